@@ -1,0 +1,96 @@
+namespace Lanternfall.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    public override string ToString() => Level switch
+    {
+        LogLevel.Warning => "WARNING: " + Text,
+        LogLevel.Error => "ERROR: " + Text,
+        _ => Text,
+    };
+}
+
+/// <summary>Where log lines go besides memory: the console, a file.</summary>
+public interface ILogSink
+{
+    void Write(LogLine line);
+}
+
+/// <summary>
+/// The debug log of one runtime. Scripts write plain lines; the engine writes warnings and the
+/// errors of failing script steps. Keeps the most recent lines in memory for tests and the
+/// on-screen error display.
+/// </summary>
+public sealed class GameLog
+{
+    private const int Kept = 2000;
+    private readonly List<LogLine> lines = [];
+    private readonly List<ILogSink> sinks = [];
+
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    public int ErrorCount { get; private set; }
+
+    public int WarningCount { get; private set; }
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void Info(string text) => Write(new LogLine(LogLevel.Info, text));
+
+    public void Warning(string text) => Write(new LogLine(LogLevel.Warning, text));
+
+    public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+
+    public bool Contains(string fragment)
+    {
+        foreach (var line in lines)
+        {
+            if (line.Text.Contains(fragment, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Clear()
+    {
+        lines.Clear();
+        ErrorCount = 0;
+        WarningCount = 0;
+    }
+
+    private void Write(LogLine line)
+    {
+        if (line.Level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
+        else if (line.Level == LogLevel.Warning)
+        {
+            WarningCount++;
+        }
+        if (lines.Count >= Kept)
+        {
+            lines.RemoveRange(0, Kept / 4);
+        }
+        lines.Add(line);
+        foreach (var sink in sinks)
+        {
+            sink.Write(line);
+        }
+    }
+}
+
+/// <summary>Writes log lines to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLine line) => Console.Error.WriteLine(line.ToString());
+}

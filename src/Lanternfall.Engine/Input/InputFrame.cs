@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Lanternfall.Engine.Input;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+}
+
+/// <summary>A press or release of the primary pointer (mouse button or touch) at a screen point, origin top left.</summary>
+public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
+
+/// <summary>
+/// What the input source says about one frame: which virtual buttons and keys are held, how far
+/// each axis moved since the last frame, and where the pointer is. The source fills it in place;
+/// the runtime clears events and axis deltas after each frame.
+/// </summary>
+public sealed class InputFrame
+{
+    public HashSet<string> HeldButtons { get; } = new(StringComparer.Ordinal);
+
+    public HashSet<Key> HeldKeys { get; } = [];
+
+    /// <summary>Per-frame deltas ("Mouse X", "Mouse Y") and stick positions ("Horizontal", "Vertical", in [-1, 1]).</summary>
+    public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    public List<PointerEvent> PointerEvents { get; } = [];
+
+    /// <summary>Mouse wheel movement this frame, in notches.</summary>
+    public float Scroll { get; set; }
+
+    internal void EndFrame()
+    {
+        PointerEvents.Clear();
+        Scroll = 0;
+        Axes.Remove("Mouse X");
+        Axes.Remove("Mouse Y");
+    }
+}
+
+/// <summary>The host's side of input: fills the frame's state once at the start of each frame.</summary>
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Lanternfall.Engine.Input;
+
+/// <summary>
+/// The touch-input kit: virtual buttons ("Use", "Fire", ...) with held and pressed-this-frame,
+/// axes, key queries and the cursor. Read by scripts; fed once per frame by the host's input
+/// source. "Held" includes the frame of the press; "down" is true only in that frame.
+/// </summary>
+public sealed class TouchInput
+{
+    private readonly InputFrame frame = new();
+    private HashSet<string> heldButtons = new(StringComparer.Ordinal);
+    private HashSet<string> previousButtons = new(StringComparer.Ordinal);
+    private HashSet<Key> heldKeys = [];
+    private HashSet<Key> previousKeys = [];
+    private readonly HashSet<string> virtualHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<string> virtualTapped = new(StringComparer.Ordinal);
+
+    public IInputSource? Source { get; set; }
+
+    /// <summary>The state the source wrote this frame (pointer events, axes): read-only for scripts.</summary>
+    public InputFrame Frame => frame;
+
+    /// <summary>Set by scripts: the cursor is held in the window centre and hidden; the host follows it.</summary>
+    public bool CursorLocked { get; set; }
+
+    public bool CursorVisible { get; set; } = true;
+
+    public Vector2 PointerPosition => frame.PointerPosition;
+
+    public bool GetButton(string name) => heldButtons.Contains(name);
+
+    public bool GetButtonDown(string name) => heldButtons.Contains(name) && !previousButtons.Contains(name);
+
+    public bool GetButtonUp(string name) => !heldButtons.Contains(name) && previousButtons.Contains(name);
+
+    public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var value) ? value : 0f;
+
+    public bool GetKey(Key key) => heldKeys.Contains(key);
+
+    public bool GetKeyDown(Key key) => heldKeys.Contains(key) && !previousKeys.Contains(key);
+
+    public bool GetKeyUp(Key key) => !heldKeys.Contains(key) && previousKeys.Contains(key);
+
+    public bool PointerDownThisFrame
+    {
+        get
+        {
+            foreach (var e in frame.PointerEvents)
+            {
+                if (e.Kind == PointerEventKind.Down)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Holds a virtual button from code or an on-screen control until released (the phone's on-screen buttons).</summary>
+    public void PressVirtual(string name) => virtualHeld.Add(name);
+
+    public void ReleaseVirtual(string name) => virtualHeld.Remove(name);
+
+    /// <summary>Presses a virtual button for the next frame only (a tap of an on-screen button).</summary>
+    public void TapVirtual(string name) => virtualTapped.Add(name);
+
+    internal void BeginFrame()
+    {
+        (previousButtons, heldButtons) = (heldButtons, previousButtons);
+        (previousKeys, heldKeys) = (heldKeys, previousKeys);
+        Source?.Poll(frame);
+        heldButtons.Clear();
+        heldButtons.UnionWith(frame.HeldButtons);
+        heldButtons.UnionWith(virtualHeld);
+        heldButtons.UnionWith(virtualTapped);
+        virtualTapped.Clear();
+        heldKeys.Clear();
+        heldKeys.UnionWith(frame.HeldKeys);
+    }
+
+    internal void EndFrame() => frame.EndFrame();
+}

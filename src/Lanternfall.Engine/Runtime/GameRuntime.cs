@@ -1,0 +1,336 @@
+using System.Reflection;
+using Lanternfall.Engine.App;
+using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.Timing;
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Engine.Runtime;
+
+public sealed class RuntimeOptions
+{
+    public ISettingsStore? Settings { get; init; }
+
+    public ISceneSource? Scenes { get; init; }
+
+    public BuildSettings? Build { get; init; }
+
+    public IInputSource? Input { get; init; }
+
+    public int RandomSeed { get; init; } = 1;
+
+    /// <summary>The scene to go back to when a scene fails to load.</summary>
+    public string MainMenuScene { get; init; } = "level0";
+}
+
+/// <summary>
+/// The game's runtime: owns time, input, the settings store, the log, audio, GUI and the active
+/// scene, and steps one frame at a time. Everything runs on the thread that calls
+/// <see cref="Step"/>. Time scale and listener volume live here, so they survive scene loads.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly ISceneSource sceneSource;
+    private readonly HashSet<(Component, string)> reportedFailures = [];
+    private double fixedAccumulator;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Settings = options.Settings ?? new MemorySettingsStore();
+        sceneSource = options.Scenes ?? new CodeSceneSource();
+        Build = options.Build ?? new BuildSettings();
+        MainMenuScene = options.MainMenuScene;
+        Random = new GameRandom(options.RandomSeed);
+        Input = new TouchInput { Source = options.Input };
+        Scenes = new SceneLoader(this);
+        Sequencer = new Sequencer(this);
+        Gui = new ImmediateGui(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public TouchInput Input { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public GameLog Log { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public Sequencer Sequencer { get; }
+
+    public ImmediateGui Gui { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
+
+    public AppServices App { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public BuildSettings Build { get; }
+
+    public string MainMenuScene { get; }
+
+    public ISceneSource SceneSource => sceneSource;
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>The last scene that failed to load and why; the host shows it over the main menu.</summary>
+    public string? LastLoadError { get; private set; }
+
+    /// <summary>Raised after a new scene went live (its objects created), before its first frame.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// One frame: a pending scene load, fixed physics steps with their trigger contacts and fixed
+    /// steps, first frames and per-frame steps, due sequences, after-update steps, the GUI passes,
+    /// then destruction. <paramref name="deltaSeconds"/> is the real length of the frame; it is
+    /// clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled by the time scale.
+    /// </summary>
+    public void Step(float deltaSeconds)
+    {
+        ApplyPendingLoad();
+        Time.BeginFrame(deltaSeconds);
+        Input.BeginFrame();
+        var scene = ActiveScene;
+        if (scene is null)
+        {
+            Input.EndFrame();
+            return;
+        }
+        Ui.ProcessPointer();
+        RunFixedSteps(scene);
+        scene.RunFirstFrames();
+        RunPhase(scene, ScriptMoments.Update);
+        Sequencer.ResumeDue();
+        RunPhase(scene, ScriptMoments.LateUpdate);
+        RunGuiPasses(scene);
+        scene.ProcessDestroys();
+        Input.EndFrame();
+    }
+
+    /// <summary>Applies a pending load now, without stepping a frame (the host's first scene).</summary>
+    public void ApplyPendingLoad()
+    {
+        if (Scenes.Pending is not { } pending)
+        {
+            return;
+        }
+        Scenes.ClearPending();
+        Scene next;
+        try
+        {
+            next = pending.Build is { } build
+                ? build(this)
+                : BuildNamed(pending.Name!, pending.BuildIndex);
+        }
+        catch (Exception ex) when (ex is SceneLoadException or IOException or FormatException)
+        {
+            LastLoadError = ex.Message;
+            Log.Error($"Scene '{pending.Name}' could not be loaded: {ex.Message}");
+            if (pending.Name != MainMenuScene && sceneSource.Exists(MainMenuScene))
+            {
+                Scenes.Load(MainMenuScene);
+                ApplyPendingLoad();
+            }
+            return;
+        }
+        var old = ActiveScene;
+        old?.Unload();
+        fixedAccumulator = 0;
+        reportedFailures.Clear();
+        ActiveScene = next;
+        Time.OnSceneLoaded();
+        next.GoLive();
+        SceneLoaded?.Invoke(next);
+    }
+
+    private Scene BuildNamed(string name, int? buildIndex)
+    {
+        if (!sceneSource.Exists(name))
+        {
+            throw new SceneLoadException($"There is no scene named '{name}'.");
+        }
+        var index = buildIndex ?? Build.IndexOf(name);
+        return sceneSource.Build(this, name, index);
+    }
+
+    /// <summary>Loads a scene and applies the load at once: the way a host or test starts.</summary>
+    public Scene Start(string sceneName)
+    {
+        Scenes.Load(sceneName);
+        ApplyPendingLoad();
+        return ActiveScene ?? throw new SceneLoadException(LastLoadError ?? $"Scene '{sceneName}' did not load.");
+    }
+
+    public Scene Start(Func<GameRuntime, Scene> build)
+    {
+        Scenes.Load(build);
+        ApplyPendingLoad();
+        return ActiveScene!;
+    }
+
+    private void RunFixedSteps(Scene scene)
+    {
+        if (Time.TimeScale <= 0f)
+        {
+            return;
+        }
+        fixedAccumulator += Time.DeltaTime;
+        while (fixedAccumulator + Scene.GameTimeEpsilon >= GameTime.FixedDeltaTime)
+        {
+            fixedAccumulator -= GameTime.FixedDeltaTime;
+            Time.InFixedStep = true;
+            try
+            {
+                scene.RunFirstFrames();
+                scene.Physics.Step(GameTime.FixedDeltaTime);
+                RunPhase(scene, ScriptMoments.FixedStep);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            if (scene != ActiveScene)
+            {
+                return;
+            }
+        }
+    }
+
+    private void RunPhase(Scene scene, ScriptMoments moment)
+    {
+        var scripts = scene.Scripts;
+        // Scripts added during the phase wait for the next one.
+        var count = scripts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var script = scripts[i];
+            if ((script.Moments & moment) == 0 || !script.IsActiveAndEnabled || !script.FirstFrameDone)
+            {
+                continue;
+            }
+            RunMoment(script, moment);
+        }
+    }
+
+    private void RunGuiPasses(Scene scene)
+    {
+        RunGuiPass(scene, GuiPassKind.Layout, null);
+        var events = Input.Frame.PointerEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            RunGuiPass(scene, events[i].Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, events[i]);
+        }
+        RunGuiPass(scene, GuiPassKind.Repaint, null);
+    }
+
+    private void RunGuiPass(Scene scene, GuiPassKind kind, PointerEvent? pointerEvent)
+    {
+        Gui.BeginPass(kind, pointerEvent);
+        RunPhase(scene, ScriptMoments.Gui);
+        Gui.EndPass();
+    }
+
+    private void RunMoment(Script script, ScriptMoments moment)
+    {
+        try
+        {
+            switch (moment)
+            {
+                case ScriptMoments.Update:
+                    script.OnUpdate();
+                    break;
+                case ScriptMoments.FixedStep:
+                    script.OnFixedStep();
+                    break;
+                case ScriptMoments.LateUpdate:
+                    script.OnLateUpdate();
+                    break;
+                case ScriptMoments.Gui:
+                    script.OnGui();
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(script, MomentName(moment), ex);
+        }
+    }
+
+    internal void RunTrigger(Script script, Collider other, TriggerPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case TriggerPhase.Enter:
+                    script.OnTriggerEnter(other);
+                    break;
+                case TriggerPhase.Stay:
+                    script.OnTriggerStay(other);
+                    break;
+                default:
+                    script.OnTriggerExit(other);
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(script, "OnTrigger" + phase, ex);
+        }
+    }
+
+    private static string MomentName(ScriptMoments moment) => moment switch
+    {
+        ScriptMoments.Update => nameof(Script.OnUpdate),
+        ScriptMoments.FixedStep => nameof(Script.OnFixedStep),
+        ScriptMoments.LateUpdate => nameof(Script.OnLateUpdate),
+        _ => nameof(Script.OnGui),
+    };
+
+    /// <summary>Runs one step of a component, reporting a failure instead of letting it stop the game. False when it threw.</summary>
+    internal bool Invoke(Component component, string step, Action action)
+    {
+        try
+        {
+            action();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(component, step, ex);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Logs a failing step once per component and step: a script that fails every frame fills
+    /// the log with one line, not sixty a second.
+    /// </summary>
+    internal void ReportFailure(Component component, string step, Exception ex)
+    {
+        while (ex is TargetInvocationException { InnerException: { } inner })
+        {
+            ex = inner;
+        }
+        if (!reportedFailures.Add((component, step)))
+        {
+            return;
+        }
+        Log.Error($"{component.GetType().Name}.{step} on '{component.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+    }
+}

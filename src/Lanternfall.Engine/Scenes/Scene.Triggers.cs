@@ -1,0 +1,48 @@
+using Lanternfall.Engine.Physics;
+
+namespace Lanternfall.Engine.Scenes;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
+
+public sealed partial class Scene
+{
+    /// <summary>
+    /// Tells both sides of a trigger contact: the scripts on the trigger's object get the other
+    /// collider, and the scripts on the other collider's owning object (its body's object, else its
+    /// own) get the trigger. Scripts of inactive or disabled objects are skipped, except that a leave
+    /// is still reported to a trigger whose own object is active.
+    /// </summary>
+    internal void DispatchTrigger(Collider trigger, Collider other, GameObject otherOwner, TriggerPhase phase)
+    {
+        if (trigger.OwnerOrNull is { } triggerObject)
+        {
+            DispatchTo(triggerObject, other, phase);
+        }
+        if (!ReferenceEquals(otherOwner, trigger.OwnerOrNull))
+        {
+            DispatchTo(otherOwner, trigger, phase);
+        }
+    }
+
+    private void DispatchTo(GameObject target, Collider with, TriggerPhase phase)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        {
+            return;
+        }
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Script script || (script.Moments & ScriptMoments.Trigger) == 0 || !script.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            Runtime.RunTrigger(script, with, phase);
+        }
+    }
+}

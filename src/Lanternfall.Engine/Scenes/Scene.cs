@@ -1,0 +1,508 @@
+using System.Numerics;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Runtime;
+
+namespace Lanternfall.Engine.Scenes;
+
+/// <summary>
+/// One loaded level or menu: its objects in creation order, their scripts, the tag index and the
+/// physics world. A scene is built (objects and components added, no script runs), then goes live
+/// when the runtime applies its load: from then on activation runs the lifecycle.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<GameObject> objects = [];
+    private readonly List<Script> scripts = [];
+    private readonly List<Script> awaitingFirstFrame = [];
+    private readonly List<Script> firstFrameScratch = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private readonly List<(GameObject Target, double Due)> timedDestroys = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private int nextObjectId;
+
+    public Scene(GameRuntime runtime, string name, int buildIndex = -1)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public string Name { get; }
+
+    /// <summary>Position in the build's scene order, or -1 for a scene built in code.</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLive { get; private set; }
+
+    public bool IsUnloaded { get; private set; }
+
+    public TagIndex Tags { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Objects in creation order, destroyed ones removed at the end of each frame.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    internal IReadOnlyList<Script> Scripts => scripts;
+
+    internal int NextObjectId() => nextObjectId++;
+
+    public GameObject CreateObject(string name, GameObject? parent = null, bool active = true)
+    {
+        var obj = new GameObject(this, name);
+        obj.SetActiveSelfSilently(active);
+        objects.Add(obj);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        }
+        else
+        {
+            RefreshActive(obj);
+        }
+        return obj;
+    }
+
+    /// <summary>The first active object with that name, searching the whole scene.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.Name == name)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Any object with that name, active or not.</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (!obj.IsDestroyed && obj.Name == name)
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag) => Tags.First(tag);
+
+    public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Tags.All(tag);
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
+            {
+                continue;
+            }
+            foreach (var component in obj.Components)
+            {
+                if (component is T match && !component.IsDestroyed)
+                {
+                    result.Add(match);
+                }
+            }
+        }
+        return result;
+    }
+
+    // ---- Activation and lifecycle ----
+
+    internal void RefreshActive(GameObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        var active = obj.ActiveSelf && !obj.PendingDestroyOrDestroyed() && (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (active != obj.ActiveInHierarchy)
+        {
+            obj.ActiveInHierarchy = active;
+            if (active)
+            {
+                Tags.Add(obj);
+            }
+            else
+            {
+                Tags.Remove(obj);
+            }
+            foreach (var component in obj.Components)
+            {
+                if (component is not Script)
+                {
+                    component.EngineActiveChanged(active && (component is not Behaviour b || b.Enabled));
+                }
+            }
+            if (IsLive)
+            {
+                if (active)
+                {
+                    Activate(obj);
+                }
+                else
+                {
+                    Deactivate(obj);
+                }
+            }
+        }
+        // A child's state follows its parent's; copy, since a script may reparent during its moment.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshActive(children[i].GameObject);
+        }
+    }
+
+    private void Activate(GameObject obj)
+    {
+        if (!obj.Created)
+        {
+            obj.Created = true;
+            foreach (var component in obj.Components.ToArray())
+            {
+                if (component is Script script && !script.CreateDone)
+                {
+                    CreateScript(script);
+                }
+            }
+        }
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component is Script { Enabled: true } script && obj.ActiveInHierarchy)
+            {
+                EnableScript(script);
+            }
+        }
+    }
+
+    private void Deactivate(GameObject obj)
+    {
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component is Script script)
+            {
+                Runtime.Sequencer.StopAll(script);
+                if (script.Enabled && script.CreateDone)
+                {
+                    Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
+                }
+            }
+        }
+    }
+
+    private void CreateScript(Script script)
+    {
+        script.CreateDone = true;
+        Runtime.Invoke(script, nameof(Script.OnCreate), script.OnCreate);
+    }
+
+    private void EnableScript(Script script)
+    {
+        if (!script.FirstFrameDone && !awaitingFirstFrame.Contains(script))
+        {
+            awaitingFirstFrame.Add(script);
+        }
+        Runtime.Invoke(script, nameof(Script.OnEnabled), script.OnEnabled);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour behaviour, bool enabled)
+    {
+        if (behaviour is not Script script)
+        {
+            behaviour.EngineActiveChanged(enabled);
+            return;
+        }
+        if (enabled)
+        {
+            if (!script.CreateDone)
+            {
+                CreateScript(script);
+            }
+            EnableScript(script);
+        }
+        else
+        {
+            Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
+        }
+    }
+
+    internal void OnComponentAdded(GameObject obj, Component component)
+    {
+        if (component is Script script)
+        {
+            script.Moments = ScriptMomentsCache.Of(script.GetType());
+            scripts.Add(script);
+            if (IsLive && obj.ActiveInHierarchy && obj.Created)
+            {
+                CreateScript(script);
+                if (script.Enabled && obj.ActiveInHierarchy && !script.IsDestroyed)
+                {
+                    EnableScript(script);
+                }
+            }
+        }
+        else if (obj.ActiveInHierarchy)
+        {
+            component.EngineActiveChanged(component is not Behaviour b || b.Enabled);
+        }
+    }
+
+    /// <summary>Turns the built scene live: every active object is created before any first frame runs.</summary>
+    internal void GoLive()
+    {
+        IsLive = true;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.ActiveInHierarchy && !obj.Created && !obj.IsDestroyed)
+            {
+                Activate(obj);
+            }
+        }
+    }
+
+    /// <summary>Runs the first-frame step of every script that is active and has not had it.</summary>
+    internal void RunFirstFrames()
+    {
+        // A first frame may activate more objects: theirs run in the same flush.
+        while (awaitingFirstFrame.Count > 0)
+        {
+            firstFrameScratch.Clear();
+            firstFrameScratch.AddRange(awaitingFirstFrame);
+            awaitingFirstFrame.Clear();
+            foreach (var script in firstFrameScratch)
+            {
+                // An inactive one is queued again when it is next enabled.
+                if (script.IsDestroyed || script.FirstFrameDone || !script.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                script.FirstFrameDone = true;
+                Runtime.Invoke(script, nameof(Script.OnFirstFrame), script.OnFirstFrame);
+            }
+        }
+        firstFrameScratch.Clear();
+    }
+
+    // ---- Destruction ----
+
+    public void Destroy(GameObject? target, float seconds = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        if (seconds > 0f)
+        {
+            timedDestroys.Add((target, Runtime.Time.TimeAsDouble + seconds));
+            return;
+        }
+        if (target.PendingDestroy)
+        {
+            return;
+        }
+        target.PendingDestroy = true;
+        StopSequencesBelow(target);
+        destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component? target)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        if (target is Script script)
+        {
+            Runtime.Sequencer.StopAll(script);
+        }
+        componentDestroyQueue.Add(target);
+    }
+
+    private void StopSequencesBelow(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is Script script)
+            {
+                Runtime.Sequencer.StopAll(script);
+            }
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            StopSequencesBelow(child.GameObject);
+        }
+    }
+
+    /// <summary>End of frame: timed destructions that are due, then everything asked for this frame.</summary>
+    internal void ProcessDestroys()
+    {
+        if (timedDestroys.Count > 0)
+        {
+            var now = Runtime.Time.TimeAsDouble;
+            for (var i = timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (timedDestroys[i].Due <= now + GameTimeEpsilon)
+                {
+                    var target = timedDestroys[i].Target;
+                    timedDestroys.RemoveAt(i);
+                    Destroy(target);
+                }
+            }
+        }
+        if (componentDestroyQueue.Count > 0)
+        {
+            foreach (var component in componentDestroyQueue.ToArray())
+            {
+                DestroyComponentNow(component);
+            }
+            componentDestroyQueue.Clear();
+        }
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+        // A destroy step may ask for more destruction: loop until the queue is dry.
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                DestroyNow(obj);
+            }
+        }
+        objects.RemoveAll(o => o.IsDestroyed);
+        scripts.RemoveAll(s => s.IsDestroyed);
+    }
+
+    internal const double GameTimeEpsilon = 1e-6;
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed || component.OwnerOrNull is not { } owner)
+        {
+            return;
+        }
+        if (component is Script script)
+        {
+            if (owner.ActiveInHierarchy && script.Enabled && script.CreateDone)
+            {
+                Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
+            }
+            if (script.CreateDone)
+            {
+                Runtime.Invoke(script, nameof(Script.OnDestroyed), script.OnDestroyed);
+            }
+            scripts.Remove(script);
+        }
+        else
+        {
+            component.EngineActiveChanged(false);
+        }
+        component.EngineDetached();
+        component.MarkDestroyed();
+        owner.RemoveComponent(component);
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            DestroyNow(child.GameObject);
+        }
+        var wasActive = obj.ActiveInHierarchy;
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component is Script script)
+            {
+                Runtime.Sequencer.StopAll(script);
+                if (wasActive && script.Enabled && script.CreateDone)
+                {
+                    Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
+                }
+                if (script.CreateDone)
+                {
+                    Runtime.Invoke(script, nameof(Script.OnDestroyed), script.OnDestroyed);
+                }
+            }
+        }
+        Tags.Remove(obj);
+        obj.ActiveInHierarchy = false;
+        foreach (var component in obj.Components)
+        {
+            if (component is not Script)
+            {
+                component.EngineActiveChanged(false);
+            }
+            component.EngineDetached();
+        }
+        obj.IsDestroyed = true;
+        if (obj.Transform.Parent is { } parent && !parent.GameObject.IsDestroyed)
+        {
+            // Detach without the world-keeping maths: the object is gone.
+            obj.Transform.SetParent(null, keepWorld: false);
+        }
+    }
+
+    /// <summary>Unloading: every object is destroyed, with its destroy steps, and nothing more runs here.</summary>
+    internal void Unload()
+    {
+        foreach (var obj in objects.ToArray())
+        {
+            if (obj.Transform.Parent is null)
+            {
+                DestroyNow(obj);
+            }
+        }
+        objects.Clear();
+        scripts.Clear();
+        awaitingFirstFrame.Clear();
+        destroyQueue.Clear();
+        timedDestroys.Clear();
+        IsUnloaded = true;
+        IsLive = false;
+    }
+
+    // ---- Copies ----
+
+    public GameObject Instantiate(GameObject template) =>
+        Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null) =>
+        SceneCloner.Clone(this, template, position, rotation, parent);
+
+    internal void AddBuilt(GameObject obj) => objects.Add(obj);
+}
+
+internal static class GameObjectExtensions
+{
+    public static bool PendingDestroyOrDestroyed(this GameObject obj) => obj.IsDestroyed;
+}

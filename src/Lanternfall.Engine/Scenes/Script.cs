@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.Timing;
+
+namespace Lanternfall.Engine.Scenes;
+
+/// <summary>
+/// Base of every behaviour script. The engine calls the moments below; each runs on the main
+/// thread, in scene order (object creation order, then component order) within its phase.
+///
+/// Order within a frame:
+/// 1. a pending scene load is applied (the old scene is destroyed, the new one created);
+/// 2. <see cref="OnCreate"/> of every object of a new scene, before any first frame; an object
+///    inactive at load is created when it is first activated;
+/// 3. fixed physics steps of 0.02 s scaled time, each with its trigger contacts
+///    (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>) and
+///    then every <see cref="OnFixedStep"/>;
+/// 4. <see cref="OnFirstFrame"/> of scripts that have not had it (once, while active), then
+///    <see cref="OnUpdate"/>;
+/// 5. timed sequences whose waits ended;
+/// 6. <see cref="OnLateUpdate"/>;
+/// 7. the GUI passes (<see cref="OnGui"/>): layout, one per input event, repaint;
+/// 8. deferred destruction (<see cref="OnDestroyed"/>).
+/// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> run when the script starts or stops taking
+/// part (activation, deactivation, the enabled flag).
+///
+/// A moment that throws is reported to the log once per script and moment; the rest of that call
+/// does not run, and every other script goes on.
+/// </summary>
+public abstract class Script : Behaviour
+{
+    internal bool FirstFrameDone { get; set; }
+
+    internal bool CreateDone { get; set; }
+
+    internal List<Sequence>? Sequences { get; set; }
+
+    // Which moments this script overrides, so the frame loop only calls what exists.
+    internal ScriptMoments Moments { get; set; }
+
+    internal override Component CloneShallow()
+    {
+        var copy = (Script)base.CloneShallow();
+        copy.FirstFrameDone = false;
+        copy.CreateDone = false;
+        copy.Sequences = null;
+        return copy;
+    }
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnFirstFrame()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnFixedStep()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnGui()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    // ---- What a script reaches: the runtime of its scene. ----
+
+    public GameRuntime Runtime => GameObject.Scene.Runtime;
+
+    public Scene Scene => GameObject.Scene;
+
+    public GameTime Time => Runtime.Time;
+
+    public TouchInput Input => Runtime.Input;
+
+    public ISettingsStore Settings => Runtime.Settings;
+
+    public PhysicsWorld Physics => Scene.Physics;
+
+    public ImmediateGui Gui => Runtime.Gui;
+
+    public AudioSystem Audio => Runtime.Audio;
+
+    public GameLog Log => Runtime.Log;
+
+    public GameRandom Random => Runtime.Random;
+
+    public SceneLoader Scenes => Runtime.Scenes;
+
+    // ---- Timed sequences ----
+
+    /// <summary>Starts a sequence; it runs at once, inside this call, up to its first wait.</summary>
+    public Sequence StartSequence(IEnumerator routine) => Runtime.Sequencer.Start(this, routine, null);
+
+    /// <summary>Starts the sequence method of this script named <paramref name="methodName"/>, so that it can be stopped by that name.</summary>
+    public Sequence? StartSequence(string methodName) => Runtime.Sequencer.StartByName(this, methodName, null, hasArgument: false);
+
+    public Sequence? StartSequence(string methodName, object? argument) => Runtime.Sequencer.StartByName(this, methodName, argument, hasArgument: true);
+
+    /// <summary>Stops every sequence of this script that was started by that name.</summary>
+    public void StopSequence(string methodName) => Runtime.Sequencer.StopByName(this, methodName);
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => Runtime.Sequencer.StopAll(this);
+
+    // ---- Scene helpers ----
+
+    /// <summary>Destroys the object or component at the end of this frame, or after <paramref name="seconds"/> of scaled time.</summary>
+    public void Destroy(GameObject? target, float seconds = 0f) => Scene.Destroy(target, seconds);
+
+    public void Destroy(Component? target) => Scene.Destroy(target);
+
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation) =>
+        Scene.Instantiate(template, position, rotation);
+
+    public GameObject Instantiate(GameObject template) => Scene.Instantiate(template);
+
+    /// <summary>Throws the engine's unset-reference failure when a scene-set field was left empty.</summary>
+    protected static T Required<T>(T? value, string field) where T : class =>
+        value ?? throw new UnassignedReferenceException($"The field '{field}' has not been set.");
+}
+
+[Flags]
+internal enum ScriptMoments
+{
+    None = 0,
+    Update = 1,
+    FixedStep = 2,
+    LateUpdate = 4,
+    Gui = 8,
+    Trigger = 16,
+}
