@@ -1,0 +1,27 @@
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.Lights;
+
+public enum LightType
+{
+    Point,
+    Spot,
+    Directional,
+}
+
+/// <summary>A light; scripts change its intensity (flicker) and the host reads it every frame.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type = LightType.Point;
+
+    public Color Color = Color.White;
+
+    public float Intensity = 1f;
+
+    /// <summary>Reach in world units (point and spot lights).</summary>
+    public float Range = 10f;
+
+    /// <summary>Full cone angle in degrees (spot lights).</summary>
+    public float SpotAngle = 45f;
+}

@@ -1,0 +1,65 @@
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.Rendering;
+
+/// <summary>
+/// A view into the scene. The view drawn is the active, enabled camera with the highest
+/// <see cref="Depth"/>; among equals, the one enabled last (so a scare camera switched on takes
+/// over from the player's camera with the same depth).
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+
+    public float NearClip = 0.05f;
+
+    public float FarClip = 200f;
+
+    public float Depth;
+
+    public Color Background = new(0.01f, 0.01f, 0.02f);
+
+    /// <summary>Ambient light of the scene seen through this camera.</summary>
+    public Color Ambient = new(0.06f, 0.06f, 0.08f);
+
+    public Color FogColor = new(0.02f, 0.02f, 0.03f);
+
+    /// <summary>Distance at which fog hides everything; 0 turns fog off.</summary>
+    public float FogDistance = 30f;
+
+    internal long EnabledStamp { get; private set; }
+
+    private static long stampCounter;
+
+    internal override void EngineActiveChanged(bool active)
+    {
+        if (active)
+        {
+            EnabledStamp = Interlocked.Increment(ref stampCounter);
+        }
+    }
+
+    /// <summary>The camera whose view is drawn, or null.</summary>
+    public static Camera? Main(Scene scene)
+    {
+        Camera? best = null;
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                continue;
+            }
+            foreach (var component in obj.Components)
+            {
+                if (component is Camera { Enabled: true } camera &&
+                    (best is null || camera.Depth > best.Depth || (camera.Depth == best.Depth && camera.EnabledStamp > best.EnabledStamp)))
+                {
+                    best = camera;
+                }
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,37 @@
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    Cube,
+    Plane,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Quad,
+}
+
+/// <summary>
+/// Draws a primitive mesh at its object's transform: a unit shape (cube of side 1, plane of 10 x 10
+/// facing up, sphere of diameter 1, cylinder and capsule 1 wide and 2 tall, quad 1 x 1 facing -Z)
+/// scaled by the transform. A static renderer never moves: the host uploads it once per scene.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public PrimitiveShape Shape = PrimitiveShape.Cube;
+
+    public Color Color = Color.White;
+
+    public Texture? Texture;
+
+    /// <summary>How many times the texture repeats across each face.</summary>
+    public float TextureTiling = 1f;
+
+    /// <summary>Glows in the dark: drawn without lighting (lamps, screens, signs).</summary>
+    public bool Emissive;
+
+    public bool IsStatic;
+}
