@@ -1,4 +1,5 @@
 using Lanternfall.Engine.App;
+using Lanternfall.Engine.Diagnostics;
 
 namespace Lanternfall.Engine.Settings;
 
@@ -31,6 +32,20 @@ public static class SettingsLocation
         }
         var folder = ConfigurationFolder(environment);
         return folder is null ? null : environment.Join(folder, FileName);
+    }
+
+    /// <summary>
+    /// The store the game runs with: the file store at the resolved place, or, when there is no
+    /// usable place, a store in memory and one warning that progress will not be kept.
+    /// </summary>
+    public static ISettingsStore OpenStore(string? commandLinePath, GameLog log, HostEnvironment? environment = null)
+    {
+        if (Resolve(commandLinePath, environment ?? HostEnvironment.Current) is { } path)
+        {
+            return new FileSettingsStore(path, log);
+        }
+        log.Warning("No configuration folder was found (HOME is not set?); settings are kept in memory and lost at exit.");
+        return new MemorySettingsStore();
     }
 
     private static string? ConfigurationFolder(HostEnvironment environment) => environment.Platform switch

@@ -56,4 +56,29 @@ public sealed class LocationTests
     [MemberData(nameof(DataCases))]
     public void The_data_folder_is_found(HostPlatform platform, string[] environment, string? expected) =>
         Assert.Equal(expected, DataLocation.Resolve(Machine(platform, environment)));
+
+    [Fact]
+    public void Without_a_place_for_the_file_the_store_keeps_to_memory_with_one_warning()
+    {
+        var log = new GameLog();
+
+        var store = SettingsLocation.OpenStore(null, log, Machine(HostPlatform.Linux, "HOME="));
+        store.SetInt("Level", 2);
+
+        Assert.IsType<MemorySettingsStore>(store);
+        Assert.Equal(1, log.WarningCount);
+    }
+
+    [Fact]
+    public void With_a_place_the_store_is_the_file_store_there()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog();
+
+        var store = SettingsLocation.OpenStore(null, log, Machine(HostPlatform.Linux, "XDG_CONFIG_HOME=" + folder.Path));
+        store.SetInt("Level", 2);
+
+        Assert.Equal(2, new FileSettingsStore(Path.Combine(folder.Path, "lanternfall", "settings.cfg"), log).GetInt("Level"));
+        Assert.Equal(0, log.WarningCount);
+    }
 }
