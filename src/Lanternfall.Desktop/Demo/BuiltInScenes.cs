@@ -68,10 +68,10 @@ public static class BuiltInScenes
         }
         var camera = rig.AddComponent<EngineCamera>();
         camera.FieldOfView = 65f;
-        camera.Ambient = new Color(0.035f, 0.04f, 0.055f);
+        camera.Ambient = new Color(0.05f, 0.055f, 0.075f);
         camera.FogColor = new Color(0.012f, 0.014f, 0.02f);
         camera.Background = camera.FogColor;
-        camera.FogDistance = 26f;
+        camera.FogDistance = 30f;
         var torch = scene.CreateObject("Flashlight", rig);
         torch.Transform.LocalPosition = new Vector3(0.25f, -0.2f, 0.1f);
         torch.Transform.LocalRotation = MathEx.Euler(2f, -3f, 0f);
@@ -102,8 +102,8 @@ public static class BuiltInScenes
         Box(scene, "Room side a", new Vector3(5, 1.6f, 9.95f), new Vector3(6, 3.2f, 0.1f), "gen:tiles", new Color(0.6f, 0.65f, 0.62f), 3f);
         Box(scene, "Room side b", new Vector3(5, 1.6f, 16.05f), new Vector3(6, 3.2f, 0.1f), "gen:tiles", new Color(0.6f, 0.65f, 0.62f), 3f);
         // Clutter: crates, a barrel, pipes along the ceiling.
-        Box(scene, "Crate", new Vector3(-1.3f, 0.4f, 6), new Vector3(0.8f, 0.8f, 0.8f), "gen:planks", new Color(0.75f, 0.6f, 0.45f));
-        Box(scene, "Crate 2", new Vector3(-1.4f, 0.3f, 7.1f), new Vector3(0.6f, 0.6f, 0.6f), "gen:planks", new Color(0.7f, 0.55f, 0.4f));
+        Box(scene, "Crate", new Vector3(-1.3f, 0.4f, 6), new Vector3(0.8f, 0.8f, 0.8f), "gen:planks", new Color(1f, 0.85f, 0.7f));
+        Box(scene, "Crate 2", new Vector3(-1.4f, 0.3f, 7.1f), new Vector3(0.6f, 0.6f, 0.6f), "gen:planks", new Color(0.95f, 0.8f, 0.65f));
         Box(scene, "Crate 3", new Vector3(-1.35f, 1.05f, 6.1f), new Vector3(0.5f, 0.5f, 0.5f), "gen:planks", new Color(0.65f, 0.5f, 0.4f));
         Box(scene, "Barrel", new Vector3(1.4f, 0.5f, 9), new Vector3(0.6f, 0.5f, 0.6f), "gen:metal", new Color(0.35f, 0.4f, 0.3f), 1f, PrimitiveShape.Cylinder);
         Box(scene, "Pipe", new Vector3(1.6f, 2.9f, 12), new Vector3(0.15f, 14f, 0.15f), "gen:metal", new Color(0.5f, 0.45f, 0.4f), 1f, PrimitiveShape.Cylinder)
@@ -114,13 +114,13 @@ public static class BuiltInScenes
             Box(scene, $"Column {i}", new Vector3(-1.85f, 1.6f, 2 + (i * 5)), new Vector3(0.3f, 3.2f, 0.3f), "gen:concrete", new Color(0.55f, 0.55f, 0.52f), 1f);
         }
         // A figure at the end of the corridor, barely seen through the fog.
-        var figure = Box(scene, "Figure", new Vector3(0.6f, 0.95f, 21.5f), new Vector3(0.55f, 0.95f, 0.55f), "gen:noise", new Color(0.35f, 0.32f, 0.3f), 1f, PrimitiveShape.Capsule);
+        var figure = Box(scene, "Figure", new Vector3(-0.7f, 0.95f, 19.5f), new Vector3(0.55f, 0.95f, 0.55f), "gen:noise", new Color(0.35f, 0.32f, 0.3f), 1f, PrimitiveShape.Capsule);
         figure.GetComponent<MeshRenderer>()!.IsStatic = false;
-        Lamp(scene, "Corridor lamp", new Vector3(0, 2.9f, 8), new Color(1f, 0.72f, 0.42f), 1.6f, 8f, flicker: true);
+        Lamp(scene, "Corridor lamp", new Vector3(0, 2.9f, 7), new Color(1f, 0.72f, 0.42f), 2.2f, 9f, flicker: true);
         Lamp(scene, "Room lamp", new Vector3(5, 2.9f, 13), new Color(0.55f, 0.8f, 0.7f), 1.1f, 7f, flicker: true);
-        Lamp(scene, "Far lamp", new Vector3(-0.5f, 2.9f, 19), new Color(1f, 0.6f, 0.35f), 0.9f, 6f, flicker: false);
-        var police = Lamp(scene, "Police light", new Vector3(1.7f, 2.6f, 24), new Color(0.9f, 0.15f, 0.12f), 1.6f, 7f, flicker: true);
-        police.AddComponent(new DemoSway { Spin = true, Period = 1.4f });
+        Lamp(scene, "Far lamp", new Vector3(-0.5f, 2.9f, 17.5f), new Color(1f, 0.6f, 0.35f), 1.6f, 7f, flicker: false);
+        Lamp(scene, "Police light", new Vector3(1.6f, 2.6f, 21.5f), new Color(0.95f, 0.12f, 0.1f), 2.4f, 8f, flicker: false)
+            .AddComponent(new DemoBeacon());
         Player(scene, new Vector3(0.3f, 1.6f, 0.5f), 4f, 4f, sway: true);
     }
 

@@ -11,9 +11,9 @@ internal sealed class DemoFlicker : Script
     private Light? light;
     private float dropUntil;
 
-    protected internal override void OnCreate() => light = GetComponent<Light>();
+    protected override void OnCreate() => light = GetComponent<Light>();
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (light is null)
         {

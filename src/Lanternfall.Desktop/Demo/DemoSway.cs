@@ -12,7 +12,7 @@ internal sealed class DemoSway : Script
     public float Pitch;
     public bool Spin;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var yaw = Spin ? BaseYaw + (360f * Time.Time / Period) : BaseYaw + (Amplitude * MathF.Sin(MathF.Tau * Time.Time / Period));
         Transform.LocalRotation = MathEx.Euler(Pitch, yaw, 0f);

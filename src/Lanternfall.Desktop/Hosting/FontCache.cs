@@ -13,6 +13,9 @@ public sealed class FontCache(string contentDir) : IDisposable
     private static readonly int[] Sizes = [16, 24, 32, 48, 72];
     private readonly Dictionary<(string, int), Font> fonts = [];
 
+    // Latin-1 and the typographic marks that texts use; anything else draws as '?'.
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00B7];
+
     /// <summary>A font for a text size in pixels; raylib's built-in font when the file is missing.</summary>
     public Font Get(string? name, float size)
     {
@@ -31,7 +34,7 @@ public sealed class FontCache(string contentDir) : IDisposable
             return font;
         }
         var path = Path.Combine(contentDir, file);
-        font = File.Exists(path) ? Raylib.LoadFontEx(path, raster, null, 0) : Raylib.GetFontDefault();
+        font = File.Exists(path) ? Raylib.LoadFontEx(path, raster, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
         if (File.Exists(path))
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -43,67 +43,67 @@ public static class ProceduralTextures
         switch (name)
         {
             case "gen:bricks":
-            {
-                const int rowHeight = 32;
-                const int brickWidth = 64;
-                var row = y / rowHeight;
-                var shifted = x + ((row % 2) * (brickWidth / 2));
-                var mortar = y % rowHeight < 3 || shifted % brickWidth < 3;
-                if (mortar)
                 {
-                    var m = 0.32f + (fine * 0.1f);
-                    return (m, m * 0.97f, m * 0.92f);
+                    const int rowHeight = 32;
+                    const int brickWidth = 64;
+                    var row = y / rowHeight;
+                    var shifted = x + ((row % 2) * (brickWidth / 2));
+                    var mortar = y % rowHeight < 3 || shifted % brickWidth < 3;
+                    if (mortar)
+                    {
+                        var m = 0.32f + (fine * 0.1f);
+                        return (m, m * 0.97f, m * 0.92f);
+                    }
+                    var brick = noise.Hash((shifted / brickWidth) + (row * 17)) * 0.25f;
+                    var v = 0.45f + brick + (grain * 0.2f) + (fine * 0.08f);
+                    return (v * 0.78f, v * 0.38f, v * 0.3f);
                 }
-                var brick = noise.Hash((shifted / brickWidth) + (row * 17)) * 0.25f;
-                var v = 0.45f + brick + (grain * 0.2f) + (fine * 0.08f);
-                return (v * 0.78f, v * 0.38f, v * 0.3f);
-            }
             case "gen:planks":
-            {
-                const int plankWidth = 42;
-                var plank = x / plankWidth;
-                var seam = x % plankWidth < 2 || (y + (plank * 71)) % 256 < 2;
-                var rings = MathF.Sin(((y + (noise.Hash(plank) * 200f)) * 0.09f) + (grain * 6f)) * 0.5f + 0.5f;
-                var v = seam ? 0.12f : 0.35f + (rings * 0.12f) + (noise.Hash(plank + 5) * 0.12f) + (fine * 0.06f);
-                return (v * 0.85f, v * 0.6f, v * 0.38f);
-            }
+                {
+                    const int plankWidth = 42;
+                    var plank = x / plankWidth;
+                    var seam = x % plankWidth < 2 || (y + (plank * 71)) % 256 < 2;
+                    var rings = MathF.Sin(((y + (noise.Hash(plank) * 200f)) * 0.09f) + (grain * 6f)) * 0.5f + 0.5f;
+                    var v = seam ? 0.12f : 0.35f + (rings * 0.12f) + (noise.Hash(plank + 5) * 0.12f) + (fine * 0.06f);
+                    return (v * 0.85f, v * 0.6f, v * 0.38f);
+                }
             case "gen:tiles":
-            {
-                const int tile = 32;
-                var grout = x % tile < 2 || y % tile < 2;
-                var dirt = MathF.Max(0f, grain - 0.45f) * 0.8f;
-                var v = grout ? 0.35f : 0.78f + (noise.Hash((x / tile) + ((y / tile) * 9)) * 0.08f) - dirt + (fine * 0.04f);
-                return (v * 0.92f, v * 0.96f, v * 0.92f);
-            }
+                {
+                    const int tile = 32;
+                    var grout = x % tile < 2 || y % tile < 2;
+                    var dirt = MathF.Max(0f, grain - 0.45f) * 0.8f;
+                    var v = grout ? 0.35f : 0.78f + (noise.Hash((x / tile) + ((y / tile) * 9)) * 0.08f) - dirt + (fine * 0.04f);
+                    return (v * 0.92f, v * 0.96f, v * 0.92f);
+                }
             case "gen:metal":
-            {
-                var streak = noise.Fractal(x / 32, y, 2);
-                var rust = MathF.Max(0f, grain - 0.55f) * 1.6f;
-                var v = 0.45f + (streak * 0.18f);
-                return ((v * 0.9f) + (rust * 0.25f), (v * 0.92f) - (rust * 0.05f), v - (rust * 0.2f));
-            }
+                {
+                    var streak = noise.Fractal(x / 32, y, 2);
+                    var rust = MathF.Max(0f, grain - 0.55f) * 1.6f;
+                    var v = 0.45f + (streak * 0.18f);
+                    return ((v * 0.9f) + (rust * 0.25f), (v * 0.92f) - (rust * 0.05f), v - (rust * 0.2f));
+                }
             case "gen:wallpaper":
-            {
-                var stripe = (x / 16) % 2 == 0 ? 0.06f : 0f;
-                var stain = MathF.Max(0f, grain - 0.5f) * 0.7f;
-                var v = 0.5f + stripe + (fine * 0.05f) - stain;
-                return (v * 0.72f, v * 0.7f, v * 0.52f);
-            }
+                {
+                    var stripe = (x / 16) % 2 == 0 ? 0.06f : 0f;
+                    var stain = MathF.Max(0f, grain - 0.5f) * 0.7f;
+                    var v = 0.5f + stripe + (fine * 0.05f) - stain;
+                    return (v * 0.72f, v * 0.7f, v * 0.52f);
+                }
             case "gen:asphalt":
-            {
-                var v = 0.22f + (fine * 0.12f) + (grain * 0.06f);
-                return (v, v, v * 1.03f);
-            }
+                {
+                    var v = 0.22f + (fine * 0.12f) + (grain * 0.06f);
+                    return (v, v, v * 1.03f);
+                }
             case "gen:concrete":
-            {
-                var v = 0.5f + (grain * 0.18f) + (fine * 0.08f);
-                return (v, v * 0.98f, v * 0.95f);
-            }
+                {
+                    var v = 0.5f + (grain * 0.18f) + (fine * 0.08f);
+                    return (v, v * 0.98f, v * 0.95f);
+                }
             default:
-            {
-                var v = 0.35f + (grain * 0.45f) + (fine * 0.2f);
-                return (v, v, v);
-            }
+                {
+                    var v = 0.35f + (grain * 0.45f) + (fine * 0.2f);
+                    return (v, v, v);
+                }
         }
     }
 
