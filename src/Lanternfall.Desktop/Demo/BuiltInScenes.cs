@@ -5,6 +5,7 @@ using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.UI;
 using EngineCamera = Lanternfall.Engine.Rendering.Camera;
 
 namespace Lanternfall.Desktop.Demo;
@@ -122,6 +123,22 @@ public static class BuiltInScenes
         Lamp(scene, "Police light", new Vector3(1.6f, 2.6f, 21.5f), new Color(0.95f, 0.12f, 0.1f), 2.4f, 8f, flicker: false)
             .AddComponent(new DemoBeacon());
         Player(scene, new Vector3(0.3f, 1.6f, 0.5f), 4f, 4f, sway: true);
+        Hud(scene, "Somewhere past the last lamp, something is breathing.");
+    }
+
+    /// <summary>A subtitle on a dark band at the bottom and the fade from black on the overlay layer.</summary>
+    private static void Hud(Scene scene, string subtitle)
+    {
+        var band = scene.CreateObject("Subtitle band");
+        band.AddComponent(new UiRect { Anchor = UiAnchor.Bottom, Offset = new Vector2(0, -46), Size = new Vector2(760, 44), Pivot = new Vector2(0.5f, 0.5f) });
+        band.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.55f) });
+        var line = scene.CreateObject("Subtitle", band);
+        line.AddComponent(new Text { Content = subtitle, FontSize = 22, Alignment = Lanternfall.Engine.Gui.TextAnchor.MiddleCenter, Color = new Color(0.92f, 0.88f, 0.8f) });
+        var fade = scene.CreateObject("Fade");
+        fade.Layer = UiSystem.OverlayLayer;
+        fade.AddComponent(new UiRect { Anchor = UiAnchor.Stretch });
+        fade.AddComponent(new Image { Color = Color.Black });
+        fade.AddComponent(new DemoFadeIn());
     }
 
     private static void BuildBench(Scene scene)
@@ -149,5 +166,6 @@ public static class BuiltInScenes
             Lamp(scene, $"Lamp {i}", new Vector3(((i % 4) - 1.5f) * 9f, 3.5f, 4f + ((i / 4) * 12f)), new Color(1f, 0.75f, 0.5f), 1.5f, 12f, flicker: true);
         }
         Player(scene, new Vector3(1.1f, 1.7f, -14f), 0f, 8f, sway: true);
+        Hud(scene, "2,000 static boxes, 8 lamps and the flashlight.");
     }
 }

@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private FontCache? fonts;
     private SceneRenderer? renderer;
     private Overlay? overlay;
+    private GuiPainter? painter;
     private bool cursorLocked;
     private bool cursorHidden;
     private double firstFrameAt = -1;
@@ -97,7 +98,8 @@ public sealed class DesktopHost : IDisposable
         {
             log.Error("The lighting shader did not compile; the view will be wrong.");
         }
-        overlay = new Overlay(fonts) { ShowDebugLine = true };
+        overlay = new Overlay(fonts) { ShowDebugLine = false };
+        painter = new GuiPainter(textures, fonts);
 
         LoadWithScreen(StartScene());
         return Loop();
@@ -205,22 +207,28 @@ public sealed class DesktopHost : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (runtime.ActiveScene is { } scene)
+        var scene = runtime.ActiveScene;
+        var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
+        if (scene is not null)
         {
             renderer!.Draw(scene, width, height);
             if (Camera.Main(scene) is not null)
             {
                 overlay!.DrawVignette(width, height);
             }
+            painter!.DrawUnderlay(widgets, width, height);
         }
         else
         {
             Raylib.ClearBackground(Color.Black);
         }
+        painter!.DrawCommands(runtime.Gui.Commands);
         if (input.OnScreenEnabled)
         {
             Overlay.DrawPads(width, height, input.HeldPad, fonts!.Get(FontCache.Body, 24));
         }
+        // The fade overlay covers everything the game draws.
+        painter.DrawOverlay(widgets, width, height);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
     }
@@ -282,6 +290,10 @@ public sealed class DesktopHost : IDisposable
     private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay!.ShowDebugLine = !overlay.ShowDebugLine;
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             ToggleFullscreen();

@@ -39,11 +39,10 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         return (process.ExitCode, text);
     }
 
-    [WindowFact]
-    public void TheDemoSceneRendersAndItsScreenshotShowsTheSceneAndTheHud()
+    private byte[] Screenshot(int frames, out int width)
     {
-        var png = Path.Combine(folder, "out.png");
-        var (exitCode, log) = RunGame("--scene", "demo", "--screenshot", png, "--frames", "60", "--no-audio");
+        var png = Path.Combine(folder, $"out{frames}.png");
+        var (exitCode, log) = RunGame("--scene", "demo", "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
         Assert.True(File.Exists(png));
@@ -57,12 +56,41 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = Pixels(image);
-            int Luma(int x, int y)
+            width = image.Width;
+            return Pixels(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int Luma(byte[] pixels, int width, int x, int y)
+    {
+        var i = ((y * width) + x) * 4;
+        return ((pixels[i] * 3) + (pixels[i + 1] * 6) + pixels[i + 2]) / 10;
+    }
+
+    private static int BrightPixels(byte[] pixels, int width, int x0, int y0, int x1, int y1, int threshold)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
             {
-                var i = ((y * image.Width) + x) * 4;
-                return (pixels[i] * 3 + pixels[i + 1] * 6 + pixels[i + 2]) / 10;
+                count += Luma(pixels, width, x, y) > threshold ? 1 : 0;
             }
+        }
+        return count;
+    }
+
+    [WindowFact]
+    public void TheDemoSceneDrawsItsLitViewAndSubtitle()
+    {
+        // After the scene's fade from black (2.5 s) has cleared.
+        var pixels = Screenshot(180, out var width);
+        int Luma(int x, int y) => GameWindowTests.Luma(pixels, width, x, y);
+        {
             // The 3D view: many different shades, mostly dark, some lit.
             var shades = new HashSet<int>();
             var lit = 0;
@@ -77,21 +105,18 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             }
             Assert.True(shades.Count > 40, $"only {shades.Count} shades in the view");
             Assert.True(lit > 200, $"only {lit} lit samples: the lights do not reach anything");
-            // The debug line (scene name and frame rate) is light text on the dark top-left corner.
-            var textPixels = 0;
-            for (var y = 8; y < 32; y++)
-            {
-                for (var x = 10; x < 130; x++)
-                {
-                    textPixels += Luma(x, y) > 140 ? 1 : 0;
-                }
-            }
-            Assert.True(textPixels > 40, $"only {textPixels} bright pixels where the HUD text should be");
+            // The subtitle: light text on its dark band, bottom centre.
+            var text = BrightPixels(pixels, width, 400, 655, 880, 695, 140);
+            Assert.True(text > 300, $"only {text} bright pixels where the subtitle should be");
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+    }
+
+    [WindowFact]
+    public void TheFadeOverlayCoversEverythingOnTheFirstFrame()
+    {
+        // Layer 14 is drawn last: on the first frame the opaque fade hides the view and the subtitle.
+        var pixels = Screenshot(1, out var width);
+        Assert.Equal(0, BrightPixels(pixels, width, 0, 0, 1000, 720, 12));
     }
 
     private static unsafe byte[] Pixels(Image image)
