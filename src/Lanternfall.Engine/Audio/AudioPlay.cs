@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Lanternfall.Engine.Audio;
+
+/// <summary>
+/// What one play asked for, as recorded by <see cref="AudioSystem.Plays"/>: the clip, the object
+/// of the source (null for a free one-shot), where, how loud and in which frame.
+/// </summary>
+public readonly record struct AudioPlay(
+    string Clip,
+    string? Source,
+    Vector3 Position,
+    float Volume,
+    float VolumeScale,
+    bool Loop,
+    bool IsOneShot,
+    float SpatialBlend,
+    float MinDistance,
+    float MaxDistance,
+    float Pitch,
+    int Frame);
