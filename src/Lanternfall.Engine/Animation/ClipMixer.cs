@@ -64,18 +64,17 @@ internal sealed class ClipMixer(Component owner)
         foreach (var track in Bind(clip).Tracks)
         {
             var slot = track.Slot;
-            var value = track.Sample(time, stepped: slots[slot].Kind == AnimatedProperty.Active);
+            var kind = slots[slot].Kind;
+            var value = track.Sample(time, stepped: kind == AnimatedProperty.Active);
             var total = weights[slot] + weight;
+            // Folding in one clip at a time by its share of the weight so far gives the weighted mean.
             var share = weight / total;
-            if (weights[slot] <= 0f)
+            var first = weights[slot] <= 0f;
+            values[slot] = first ? value : Vector4.Lerp(values[slot], value, share);
+            if (kind == AnimatedProperty.Rotation)
             {
-                values[slot] = value;
-                rotations[slot] = MathEx.Euler(value.Xyz());
-            }
-            else
-            {
-                values[slot] = Vector4.Lerp(values[slot], value, share);
-                rotations[slot] = Quaternion.Slerp(rotations[slot], MathEx.Euler(value.Xyz()), share);
+                var rotation = MathEx.Euler(value.Xyz());
+                rotations[slot] = first ? rotation : Quaternion.Slerp(rotations[slot], rotation, share);
             }
             weights[slot] = total;
         }

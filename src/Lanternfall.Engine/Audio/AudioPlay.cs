@@ -4,7 +4,8 @@ namespace Lanternfall.Engine.Audio;
 
 /// <summary>
 /// What one play asked for, as recorded by <see cref="AudioSystem.Plays"/>: the clip, the object
-/// of the source (null for a free one-shot), where, how loud and in which frame.
+/// of the source (null for a free one-shot), where, how loud, and the runtime's frame count when
+/// it was asked for.
 /// </summary>
 public readonly record struct AudioPlay(
     string Clip,

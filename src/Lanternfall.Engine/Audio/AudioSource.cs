@@ -34,7 +34,7 @@ public sealed class AudioSource : Behaviour
     private AudioVoice? mainVoice;
 
     /// <summary>True while any of its voices (its clip or a one-shot) sounds and is not paused.</summary>
-    public bool IsPlaying => OwnerOrNull is { } owner && owner.Scene.Runtime.Audio.AnySounding(this);
+    public bool IsPlaying => Audio.AnySounding(this);
 
     /// <summary>
     /// Seconds into the source's own clip; 0 when it is not playing. Setting it seeks the clip that
@@ -91,16 +91,20 @@ public sealed class AudioSource : Behaviour
     /// <summary>Ends the clip and every one-shot of this source.</summary>
     public void Stop()
     {
-        mainVoice = null;
-        if (OwnerOrNull is { } owner)
-        {
-            owner.Scene.Runtime.Audio.EndAll(this);
-        }
+        _ = GameObject;
+        EndVoices();
     }
 
-    public void Pause() => OwnerOrNull?.Scene.Runtime.Audio.SetPaused(this, paused: true);
+    /// <summary>Holds the clip and the one-shots where they are, until <see cref="UnPause"/>.</summary>
+    public void Pause() => Audio.SetPaused(this, paused: true);
 
-    public void UnPause() => OwnerOrNull?.Scene.Runtime.Audio.SetPaused(this, paused: false);
+    public void UnPause() => Audio.SetPaused(this, paused: false);
+
+    private void EndVoices()
+    {
+        mainVoice = null;
+        OwnerOrNull?.Scene.Runtime.Audio.EndAll(this);
+    }
 
     private AudioSystem Audio => GameObject.Scene.Runtime.Audio;
 
@@ -135,7 +139,7 @@ public sealed class AudioSource : Behaviour
         }
         if (!active)
         {
-            Stop();
+            EndVoices();
         }
         else if (PlayOnCreate)
         {
@@ -143,7 +147,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    internal override void EngineDetached() => Stop();
+    internal override void EngineDetached() => EndVoices();
 
     internal override Component CloneShallow()
     {
