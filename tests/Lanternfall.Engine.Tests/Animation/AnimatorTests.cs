@@ -235,6 +235,21 @@ public sealed class AnimatorTests
         Assert.Equal(1f, exit.GetComponent<MeshRenderer>()!.Color.A);
     }
 
+    [Fact]
+    public void ACopyOfAnAnimatedObjectHasItsOwnStateAndParameters()
+    {
+        var (host, animator) = Build(0.1f);
+        animator.States = [new AnimatorState { Name = "Idle" }, new AnimatorState { Name = "Happy" }];
+        animator.Transitions = [new AnimatorTransition { To = "Happy", Trigger = "IsHappy" }];
+        animator.SetBool("isOpen", true);
+        var copy = host.Scene.Instantiate(animator.GameObject).GetComponent<Animator>()!;
+        animator.SetTrigger("IsHappy");
+        host.Step();
+        Assert.Equal(("Happy", "Idle"), (animator.CurrentState, copy.CurrentState));
+        Assert.False(copy.GetBool("isOpen"));
+        Assert.Same(animator.States[1], copy.States[1]);
+    }
+
     private static void AssertVector(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}");
 }

@@ -155,6 +155,20 @@ public sealed class AudioTests
     }
 
     [Theory]
+    [InlineData(0f, 30f, 1f)]
+    [InlineData(1f, 0.5f, 1f)]
+    [InlineData(1f, 4f, 0.5f)]
+    [InlineData(1f, 60f, 0f)]
+    [InlineData(0.5f, 60f, 0.5f)]
+    public void AVoiceFallsOffWithDistanceAsFarAsItIsPositional(float spatialBlend, float distance, float gain)
+    {
+        var host = new HeadlessHost();
+        host.Start(_ => { });
+        var voice = host.Runtime.Audio.PlayClipAtPoint(Door, new Vector3(distance, 0, 0), 1f, spatialBlend, minDistance: 2f, maxDistance: 50f)!;
+        Assert.Equal(gain, voice.GainAt(Vector3.Zero), 4);
+    }
+
+    [Theory]
     [InlineData(0.4f, 0.4f)]
     [InlineData(-2f, 0f)]
     [InlineData(7f, 1f)]
