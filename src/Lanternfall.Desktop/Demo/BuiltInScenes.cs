@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Rendering;
@@ -124,6 +125,11 @@ public static class BuiltInScenes
             .AddComponent(new DemoBeacon());
         Player(scene, new Vector3(0.3f, 1.6f, 0.5f), 4f, 4f, sway: true);
         Hud(scene, "Somewhere past the last lamp, something is breathing.");
+        var sound = scene.CreateObject("Level sound");
+        sound.AddComponent(new AudioSource { Clip = new AudioClip("gen:drone", 8f), Loop = true, PlayOnCreate = true, Volume = 0.6f });
+        var hum = scene.CreateObject("Lamp hum");
+        hum.Transform.LocalPosition = new Vector3(0, 2.9f, 7);
+        hum.AddComponent(new AudioSource { Clip = new AudioClip("gen:hum", 2f), Loop = true, PlayOnCreate = true, Volume = 0.25f, SpatialBlend = 1f, MinDistance = 1.5f, MaxDistance = 20f });
     }
 
     /// <summary>A subtitle on a dark band at the bottom and the fade from black on the overlay layer.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Lanternfall.Desktop.Audio;
 using Lanternfall.Desktop.Cli;
 using Lanternfall.Desktop.Demo;
 using Lanternfall.Desktop.Input;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? renderer;
     private Overlay? overlay;
     private GuiPainter? painter;
+    private RaylibAudioBackend? audio;
     private bool cursorLocked;
     private bool cursorHidden;
     private double firstFrameAt = -1;
@@ -100,9 +102,28 @@ public sealed class DesktopHost : IDisposable
         }
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
+        StartAudio();
 
         LoadWithScreen(StartScene());
         return Loop();
+    }
+
+    private void StartAudio()
+    {
+        if (options.NoAudio)
+        {
+            log.Info("Sound is off (--no-audio); the game runs silent.");
+            return;
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device could be opened; the game runs silent.");
+            return;
+        }
+        audio = new RaylibAudioBackend(contentDir, log);
+        audio.Preload();
+        runtime.Audio.Backend = audio;
     }
 
     private string StartScene()
@@ -167,6 +188,12 @@ public sealed class DesktopHost : IDisposable
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
             input.OnScreenEnabled = runtime.ActiveScene?.FindWithTag("Player") is not null;
+            if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
+            {
+                // The listener is the camera that is drawn.
+                runtime.Audio.ListenerPosition = eye.Transform.Position;
+                runtime.Audio.ListenerRotation = eye.Transform.Rotation;
+            }
             runtime.Step(delta);
             FollowCursor();
             if (runtime.Scenes.IsLoadPending)
@@ -247,6 +274,10 @@ public sealed class DesktopHost : IDisposable
             runtime.Scenes.Load(sceneName);
         }
         var title = sceneName ?? runtime.Scenes.PendingName ?? "";
+        if (audio is not null)
+        {
+            audio.Deferred = true;
+        }
         var work = Task.Run(runtime.ApplyPendingLoad);
         while (!work.Wait(15))
         {
@@ -255,7 +286,18 @@ public sealed class DesktopHost : IDisposable
                 DrawLoading(0.1f, title);
             }
         }
-        work.GetAwaiter().GetResult();
+        try
+        {
+            work.GetAwaiter().GetResult();
+        }
+        finally
+        {
+            if (audio is not null)
+            {
+                audio.Deferred = false;
+                audio.RunDeferred();
+            }
+        }
         if (runtime.ActiveScene is not { } scene)
         {
             return;
@@ -353,10 +395,18 @@ public sealed class DesktopHost : IDisposable
     private void Pause()
     {
         input.Reset();
+        if (audio is not null)
+        {
+            RaylibAudioBackend.SetMuted(true);
+        }
     }
 
     private void Resume()
     {
+        if (audio is not null)
+        {
+            RaylibAudioBackend.SetMuted(false);
+        }
         if (cursorLocked)
         {
             input.CursorJustLocked();
@@ -386,6 +436,12 @@ public sealed class DesktopHost : IDisposable
         renderer?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
+        if (audio is not null)
+        {
+            runtime.Audio.Backend = null;
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
