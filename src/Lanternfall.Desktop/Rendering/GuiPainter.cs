@@ -83,6 +83,11 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         switch (widget)
         {
             case UiImage image:
+                if (image.DrawColor.A <= 0f)
+                {
+                    // A cleared fade: blending a full screen of nothing still costs a software renderer a millisecond.
+                    break;
+                }
                 if (image.Texture is { } texture)
                 {
                     DrawPicture(texture.Name, ToRaylib(rect), image.PreserveAspect ? ScaleMode.ScaleToFit : ScaleMode.StretchToFill, image.DrawColor);

@@ -9,14 +9,19 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of the active scene through its main camera. Static renderers are merged on
-/// scene load into one mesh per (texture, emissive) batch, their colour and tiling baked into the
-/// vertices; a batch whose member moved, went inactive or was destroyed is rebuilt. Everything else
-/// is drawn one mesh per renderer. All drawing uses <see cref="LightingShader"/>.
+/// scene load into one mesh per (texture, emissive, cell of <see cref="ChunkSize"/> metres) batch,
+/// their colour and tiling baked into the vertices; batches outside the view are skipped and the
+/// rest drawn nearest first, so the depth test spares the shader most hidden pixels. A batch whose
+/// member moved, went inactive or was destroyed is rebuilt. Everything else is drawn one mesh per
+/// renderer. All drawing uses <see cref="LightingShader"/>.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Objects on this layer are the fade overlay: drawn after everything else.</summary>
     public const int OverlayLayer = 14;
+
+    /// <summary>Side of the square cells static geometry is grouped by, in metres.</summary>
+    public const float ChunkSize = 12f;
 
     private readonly TextureCache textures;
     private readonly LightingShader shader;
@@ -27,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FrameLighting lighting = new();
     private readonly List<Light> lightBuffer = [];
     private readonly List<MeshRenderer> translucent = [];
+    private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private Material material;
     private Scene? scene;
 
@@ -46,7 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderValid => shader.IsValid;
 
-    /// <summary>Draw calls of the last frame (static batches plus dynamic renderers).</summary>
+    /// <summary>Draw calls of the last frame (visible static batches plus dynamic renderers).</summary>
     public int DrawCalls { get; private set; }
 
     public int StaticBatchCount => batches.Count;
@@ -56,14 +62,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ClearBatches();
         scene = loaded;
-        var groups = new Dictionary<(string?, bool), StaticBatch>();
+        var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
         foreach (var renderer in loaded.FindComponents<MeshRenderer>())
         {
             if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == OverlayLayer)
             {
                 continue;
             }
-            var key = (renderer.Texture?.Name, renderer.Emissive);
+            var at = renderer.Transform.Position;
+            var key = (renderer.Texture?.Name, renderer.Emissive, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
             if (!groups.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(key.Item1, key.Item2);
@@ -109,12 +116,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
         lighting.Gather(active, camera, lightBuffer);
         shader.SetFrame(lighting);
+        var volume = new ViewVolume(eye, camera.Transform.Rotation, camera.FieldOfView, (float)aspect, camera.FarClip);
+        visible.Clear();
         foreach (var batch in batches)
         {
-            if (batch.Uploaded)
+            if (batch.Uploaded && volume.MaySee(batch.Centre, batch.Radius))
             {
-                DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity);
+                visible.Add((volume.Depth(batch.Centre), batch));
             }
+        }
+        visible.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (_, batch) in visible)
+        {
+            DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity);
         }
         translucent.Clear();
         List<MeshRenderer>? overlay = null;
@@ -228,6 +242,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (data.VertexCount > 0)
         {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in data.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            // Bounds in game space (the data is in OpenGL space: mirror back).
+            batch.Centre = GlSpace.Point((min + max) / 2f);
+            batch.Radius = Vector3.Distance(min, max) / 2f;
             batch.Mesh = GpuMesh.Upload(data);
             batch.Uploaded = true;
         }
@@ -278,5 +302,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Mesh Mesh { get; set; }
 
         public bool Uploaded { get; set; }
+
+        public Vector3 Centre { get; set; }
+
+        public float Radius { get; set; }
     }
 }

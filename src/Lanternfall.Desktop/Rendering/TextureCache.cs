@@ -60,7 +60,7 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         return FromImage(image, mipmaps: true);
     }
 
-    /// <summary>Uploads and frees the image; repeating, with mipmaps for surfaces seen at a slant.</summary>
+    /// <summary>Uploads and frees the image; repeating, with mipmaps for surfaces seen at a slant (bilinear within the nearest mip level: trilinear costs a tenth of the frame on a software renderer).</summary>
     public static Texture2D FromImage(Image image, bool mipmaps)
     {
         if (mipmaps)
@@ -69,7 +69,7 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
