@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
@@ -77,6 +78,9 @@ public sealed class GameRuntime
     public AudioSystem Audio { get; }
 
     public AppServices App { get; } = new();
+
+    /// <summary>The video-ad service and the second ad network.</summary>
+    public AdServices Ads { get; } = new();
 
     public Screen Screen { get; } = new();
 
