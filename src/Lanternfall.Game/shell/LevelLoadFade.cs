@@ -3,6 +3,7 @@ using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
+using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Game.Shell;
 
@@ -23,19 +24,21 @@ public sealed class LevelLoadFade : Script, ILevelFade
     public bool isPaused;
     public GameObject? levelMusic;
     public GameObject? LevelLoadFadeobj;
-
-    // Stands for the overlay image's colour until the image widget is wired in.
-    private Color overlayColor = Color.Clear;
+    public Image? fadeImage;
 
     internal Color OverlayColor => ImageColor;
 
     private Color ImageColor
     {
-        get => overlayColor;
-        set => overlayColor = value;
+        get => Required(fadeImage, nameof(fadeImage)).Color;
+        set => Required(fadeImage, nameof(fadeImage)).Color = value;
     }
 
-    public void AttachOverlay(GameObject overlay) => LevelLoadFadeobj = overlay;
+    public void AttachOverlay(GameObject overlay)
+    {
+        LevelLoadFadeobj = overlay;
+        fadeImage = overlay.GetComponent<Image>();
+    }
 
     public void StopFades() => StopAllSequences();
 

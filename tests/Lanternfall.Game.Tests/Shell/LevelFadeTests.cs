@@ -1,5 +1,6 @@
 using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.UI;
 using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game.Tests.Shell;
@@ -17,6 +18,7 @@ public sealed class LevelFadeTests
             s.CreateObject("restartMenu", active: false);
             s.CreateObject("music");
             fade = s.Add("overlay", new LevelLoadFade { restartMenu = s.Objects[0], levelMusic = s.Objects[1] }, active: false);
+            fade.GameObject.AddComponent(new Image { Color = Color.Clear });
         });
         shell.Start("level1");
         // What the player controller does when it starts.
