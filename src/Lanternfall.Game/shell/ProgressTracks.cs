@@ -7,7 +7,7 @@ namespace Lanternfall.Game.Shell;
 /// mirror class applies. Each unlocking class keeps its own process-wide mirror of one track; the
 /// mirror is the guard of its writes, so the store is read only when a mirror is loaded.
 /// </summary>
-internal static partial class ProgressTracks
+internal static class ProgressTracks
 {
     public const string First = "Level";
     public const string Second = "LevelNew";
@@ -73,8 +73,8 @@ internal static partial class ProgressTracks
         LevelEndNextMM1.releasedLevelStatic1 = SecondDefault;
         ButtonSettings2.releasedLevelStatic2 = ThirdDefault;
         LevelEndNextMM2.releasedLevelStatic2 = ThirdDefault;
-        ResetExitMirrorsForTests();
+        EndUnlockLevel.releasedLevelStatic = FirstDefault;
+        EnterUnlockLevel.releasedLevelStatic = FirstDefault;
+        EndAutoUnlockLevel.releasedLevelStatic = FirstDefault;
     }
-
-    static partial void ResetExitMirrorsForTests();
 }
