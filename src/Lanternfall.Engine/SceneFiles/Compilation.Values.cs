@@ -101,6 +101,11 @@ internal sealed partial class Compilation
                 result = color;
                 return true;
             }
+            if (value is ColorValue bad)
+            {
+                site.Error(value.Pos, $"'{bad.Hex}' is not a colour: write #RRGGBB or #RRGGBBAA");
+                return false;
+            }
             return WrongType(value, target, site, " (colours are written #RRGGBB or #RRGGBBAA)");
         }
         if (typeof(Asset).IsAssignableFrom(target))
@@ -162,7 +167,7 @@ internal sealed partial class Compilation
             return true;
         }
         var real = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-        result = target == typeof(float) ? (float)real : real;
+        result = target == typeof(float) ? (float)real : (object)real;
         return true;
     }
 
@@ -360,9 +365,9 @@ internal sealed partial class Compilation
             member.Set(instance, value);
             return true;
         }
-        catch (System.Reflection.TargetInvocationException ex)
+        catch (Exception ex) when (ex is System.Reflection.TargetInvocationException or ArgumentException)
         {
-            site.Error(field.Pos, $"{type.Name}.{field.Name} refused the value: {ex.InnerException?.Message}");
+            site.Error(field.Pos, $"{type.Name}.{field.Name} refused the value: {(ex.InnerException ?? ex).Message}");
             return false;
         }
     }

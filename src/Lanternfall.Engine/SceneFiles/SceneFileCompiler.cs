@@ -30,8 +30,10 @@ public sealed class SceneFileCompiler
     {
         var scene = new Scene(runtime, sceneName, buildIndex);
         var compilation = new Compilation(this, types, runtime, errors);
+        var before = errors.Count;
         compilation.ExpandScene(file);
         compilation.BuildInto(scene);
+        SortByPlace(errors, before);
         return scene;
     }
 
@@ -51,7 +53,16 @@ public sealed class SceneFileCompiler
         var compilation = new Compilation(this, types, runtime, errors);
         compilation.ExpandPrefabAlone(file);
         compilation.BuildInto(new Scene(runtime, Path.GetFileNameWithoutExtension(file)));
+        SortByPlace(errors, 0);
         return errors;
+    }
+
+    // Found in build order (objects, then fields); read best file by file, top to bottom.
+    private static void SortByPlace(List<SceneError> errors, int from)
+    {
+        var sorted = errors.Skip(from).OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column).ToList();
+        errors.RemoveRange(from, errors.Count - from);
+        errors.AddRange(sorted);
     }
 
     internal string FullPath(string file) => Path.Combine(ContentDirectory, file);

@@ -107,9 +107,9 @@ internal static class SceneLexer
                     i++;
                 }
                 var hex = text[start..i];
-                if (!Maths.Color.TryParseHex(hex, out _))
+                if (hex.Length == 1)
                 {
-                    throw new SceneSyntaxException(pos, $"'{hex}' is not a colour: write #RRGGBB or #RRGGBBAA (comments start with //)");
+                    throw new SceneSyntaxException(pos, "'#' starts a colour like #FF8800; comments start with //");
                 }
                 tokens.Add(new Token(TokenKind.Color, hex, pos));
             }

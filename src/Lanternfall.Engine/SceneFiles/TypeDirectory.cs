@@ -117,7 +117,9 @@ internal sealed class TypeDirectory
                 {
                     continue;
                 }
-                result.TryAdd(field.Name, new SceneMember(field.Name, field.FieldType, field, field.IsInitOnly));
+                // A marked private field may be readonly: the script never writes it, only the scene does.
+                var readOnly = field.IsInitOnly && !field.IsDefined(typeof(SceneFieldAttribute), inherit: true);
+                result.TryAdd(field.Name, new SceneMember(field.Name, field.FieldType, field, readOnly));
             }
             foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
@@ -164,11 +166,11 @@ internal sealed class TypeDirectory
         };
     }
 
-    /// <summary>The candidate within two edits of <paramref name="name"/>, for "did you mean".</summary>
+    /// <summary>The closest candidate, for "did you mean": one edit for short names, two for longer ones; a swap of neighbours counts as one.</summary>
     public static string? Suggest(string name, IEnumerable<string> candidates)
     {
         string? best = null;
-        var bestDistance = 3;
+        var bestDistance = name.Length < 4 ? 1 : name.Length < 8 ? 2 : 3;
         foreach (var candidate in candidates)
         {
             var d = Distance(name.ToLowerInvariant(), candidate.ToLowerInvariant());
@@ -183,22 +185,27 @@ internal sealed class TypeDirectory
 
     private static int Distance(string a, string b)
     {
-        var previous = new int[b.Length + 1];
-        var current = new int[b.Length + 1];
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (var i = 0; i <= a.Length; i++)
+        {
+            d[i, 0] = i;
+        }
         for (var j = 0; j <= b.Length; j++)
         {
-            previous[j] = j;
+            d[0, j] = j;
         }
         for (var i = 1; i <= a.Length; i++)
         {
-            current[0] = i;
             for (var j = 1; j <= b.Length; j++)
             {
                 var cost = a[i - 1] == b[j - 1] ? 0 : 1;
-                current[j] = Math.Min(Math.Min(current[j - 1] + 1, previous[j] + 1), previous[j - 1] + cost);
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                {
+                    d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+                }
             }
-            (previous, current) = (current, previous);
         }
-        return previous[b.Length];
+        return d[a.Length, b.Length];
     }
 }
