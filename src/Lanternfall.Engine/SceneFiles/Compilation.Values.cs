@@ -167,6 +167,11 @@ internal sealed partial class Compilation
             return true;
         }
         var real = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (!double.IsFinite(target == typeof(float) ? (float)real : real))
+        {
+            site.Error(value.Pos, $"{n.Text} does not fit in a {TypeDirectory.Describe(target)}");
+            return false;
+        }
         result = target == typeof(float) ? (float)real : (object)real;
         return true;
     }

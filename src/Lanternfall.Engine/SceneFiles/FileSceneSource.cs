@@ -21,7 +21,16 @@ public sealed class FileSceneSource(string contentDirectory, IEnumerable<Assembl
     public Scene Build(GameRuntime runtime, string name, int buildIndex)
     {
         var errors = new List<SceneError>();
-        var scene = Compiler.Build(runtime, PathOf(name), name, buildIndex, errors);
+        Scene scene;
+        try
+        {
+            scene = Compiler.Build(runtime, PathOf(name), name, buildIndex, errors);
+        }
+        catch (Exception ex) when (ex is not SceneLoadException)
+        {
+            // A fault of the loader itself must not stop the game: it goes back to the main menu like any broken scene.
+            throw new SceneLoadException($"{PathOf(name)} could not be built: {ex.GetType().Name}: {ex.Message}");
+        }
         if (errors.Count > 0)
         {
             throw new SceneLoadException($"{errors.Count} error(s) in {PathOf(name)}:\n{string.Join('\n', errors)}");

@@ -29,6 +29,7 @@ public sealed class SceneValidationTests : IDisposable
     [InlineData("object a {\n    colour = #FF0000\n}", "unknown object property 'colour'", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { count = \"three\" }\n}", "wrong value type: expected int, found string \"three\"", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { count = 2.5 }\n}", "expected a whole number (int), found number 2.5", Broken, 2)]
+    [InlineData("object a {\n    component FieldProbe { speed = 1e400 }\n}", "1e400 does not fit in a float", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { mood = Angry }\n}", "expected one of Calm, Afraid (ProbeMood), found name Angry", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { v3 = (1, 2) }\n}", "expected a Vector3 with 3 numbers", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { anything = 3 }\n}", "cannot be set from scene data", Broken, 2)]
