@@ -11,7 +11,7 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: lanternfall [options]
-               lanternfall check [CONTENT_DIR]
+               lanternfall check [--content DIR]
 
           (no options)        start at the main menu
           --scene NAME        start in the scene NAME
@@ -23,7 +23,8 @@ internal static class CommandLine
           --settings PATH     keep settings in PATH instead of the configuration folder
           --bench-scene       start the built-in benchmark level
           --fps-report N      measure the real frame rate over N frames, print it, exit
-          check               validate every scene under content/ and exit (1 on errors)
+          check               validate every scene and prefab under content/ and exit (1 on errors)
+          --content DIR       (with check) the content folder to validate
           --help              show this help
           --version           show the version
         """;
@@ -49,8 +50,13 @@ internal static class CommandLine
                 Console.WriteLine($"lanternfall {Version()}");
                 return 0;
             case LaunchCommand.Check:
-                Console.WriteLine("check: no scenes yet.");
-                return 0;
+                var content = options.ContentDir ?? CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+                if (content is null)
+                {
+                    Console.Error.WriteLine("No content/ folder with a build.cfg beside the executable or above the current folder; give one with --content DIR.");
+                    return 2;
+                }
+                return CheckCommand.Run(content, Console.Out);
         }
         using var host = new DesktopHost(options, clock);
         return host.Run();

@@ -23,9 +23,17 @@ public static class CommandLineParser
             {
                 case "check" when i == 0:
                     options = options with { Command = LaunchCommand.Check };
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                    if (args.Count == 3 && args[1] == "--content")
                     {
-                        options = options with { ContentDir = args[++i] };
+                        return ParseResult.Ok(options with { ContentDir = args[2] });
+                    }
+                    if (args.Count == 2 && !args[1].StartsWith('-'))
+                    {
+                        return ParseResult.Ok(options with { ContentDir = args[1] });
+                    }
+                    if (args.Count > 1)
+                    {
+                        return ParseResult.Fail("check takes no options besides --content DIR.");
                     }
                     break;
                 case "--help" or "-h":
@@ -78,10 +86,6 @@ public static class CommandLineParser
                 default:
                     return ParseResult.Fail($"Unknown option '{arg}'.");
             }
-        }
-        if (options.Command == LaunchCommand.Check && args.Count > (options.ContentDir is null ? 1 : 2))
-        {
-            return ParseResult.Fail("check takes no options besides a content folder.");
         }
         if (options.ScreenshotPath is not null && options.FpsReportFrames is not null)
         {

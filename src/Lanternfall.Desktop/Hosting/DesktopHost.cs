@@ -9,7 +9,9 @@ using Lanternfall.Engine.App;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
+using Lanternfall.Game;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Hosting;
@@ -51,14 +53,21 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new ConsoleLogSink());
         logFile = FileLogSink.Attach(log, DataLocation.Resolve());
         settings = SettingsLocation.OpenStore(options.SettingsPath, log);
-        contentDir = Path.Combine(AppContext.BaseDirectory, "content");
-        var scenes = new CodeSceneSource();
-        BuiltInScenes.AddTo(scenes);
+        contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
+        var builtIn = new CodeSceneSource();
+        BuiltInScenes.AddTo(builtIn);
+        var scenes = new LayeredSceneSource(new FileSceneSource(contentDir, [GameAssembly.Assembly]), builtIn);
+        var build = BuildSettingsFile.Read(Path.Combine(contentDir, BuildSettingsFile.FileName), out var buildErrors);
+        foreach (var error in buildErrors)
+        {
+            log.Error(error.ToString());
+        }
         runtime = new GameRuntime(new RuntimeOptions
         {
             Log = log,
             Settings = settings,
             Scenes = scenes,
+            Build = build,
             Input = input,
             UrlOpener = new SystemUrlOpener(),
         });
@@ -126,13 +135,13 @@ public sealed class DesktopHost : IDisposable
         runtime.Audio.Backend = audio;
     }
 
-    private string StartScene()
+    private string StartScene(bool ignoreOptions = false)
     {
-        if (options.BenchScene)
+        if (options.BenchScene && !ignoreOptions)
         {
             return BuiltInScenes.Bench;
         }
-        if (options.Scene is { } named)
+        if (options.Scene is { } named && !ignoreOptions)
         {
             return named;
         }
@@ -297,6 +306,13 @@ public sealed class DesktopHost : IDisposable
                 audio.Deferred = false;
                 audio.RunDeferred();
             }
+        }
+        if (runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
+        {
+            // The very first scene failed and there is no main menu to go back to: show the
+            // first scene of the build (or the demo) with the error over it, never an empty window.
+            LoadWithScreen(fallback);
+            return;
         }
         if (runtime.ActiveScene is not { } scene)
         {

@@ -47,9 +47,13 @@ public sealed class CommandLineParserTests
     [Fact]
     public void CheckTakesAContentFolder()
     {
-        var options = CommandLineParser.Parse(["check", "some/content"]).Options!;
-        Assert.Equal(LaunchCommand.Check, options.Command);
-        Assert.Equal("some/content", options.ContentDir);
+        foreach (string[] args in (string[][])[["check", "--content", "some/content"], ["check", "some/content"]])
+        {
+            var options = CommandLineParser.Parse(args).Options!;
+            Assert.Equal(LaunchCommand.Check, options.Command);
+            Assert.Equal("some/content", options.ContentDir);
+        }
+        Assert.Null(CommandLineParser.Parse(["check"]).Options!.ContentDir);
     }
 
     [Theory]
@@ -64,6 +68,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--windowed", "--fullscreen" }, "cannot both")]
     [InlineData(new[] { "--scene", "a", "check" }, "Unknown option 'check'")]
     [InlineData(new[] { "check", "dir", "--scene", "x" }, "check takes no options")]
+    [InlineData(new[] { "check", "--content" }, "check takes no options")]
     [InlineData(new[] { "--screenshot", "a.png", "--fps-report", "10" }, "cannot be combined")]
     public void BadLinesAreRefusedWithAReason(string[] args, string reason)
     {
