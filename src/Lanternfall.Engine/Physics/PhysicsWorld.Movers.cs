@@ -87,7 +87,11 @@ public sealed partial class PhysicsWorld
         return plainFlags;
     }
 
-    /// <summary>Up by the step offset, across, then down again; true when it ends on walkable ground within the step offset.</summary>
+    /// <summary>
+    /// Up by the step offset, across, then down again; true when it lands on walkable ground whose
+    /// highest touched point is no more than the step offset above the feet it started from (the
+    /// round foot may rest on a step's edge lower than the step's top: the edge's height counts).
+    /// </summary>
     private bool TryStep(CharacterMover mover, in WorldShape baseShape, Vector3 before, Vector3 horizontal, float down, float cosLimit, float maxPiece,
         out Vector3 result, out CollisionFlags flags)
     {
@@ -104,17 +108,27 @@ public sealed partial class PhysicsWorld
         var drop = (result.Y - before.Y) - down;
         var pieces = (int)Math.Clamp(MathF.Ceiling(drop / maxPiece), 1, 64);
         var landed = false;
+        var support = float.NegativeInfinity;
         for (var i = 0; i < pieces && !landed; i++)
         {
             result.Y -= drop / pieces;
-            landed = (ResolveMover(mover, baseShape, ref result, cosLimit) & CollisionFlags.Below) != 0;
+            // Coming down, a step's edge is the step's top: the foot lands on it.
+            landed = (ResolveMover(mover, baseShape, ref result, cosLimit, landing: true, support: ref support) & CollisionFlags.Below) != 0;
         }
         flags = CollisionFlags.Below | (sideFlags & CollisionFlags.Sides);
-        return landed && result.Y - before.Y <= mover.StepOffset + 1e-3f;
+        var feet = MathF.Min(baseShape.P0.Y, baseShape.P1.Y) - baseShape.Radius + before.Y;
+        return landed && support - feet <= mover.StepOffset + 1e-3f;
     }
 
     /// <summary>Pushes the capsule at <paramref name="offset"/> out of every solid it overlaps; returns which sides touched.</summary>
     private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit)
+    {
+        var ignored = float.NegativeInfinity;
+        return ResolveMover(mover, baseShape, ref offset, cosLimit, landing: false, ref ignored);
+    }
+
+    /// <param name="support">Raised to the height of the highest ground point touched.</param>
+    private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit, bool landing, ref float support)
     {
         var flags = CollisionFlags.None;
         var capsule = mover.Capsule;
@@ -127,7 +141,7 @@ public sealed partial class PhysicsWorld
             {
                 var other = moverScratch[i];
                 if (!BlocksMover(mover, capsule, other) ||
-                    !Geometry.Penetration(shape, other.CurrentShape(), out var normal, out var depth, out var face) || depth < 1e-6f)
+                    !Geometry.Penetration(shape, other.CurrentShape(), out var normal, out var depth, out var face, landing) || depth < 1e-6f)
                 {
                     continue;
                 }
@@ -136,6 +150,9 @@ public sealed partial class PhysicsWorld
                 {
                     push = new Vector3(0f, depth / MathF.Max(normal.Y, 0.3f), 0f);
                     flags |= CollisionFlags.Below;
+                    // The lower cap's centre, less the way to the surface along the normal.
+                    var foot = MathF.Min(shape.P0.Y, shape.P1.Y) - (normal.Y * (shape.Radius - depth));
+                    support = MathF.Max(support, foot);
                 }
                 else if (normal.Y < -0.7f)
                 {

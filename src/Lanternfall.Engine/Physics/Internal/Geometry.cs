@@ -76,10 +76,11 @@ internal static class Geometry
 
     /// <summary>
     /// Signed distance from a point to a box (negative inside), with the outward normal at the
-    /// nearest surface point and the normal of the face that point lies on (an edge or corner
-    /// counts as the face the normal leans towards most).
+    /// nearest surface point and the normal of the face that point lies on. An edge or corner
+    /// counts as the face the normal leans towards most, or with <paramref name="preferUpFace"/>
+    /// as its most upward face that the point lies beyond (what a foot coming down on it stands on).
     /// </summary>
-    public static float BoxDistance(in WorldShape box, Vector3 point, out Vector3 normal, out Vector3 face)
+    public static float BoxDistance(in WorldShape box, Vector3 point, out Vector3 normal, out Vector3 face, bool preferUpFace = false)
     {
         var local = box.ToLocal(point);
         var half = box.Half;
@@ -92,6 +93,22 @@ internal static class Geometry
             var localNormal = outside / distance;
             normal = box.FromLocalDirection(localNormal);
             face = box.FromLocalDirection(DominantAxis(localNormal));
+            if (preferUpFace)
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    if (outside[i] != 0f)
+                    {
+                        var side = Vector3.Zero;
+                        side[i] = MathF.Sign(outside[i]);
+                        var candidate = box.FromLocalDirection(side);
+                        if (candidate.Y > face.Y)
+                        {
+                            face = candidate;
+                        }
+                    }
+                }
+            }
             return distance;
         }
         var gap = half - Vector3.Abs(local);
@@ -172,7 +189,7 @@ internal static class Geometry
     }
 
     /// <summary>How far <paramref name="a"/> must move along <paramref name="normal"/> to leave <paramref name="b"/>; false when they do not overlap.</summary>
-    public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth, out Vector3 face)
+    public static bool Penetration(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth, out Vector3 face, bool preferUpFace = false)
     {
         if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule)
         {
@@ -191,7 +208,7 @@ internal static class Geometry
         }
         if (a.Kind == ShapeKind.Capsule)
         {
-            return CapsuleBox(a, b, out normal, out depth, out face);
+            return CapsuleBox(a, b, out normal, out depth, out face, preferUpFace);
         }
         if (b.Kind == ShapeKind.Capsule)
         {
@@ -208,10 +225,10 @@ internal static class Geometry
     private static Vector3 Fallback(Vector3 direction) =>
         direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
 
-    private static bool CapsuleBox(in WorldShape capsule, in WorldShape box, out Vector3 normal, out float depth, out Vector3 face)
+    private static bool CapsuleBox(in WorldShape capsule, in WorldShape box, out Vector3 normal, out float depth, out Vector3 face, bool preferUpFace = false)
     {
         var point = DeepestOnSegment(box, capsule.P0, capsule.P1);
-        var distance = BoxDistance(box, point, out normal, out face);
+        var distance = BoxDistance(box, point, out normal, out face, preferUpFace);
         depth = capsule.Radius - distance;
         return depth > 0f;
     }
