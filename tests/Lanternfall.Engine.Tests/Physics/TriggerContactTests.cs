@@ -195,4 +195,23 @@ public sealed class TriggerContactTests
         // The body's object hears the zone though the collider sits on its child.
         Assert.Contains("cart enter:zone", journal);
     }
+
+    [Fact]
+    public void CopiesOfZonesAndMoversTakePartOnTheirOwn()
+    {
+        var s = Build(moverVisitor: true);
+        var zoneCopy = s.Host.Scene.Instantiate(s.Zone.GameObject, new Vector3(20f, 0f, 0f), System.Numerics.Quaternion.Identity);
+        zoneCopy.Name = "zone copy";
+        var moverCopy = s.Host.Scene.Instantiate(s.Visitor, new Vector3(20f, -0.9f, 0f), System.Numerics.Quaternion.Identity);
+        moverCopy.Name = "visitor copy";
+        s.Host.Step();
+        // The copy's script got its own copy of the journal list.
+        Assert.Contains("zone copy enter:visitor copy", zoneCopy.GetComponent<ContactLog>()!.Journal);
+        Assert.DoesNotContain(s.Journal, e => e.Contains("enter"));
+        var copyCollider = moverCopy.GetComponent<CharacterMover>()!.Collider;
+        Assert.NotSame(s.Visitor.GetComponent<CharacterMover>()!.Collider, copyCollider);
+        s.Host.Scene.Physics.QueriesHitTriggers = false;
+        Assert.True(s.Host.Scene.Physics.Raycast(new Vector3(20f, 0f, -5f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(copyCollider, hit.Collider);
+    }
 }
