@@ -18,6 +18,11 @@ internal static class CommandLine
             Console.WriteLine(Usage);
             return 0;
         }
+        if (args.Length == 1 && args[0] == "check")
+        {
+            Console.WriteLine("check: no scenes yet.");
+            return 0;
+        }
         if (args.Length == 0)
         {
             Console.WriteLine("The game window is on its way; for now: lanternfall check.");

@@ -23,6 +23,12 @@ public sealed class RuntimeOptions
 
     public IInputSource? Input { get; init; }
 
+    /// <summary>The log to write to; the host makes it first when the settings store needs it too.</summary>
+    public GameLog? Log { get; init; }
+
+    /// <summary>Opens outside addresses; by default they are only recorded, never launched.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     public int RandomSeed { get; init; } = 1;
 
     /// <summary>The scene to go back to when a scene fails to load.</summary>
@@ -43,6 +49,8 @@ public sealed class GameRuntime
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        Log = options.Log ?? new GameLog();
+        App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener());
         Settings = options.Settings ?? new MemorySettingsStore();
         sceneSource = options.Scenes ?? new CodeSceneSource();
         Build = options.Build ?? new BuildSettings();
@@ -62,7 +70,7 @@ public sealed class GameRuntime
 
     public ISettingsStore Settings { get; }
 
-    public GameLog Log { get; } = new();
+    public GameLog Log { get; }
 
     public GameRandom Random { get; }
 
@@ -76,7 +84,7 @@ public sealed class GameRuntime
 
     public AudioSystem Audio { get; }
 
-    public AppServices App { get; } = new();
+    public AppServices App { get; }
 
     public Screen Screen { get; } = new();
 

@@ -76,9 +76,9 @@ public sealed class GameObject
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);

@@ -1,0 +1,95 @@
+using System.Text;
+
+namespace Lanternfall.Engine.Diagnostics;
+
+/// <summary>
+/// Writes the debug log to <c>lanternfall.log</c> in the data folder. At start the previous
+/// run's log becomes <c>lanternfall.log.1</c> (one run kept for a look after a crash), so the
+/// files never grow across runs; within a run the log stops at <see cref="MaxBytes"/> with a
+/// closing line. Each line is handed to the operating system as it is written, so a crash loses
+/// nothing that was logged before it.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const string FileName = "lanternfall.log";
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    private readonly StreamWriter writer;
+    private readonly Action<string> warn;
+    private long written;
+    private bool stopped;
+
+    private FileLogSink(string path, StreamWriter writer, Action<string> warn)
+    {
+        FilePath = path;
+        this.writer = writer;
+        this.warn = warn;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Opens the log file in <paramref name="folder"/> (created if missing) and adds the sink to
+    /// <paramref name="log"/>. When there is no folder or it cannot be written, logs one warning
+    /// and returns null: the game runs on without a log file.
+    /// </summary>
+    public static FileLogSink? Attach(GameLog log, string? folder)
+    {
+        if (string.IsNullOrEmpty(folder))
+        {
+            log.Warning("No data folder was found; the debug log is not written to a file.");
+            return null;
+        }
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (File.Exists(path))
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            var sink = new FileLogSink(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, log.Warning);
+            log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The debug log file '{path}' could not be opened ({ex.Message}); the log is not written to a file.");
+            return null;
+        }
+    }
+
+    public void Write(LogLine line)
+    {
+        if (stopped)
+        {
+            return;
+        }
+        var text = line.ToString();
+        try
+        {
+            written += Encoding.UTF8.GetByteCount(text) + 1;
+            if (written > MaxBytes)
+            {
+                stopped = true;
+                writer.Write("(log file full: later lines are not written)\n");
+                return;
+            }
+            writer.Write(text);
+            writer.Write('\n');
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // Stop first: the warning comes back through this sink.
+            stopped = true;
+            warn($"The debug log file '{FilePath}' could not be written ({ex.Message}); later lines stay in memory only.");
+        }
+    }
+
+    public void Dispose()
+    {
+        stopped = true;
+        writer.Dispose();
+    }
+}

@@ -1,0 +1,28 @@
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Maths;
+
+namespace Lanternfall.Engine.UI;
+
+/// <summary>A picture, or with no texture a plain colour rect (fade overlays, panels).</summary>
+public sealed class Image : UiWidget
+{
+    public Texture? Texture;
+
+    /// <summary>Multiplies the texture; the fill colour when there is none.</summary>
+    public Color Color = Color.White;
+
+    /// <summary>Fit the picture inside the rect keeping its proportions, centred, instead of stretching it.</summary>
+    public bool PreserveAspect;
+
+    /// <summary>
+    /// Off by default, so a transparent overlay never swallows clicks; a modal panel's background
+    /// turns it on so that widgets under it cannot be clicked.
+    /// </summary>
+    public bool BlocksPointer;
+
+    internal override bool TakesPointer => BlocksPointer;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> times the state colour of a button on the same object.</summary>
+    public Color DrawColor =>
+        GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? Color * button.StateColor : Color;
+}

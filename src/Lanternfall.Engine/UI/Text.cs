@@ -1,0 +1,28 @@
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Maths;
+
+namespace Lanternfall.Engine.UI;
+
+/// <summary>A text widget: HUD numbers, captions, button labels.</summary>
+public sealed class Text : UiWidget
+{
+    /// <summary>The whole text shown; scripts replace it.</summary>
+    public string Content = "";
+
+    /// <summary>Null: the default font.</summary>
+    public Font? Font;
+
+    /// <summary>Reference pixels (scaled with the screen like the layout).</summary>
+    public int FontSize = 14;
+
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+
+    public Color Color = Color.White;
+
+    public FontStyle FontStyle = FontStyle.Normal;
+
+    public bool WordWrap = true;
+
+    public int ScaledFontSize(int screenHeight) => Math.Max(1, (int)MathF.Round(FontSize * UiRect.ScaleFor(screenHeight)));
+}
