@@ -28,6 +28,7 @@ public sealed partial class Enemy : Script
 
     private float nextAttackTime;
     private float deathStarted;
+    private FirstPersonPlayer? target;
 
     public bool IsDead { get; private set; }
 
@@ -61,7 +62,12 @@ public sealed partial class Enemy : Script
             SinkOver();
             return;
         }
-        if (FirstPersonKit.FindPlayer(Scene) is not { IsDead: false } player)
+        // Finding the player walks the scene for the main camera: do it once, not every frame.
+        if (target is null || target.IsDestroyed)
+        {
+            target = FirstPersonKit.FindPlayer(Scene);
+        }
+        if (target is not { IsDead: false } player)
         {
             Chasing = false;
             return;
