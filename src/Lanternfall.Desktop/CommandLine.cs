@@ -5,9 +5,10 @@ internal static class CommandLine
 {
     public const string Usage = """
         Usage: lanternfall [options]
-               lanternfall check
+               lanternfall check [--content DIR]
 
           check            validate every scene under content/ and exit (1 on errors)
+          --content DIR    (with check) the content folder to validate
           --help           show this help
         """;
 
@@ -18,10 +19,9 @@ internal static class CommandLine
             Console.WriteLine(Usage);
             return 0;
         }
-        if (args.Length == 1 && args[0] == "check")
+        if (args.Length >= 1 && args[0] == "check")
         {
-            Console.WriteLine("check: no scenes yet.");
-            return 0;
+            return RunCheck(args[1..]);
         }
         if (args.Length == 0)
         {
@@ -30,5 +30,29 @@ internal static class CommandLine
         }
         Console.Error.WriteLine(Usage);
         return 2;
+    }
+
+    private static int RunCheck(string[] args)
+    {
+        string? content;
+        if (args is ["--content", var dir])
+        {
+            content = dir;
+        }
+        else if (args.Length == 0)
+        {
+            content = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+            if (content is null)
+            {
+                Console.Error.WriteLine("No content/ folder with a build.cfg beside the executable or above the current folder; give one with --content DIR.");
+                return 2;
+            }
+        }
+        else
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        return CheckCommand.Run(content, Console.Out);
     }
 }

@@ -1,14 +1,34 @@
+using System.Numerics;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Audio;
 
-/// <summary>Sound of one runtime: the global listener volume (it survives scene loads) and every play, recorded.</summary>
+/// <summary>
+/// Sound of one runtime: the global listener volume (it survives scene loads), the sounding
+/// voices, free one-shots at a point, and a record of every play for tests and the log.
+///
+/// Audio runs on unscaled time: a clip goes on playing while the time scale is 0, so a menu over
+/// a stopped game still sounds; screens that want silence switch their sound object off or set the
+/// listener volume. <see cref="Update"/> runs once per frame, after the frame's destruction, and
+/// advances every voice by the frame's unscaled length; a voice started in a frame starts
+/// advancing in the next one.
+/// </summary>
 public sealed partial class AudioSystem
 {
+    /// <summary>Plays kept in <see cref="Plays"/>; older ones are dropped so a long session stays bounded.</summary>
+    public const int KeptPlays = 1000;
+
     private readonly GameRuntime runtime;
+    private readonly List<AudioPlay> plays = [];
     private float listenerVolume = 1f;
 
-    internal AudioSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal AudioSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        runtime.SceneLoaded += StartPlayOnCreate;
+    }
 
     /// <summary>Global volume of everything heard, in [0, 1].</summary>
     public float ListenerVolume
@@ -17,5 +37,71 @@ public sealed partial class AudioSystem
         set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>Where the listener is; the host sets it every frame from the camera it draws (the origin when headless).</summary>
+    public Vector3 ListenerPosition { get; set; }
+
+    public Quaternion ListenerRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>The sound output; null (the default) is silence.</summary>
+    public IAudioBackend? Backend { get; set; }
+
+    /// <summary>Every play in the order asked for, the most recent <see cref="KeptPlays"/>.</summary>
+    public IReadOnlyList<AudioPlay> Plays => plays;
+
+    public void ClearPlays() => plays.Clear();
+
     internal GameRuntime Runtime => runtime;
+
+    /// <summary>
+    /// A free one-shot: plays <paramref name="clip"/> once at <paramref name="position"/>, fully
+    /// positional, from a temporary voice that belongs to no object, so it outlives whoever asked
+    /// for it (and a scene load).
+    /// </summary>
+    public AudioVoice? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) =>
+        PlayClipAtPoint(clip, position, volume, spatialBlend: 1f);
+
+    /// <summary>A free one-shot with its positional settings given (the first-person kit's pooled sound).</summary>
+    public AudioVoice? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume, float spatialBlend, float pitch = 1f,
+        float minDistance = 1f, float maxDistance = 500f)
+    {
+        if (clip is null)
+        {
+            runtime.Log.Error("A sound was played at a point with no clip.");
+            return null;
+        }
+        var voice = NewVoice(clip, null, isOneShot: true);
+        voice.Position = position;
+        voice.Volume = volume;
+        voice.SpatialBlend = spatialBlend;
+        voice.Pitch = pitch;
+        voice.MinDistance = minDistance;
+        voice.MaxDistance = maxDistance;
+        Begin(voice);
+        return voice;
+    }
+
+    private void Record(AudioVoice voice) =>
+        Record(new AudioPlay(voice.Clip.Name, voice.Source?.Name, voice.Position, voice.Source?.Volume ?? voice.Volume, voice.VolumeScale,
+            voice.Loop, voice.IsOneShot, voice.SpatialBlend, voice.MinDistance, voice.MaxDistance, voice.Pitch, voice.StartFrame));
+
+    private void Record(AudioPlay play)
+    {
+        if (plays.Count >= KeptPlays)
+        {
+            plays.RemoveAt(0);
+        }
+        plays.Add(play);
+    }
+
+    /// <summary>A scene went live: sources that play when created start now, unless a creation step already played them.</summary>
+    private void StartPlayOnCreate(Scene scene)
+    {
+        foreach (var source in scene.FindComponents<AudioSource>())
+        {
+            if (source.PlayOnCreate && source.IsActiveAndEnabled && !source.IsPlaying)
+            {
+                source.Play();
+            }
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 
@@ -11,7 +12,7 @@ public enum LightType
 }
 
 /// <summary>A light; scripts change its intensity (flicker) and the host reads it every frame.</summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, IColorTarget
 {
     public LightType Type = LightType.Point;
 
@@ -24,4 +25,10 @@ public sealed class Light : Behaviour
 
     /// <summary>Full cone angle in degrees (spot lights).</summary>
     public float SpotAngle = 45f;
+
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 }

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
@@ -19,7 +20,7 @@ public enum PrimitiveShape
 /// facing up, sphere of diameter 1, cylinder and capsule 1 wide and 2 tall, quad 1 x 1 facing -Z)
 /// scaled by the transform. A static renderer never moves: the host uploads it once per scene.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IColorTarget
 {
     public PrimitiveShape Shape = PrimitiveShape.Cube;
 
@@ -34,4 +35,10 @@ public sealed class MeshRenderer : Behaviour
     public bool Emissive;
 
     public bool IsStatic;
+
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
@@ -62,6 +63,7 @@ public sealed class GameRuntime
         Gui = new ImmediateGui(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
+        Animation = new AnimationSystem(this);
     }
 
     public GameTime Time { get; } = new();
@@ -84,6 +86,8 @@ public sealed class GameRuntime
 
     public AudioSystem Audio { get; }
 
+    public AnimationSystem Animation { get; }
+
     public AppServices App { get; }
 
     public Screen Screen { get; } = new();
@@ -104,8 +108,8 @@ public sealed class GameRuntime
 
     /// <summary>
     /// One frame: a pending scene load, fixed physics steps with their trigger contacts and fixed
-    /// steps, first frames and per-frame steps, due sequences, after-update steps, the GUI passes,
-    /// then destruction. <paramref name="deltaSeconds"/> is the real length of the frame; it is
+    /// steps, first frames and per-frame steps, animators, due sequences, after-update steps, the
+    /// GUI passes, destruction, then the audio update. <paramref name="deltaSeconds"/> is the real length of the frame; it is
     /// clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled by the time scale.
     /// </summary>
     public void Step(float deltaSeconds)
@@ -123,10 +127,12 @@ public sealed class GameRuntime
         RunFixedSteps(scene);
         scene.RunFirstFrames();
         RunPhase(scene, ScriptMoments.Update);
+        Animation.Update();
         Sequencer.ResumeDue();
         RunPhase(scene, ScriptMoments.LateUpdate);
         RunGuiPasses(scene);
         scene.ProcessDestroys();
+        Audio.Update();
         Input.EndFrame();
     }
 

@@ -19,6 +19,9 @@ public class SceneEvent : ISceneCloneable
     public void AddBinding(object target, string operation, object? argument, Action<object?> call) =>
         listeners.Add(new SceneEventListener(target, operation, argument, call));
 
+    /// <summary>A listener built whole by the scene loader, with its <see cref="SceneEventListener.Rebinder"/> for copies.</summary>
+    public void AddBinding(SceneEventListener listener) => listeners.Add(listener);
+
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener; <paramref name="dynamicValue"/> is what a slider passes, null for others.</summary>

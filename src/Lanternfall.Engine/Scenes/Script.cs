@@ -25,10 +25,10 @@ namespace Lanternfall.Engine.Scenes;
 ///    then every <see cref="OnFixedStep"/>;
 /// 4. <see cref="OnFirstFrame"/> of scripts that have not had it (once, while active), then
 ///    <see cref="OnUpdate"/>;
-/// 5. timed sequences whose waits ended;
+/// 5. animators advance (their events call operations by name), then timed sequences whose waits ended;
 /// 6. <see cref="OnLateUpdate"/>;
 /// 7. the GUI passes (<see cref="OnGui"/>): layout, one per input event, repaint;
-/// 8. deferred destruction (<see cref="OnDestroyed"/>).
+/// 8. deferred destruction (<see cref="OnDestroyed"/>), then sound voices are updated.
 /// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> run when the script starts or stops taking
 /// part (activation, deactivation, the enabled flag).
 ///

@@ -1,10 +1,11 @@
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Maths;
 
 namespace Lanternfall.Engine.UI;
 
 /// <summary>A picture, or with no texture a plain colour rect (fade overlays, panels).</summary>
-public sealed class Image : UiWidget
+public sealed class Image : UiWidget, IColorTarget
 {
     public Texture? Texture;
 
@@ -25,4 +26,11 @@ public sealed class Image : UiWidget
     /// <summary>The colour to draw with: <see cref="Color"/> times the state colour of a button on the same object.</summary>
     public Color DrawColor =>
         GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? Color * button.StateColor : Color;
+
+    // Animation clips fade widgets through their colour.
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 }

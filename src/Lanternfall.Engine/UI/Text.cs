@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Maths;
@@ -5,7 +6,7 @@ using Lanternfall.Engine.Maths;
 namespace Lanternfall.Engine.UI;
 
 /// <summary>A text widget: HUD numbers, captions, button labels.</summary>
-public sealed class Text : UiWidget
+public sealed class Text : UiWidget, IColorTarget
 {
     /// <summary>The whole text shown; scripts replace it.</summary>
     public string Content = "";
@@ -25,4 +26,11 @@ public sealed class Text : UiWidget
     public bool WordWrap = true;
 
     public int ScaledFontSize(int screenHeight) => Math.Max(1, (int)MathF.Round(FontSize * UiRect.ScaleFor(screenHeight)));
+
+    // Animation clips fade widgets through their colour.
+    Color IColorTarget.Color
+    {
+        get => Color;
+        set => Color = value;
+    }
 }

@@ -1,0 +1,114 @@
+using Lanternfall.Engine.Assets;
+
+namespace Lanternfall.Engine.Audio;
+
+public sealed partial class AudioSystem
+{
+    private readonly List<AudioVoice> voices = [];
+    private int nextVoiceId = 1;
+
+    /// <summary>The voices sounding now (paused ones included), in the order they started.</summary>
+    public IReadOnlyList<AudioVoice> Voices => voices;
+
+    internal AudioVoice NewVoice(AudioClip clip, AudioSource? source, bool isOneShot) =>
+        new(nextVoiceId++, clip, source, isOneShot, runtime.Time.FrameCount);
+
+    /// <summary>Records the play, lists the voice and tells the backend.</summary>
+    internal void Begin(AudioVoice voice)
+    {
+        Record(voice);
+        voices.Add(voice);
+        Backend?.Start(voice);
+    }
+
+    internal void End(AudioVoice voice)
+    {
+        if (voice.Ended)
+        {
+            return;
+        }
+        voice.Ended = true;
+        voices.Remove(voice);
+        Backend?.Stop(voice);
+    }
+
+    /// <summary>Ends every voice of a source: its clip and its one-shots.</summary>
+    internal void EndAll(AudioSource source)
+    {
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (i < voices.Count && voices[i].Source == source)
+            {
+                End(voices[i]);
+            }
+        }
+    }
+
+    internal void SetPaused(AudioSource source, bool paused)
+    {
+        foreach (var voice in voices)
+        {
+            if (voice.Source == source && voice.IsPaused != paused)
+            {
+                voice.IsPaused = paused;
+                Backend?.SetPaused(voice, paused);
+            }
+        }
+    }
+
+    internal bool AnySounding(AudioSource source)
+    {
+        foreach (var voice in voices)
+        {
+            if (voice.Source == source && !voice.IsPaused)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Once per frame: voices follow their source (position, volume, pitch, loop), advance by the
+    /// unscaled frame time times their pitch, and non-looping ones end when the clip has run out.
+    /// Allocates nothing.
+    /// </summary>
+    internal void Update()
+    {
+        var delta = runtime.Time.UnscaledDeltaTime;
+        var frame = runtime.Time.FrameCount;
+        Backend?.UpdateListener(ListenerPosition, ListenerRotation, listenerVolume);
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            var voice = voices[i];
+            if (voice.Source is { } source)
+            {
+                if (source.IsDestroyed || !source.IsActiveAndEnabled)
+                {
+                    End(voice);
+                    continue;
+                }
+                source.Refresh(voice);
+            }
+            if (voice.IsPaused || voice.StartFrame == frame)
+            {
+                Backend?.Update(voice);
+                continue;
+            }
+            var length = voice.Clip.Length;
+            // A negative or zero pitch would never finish: audio progress needs a forward rate.
+            var time = voice.Time + (delta * Math.Clamp(voice.Pitch, 0.01f, 3f));
+            if (time >= length - 1e-5f)
+            {
+                if (!voice.Loop || length <= 0f)
+                {
+                    End(voice);
+                    continue;
+                }
+                time %= length;
+            }
+            voice.Time = time;
+            Backend?.Update(voice);
+        }
+    }
+}

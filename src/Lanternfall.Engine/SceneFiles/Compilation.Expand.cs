@@ -1,0 +1,348 @@
+using System.Numerics;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.SceneFiles;
+
+internal sealed partial class Compilation
+{
+    private static readonly string[] ObjectProperties = ["name", "tag", "active", "layer", "position", "rotation", "scale", "parent"];
+
+    public void ExpandScene(string file)
+    {
+        if (!File.Exists(owner.FullPath(file)))
+        {
+            Report(new SceneError(file, 0, 0, "the scene file does not exist"));
+            return;
+        }
+        if (Parse(file) is not { } syntax)
+        {
+            return;
+        }
+        var scope = new Scope(file);
+        foreach (var decl in syntax.Roots)
+        {
+            ExpandDecl(decl, scope, null);
+        }
+        ResolveParents();
+    }
+
+    public void ExpandPrefabAlone(string file)
+    {
+        var pos = new SourcePos(file, 0, 0);
+        InstantiatePrefab(file, pos, null);
+        ResolveParents();
+    }
+
+    private ObjectNode? ExpandDecl(Decl decl, Scope scope, ObjectNode? parent) => decl switch
+    {
+        ObjectDecl o => ExpandObject(o, scope, parent),
+        PrefabDecl p => ExpandPrefabInstance(p, scope, parent),
+        _ => null,
+    };
+
+    private void Register(Scope scope, string id, ObjectNode? node, SourcePos pos)
+    {
+        if (scope.Ids.ContainsKey(id) || scope.Broken.Contains(id))
+        {
+            Report(pos, $"duplicate object id '{id}': ids must be unique within a file", id);
+            return;
+        }
+        if (node is null)
+        {
+            scope.Broken.Add(id);
+        }
+        else
+        {
+            scope.Ids[id] = node;
+        }
+    }
+
+    private ObjectNode ExpandObject(ObjectDecl decl, Scope scope, ObjectNode? parent)
+    {
+        var node = new ObjectNode(decl.Name ?? decl.Id, decl.Id, decl.Pos);
+        Register(scope, decl.Id, node, decl.Pos);
+        order.Add(node);
+        node.SetParent(parent);
+        foreach (var property in decl.Properties)
+        {
+            ApplyProperty(node, property, scope, node.Label, nested: parent is not null);
+        }
+        foreach (var component in decl.Components)
+        {
+            AddComponentNode(node, component, scope, node.Label);
+        }
+        foreach (var child in decl.Children)
+        {
+            ExpandDecl(child, scope, node);
+        }
+        return node;
+    }
+
+    private ObjectNode? ExpandPrefabInstance(PrefabDecl decl, Scope scope, ObjectNode? parent)
+    {
+        var root = InstantiatePrefab(decl.PrefabPath, decl.Pos, parent, decl.Id);
+        Register(scope, decl.Id, root, decl.Pos);
+        if (root is null)
+        {
+            return null;
+        }
+        // Override paths use the names inside the prefab, whatever the instance renames its root to.
+        var rootName = root.Name;
+        foreach (var property in decl.Properties)
+        {
+            ApplyProperty(root, property, scope, decl.Id, nested: parent is not null);
+        }
+        foreach (var o in decl.Overrides)
+        {
+            if (FindInPrefab(root, rootName, o.Path, o.Pos, decl) is not { } target)
+            {
+                continue;
+            }
+            var label = $"{decl.Id}/{o.Path}";
+            if (o.TypeName is null)
+            {
+                if (o.Name == "parent")
+                {
+                    Report(o.Pos, "an object inside a prefab keeps its parent; move the whole instance with parent = @id", label, "parent");
+                    continue;
+                }
+                ApplyProperty(target, new Assignment(o.Pos, o.Name, o.Value), scope, label, nested: true);
+                continue;
+            }
+            var type = types.Find(o.TypeName, typeof(Component), out var typeError);
+            if (type is null)
+            {
+                Report(o.Pos, typeError!, label);
+                continue;
+            }
+            var component = target.Components.FirstOrDefault(c => type.IsAssignableFrom(c.Type));
+            if (component is null)
+            {
+                Report(o.Pos, $"'{o.Path}' in prefab \"{decl.PrefabPath}\" has no {o.TypeName} component to override (add one with: add {o.Path} component {o.TypeName})", label);
+                continue;
+            }
+            component.Fields.Add((new Assignment(o.Pos, o.Name, o.Value), scope));
+        }
+        foreach (var addition in decl.Additions)
+        {
+            if (FindInPrefab(root, rootName, addition.Path, addition.Pos, decl) is { } target)
+            {
+                AddComponentNode(target, addition.Component, scope, $"{decl.Id}/{addition.Path}");
+            }
+        }
+        return root;
+    }
+
+    /// <summary>Finds an object of an instance by its path of names, starting with the prefab root's name.</summary>
+    private ObjectNode? FindInPrefab(ObjectNode root, string rootName, string path, SourcePos pos, PrefabDecl decl)
+    {
+        var segments = path.Split('/');
+        if (segments[0] != rootName)
+        {
+            Report(pos, $"override path '{path}' must start with the prefab's root object '{rootName}'", decl.Id);
+            return null;
+        }
+        var node = root;
+        foreach (var segment in segments.Skip(1))
+        {
+            var child = node.Child(segment);
+            if (child is null)
+            {
+                Report(pos, $"prefab \"{decl.PrefabPath}\" has no object '{path}': '{node.Name}' has no child named '{segment}'", decl.Id);
+                return null;
+            }
+            node = child;
+        }
+        return node;
+    }
+
+    private ObjectNode? InstantiatePrefab(string file, SourcePos usedAt, ObjectNode? parent, string? instanceId = null)
+    {
+        if (!SceneFileCompiler.IsSafeContentPath(file) || !File.Exists(owner.FullPath(file)))
+        {
+            Report(usedAt, $"prefab \"{file}\" does not exist under content/", instanceId);
+            return null;
+        }
+        if (prefabStack.Contains(file))
+        {
+            var chain = string.Join(" -> ", prefabStack.Reverse().Append(file));
+            Report(usedAt, $"prefab cycle: {chain}", instanceId);
+            return null;
+        }
+        if (Parse(file) is not { } syntax)
+        {
+            return null;
+        }
+        if (syntax.Roots.Count != 1)
+        {
+            Report(new SceneError(file, 1, 1, $"a prefab file holds exactly one root object, this one has {syntax.Roots.Count}"));
+            return null;
+        }
+        prefabStack.Push(file);
+        var firstPending = pendingParents.Count;
+        try
+        {
+            var root = ExpandDecl(syntax.Roots[0], new Scope(file), parent);
+            // Parents named inside the prefab link now, so that overrides can walk the instance's children.
+            ResolveParents(firstPending);
+            return root;
+        }
+        finally
+        {
+            prefabStack.Pop();
+        }
+    }
+
+    private void AddComponentNode(ObjectNode node, ComponentDecl decl, Scope scope, string label)
+    {
+        var type = types.Find(decl.TypeName, typeof(Component), out var error);
+        if (type is null)
+        {
+            Report(decl.Pos, error!, label);
+            return;
+        }
+        Component instance;
+        try
+        {
+            instance = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception ex) when (ex is MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)
+        {
+            Report(decl.Pos, $"cannot create a {type.Name}: {(ex.InnerException ?? ex).Message}", label);
+            return;
+        }
+        var component = new ComponentNode(type, instance, node);
+        foreach (var field in decl.Fields)
+        {
+            component.Fields.Add((field, scope));
+        }
+        node.Components.Add(component);
+    }
+
+    /// <summary>Object properties: literal values written straight into the node; parents resolve once every id is known.</summary>
+    private void ApplyProperty(ObjectNode node, Assignment property, Scope scope, string label, bool nested)
+    {
+        var site = new ValueSite(scope, label, property.Name, []);
+        switch (property.Name)
+        {
+            case "parent":
+                if (nested)
+                {
+                    Report(property.Pos, "this object is written inside its parent's block; it cannot name another parent", label, "parent");
+                }
+                else if (property.Value is RefValue { Call: null } reference)
+                {
+                    pendingParents.Add((node, reference, scope));
+                }
+                else
+                {
+                    Report(property.Value.Pos, $"expected an object reference like @id, found {Describe(property.Value)}", label, "parent");
+                }
+                return;
+            case "name":
+                if (ConvertLiteral<string>(property.Value, site) is { } name)
+                {
+                    node.Name = name;
+                }
+                break;
+            case "tag":
+                if (ConvertLiteral<string>(property.Value, site) is { } tag)
+                {
+                    node.Tag = tag;
+                }
+                break;
+            case "active":
+                if (TryConvert(property.Value, typeof(bool), site, null, out var active))
+                {
+                    node.Active = (bool)active!;
+                }
+                break;
+            case "layer":
+                if (TryConvert(property.Value, typeof(int), site, null, out var layer))
+                {
+                    if ((int)layer! is < 0 or > 31)
+                    {
+                        site.Error(property.Value.Pos, $"layer {layer} is out of range: layers are 0 to 31");
+                    }
+                    else
+                    {
+                        node.Layer = (int)layer;
+                    }
+                }
+                break;
+            case "position":
+                if (TryConvert(property.Value, typeof(Vector3), site, null, out var position))
+                {
+                    node.Position = (Vector3)position!;
+                }
+                break;
+            case "rotation":
+                if (TryConvert(property.Value, typeof(Vector3), site, null, out var rotation))
+                {
+                    node.EulerDegrees = (Vector3)rotation!;
+                }
+                break;
+            case "scale":
+                if (TryConvert(property.Value, typeof(Vector3), site, null, out var scale))
+                {
+                    node.Scale = (Vector3)scale!;
+                }
+                break;
+            default:
+                var hint = TypeDirectory.Suggest(property.Name, ObjectProperties) is { } close ? $" (did you mean '{close}'?)" : "";
+                Report(property.Pos, $"unknown object property '{property.Name}'{hint}; objects have {string.Join(", ", ObjectProperties)}, and components for everything else", label);
+                return;
+        }
+        Flush(site.Errors);
+    }
+
+    private T? ConvertLiteral<T>(ValueNode value, ValueSite site) where T : class =>
+        TryConvert(value, typeof(T), site, null, out var result) ? result as T : null;
+
+    private void ResolveParents(int first = 0)
+    {
+        foreach (var (node, reference, scope) in pendingParents.Skip(first).ToArray())
+        {
+            var site = new ValueSite(scope, node.Label, "parent", []);
+            if (ResolveNode(reference, site) is { } parent)
+            {
+                if (node.IsAncestorOrSelf(parent))
+                {
+                    site.Error(reference.Pos, $"{reference.Text} is '{node.Label}' itself or one of its children: the parent chain would loop");
+                }
+                else
+                {
+                    node.SetParent(parent);
+                }
+            }
+            Flush(site.Errors);
+        }
+        pendingParents.RemoveRange(first, pendingParents.Count - first);
+    }
+
+    /// <summary>@id or @id/Child/Path in the scope where the reference was written.</summary>
+    private static ObjectNode? ResolveNode(RefValue reference, ValueSite site)
+    {
+        var segments = reference.Path.Split('/');
+        if (!site.Scope.Ids.TryGetValue(segments[0], out var node))
+        {
+            if (!site.Scope.Broken.Contains(segments[0]))
+            {
+                var hint = TypeDirectory.Suggest(segments[0], site.Scope.Ids.Keys) is { } close ? $" (did you mean '@{close}'?)" : "";
+                site.Error(reference.Pos, $"dangling reference @{reference.Path}: no object has the id '{segments[0]}' in {site.Scope.File}{hint}");
+            }
+            return null;
+        }
+        foreach (var segment in segments.Skip(1))
+        {
+            var child = node.Child(segment);
+            if (child is null)
+            {
+                site.Error(reference.Pos, $"dangling reference @{reference.Path}: '{node.Name}' has no child named '{segment}'");
+                return null;
+            }
+            node = child;
+        }
+        return node;
+    }
+}

@@ -1,0 +1,60 @@
+using Lanternfall.Engine.Runtime;
+
+namespace Lanternfall.Engine.SceneFiles;
+
+/// <summary>
+/// One build of one scene file: expands prefabs into object nodes, then creates the objects,
+/// writes the field values (resolving references and bindings) and attaches the components.
+/// </summary>
+internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory types, GameRuntime runtime, List<SceneError> errors)
+{
+    private readonly Dictionary<string, SceneFileSyntax?> parsed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<ObjectNode> order = [];
+    private readonly List<(ObjectNode Node, RefValue Ref, Scope Scope)> pendingParents = [];
+    private readonly Stack<string> prefabStack = new();
+
+    /// <summary>Adds an error once: a prefab used twice reports its own faults once.</summary>
+    private void Report(SceneError error)
+    {
+        if (reported.Add(error.ToString()))
+        {
+            errors.Add(error);
+        }
+    }
+
+    private void Report(SourcePos pos, string message, string? obj = null, string? field = null) =>
+        Report(new SceneError(pos.File, pos.Line, pos.Column, message, obj, field));
+
+    private void Flush(List<SceneError> sink)
+    {
+        foreach (var error in sink)
+        {
+            Report(error);
+        }
+        sink.Clear();
+    }
+
+    private SceneFileSyntax? Parse(string file)
+    {
+        if (parsed.TryGetValue(file, out var cached))
+        {
+            return cached;
+        }
+        SceneFileSyntax? syntax = null;
+        try
+        {
+            syntax = SceneParser.Parse(file, File.ReadAllText(owner.FullPath(file)));
+        }
+        catch (SceneSyntaxException ex)
+        {
+            Report(new SceneError(ex.Pos.File, ex.Pos.Line, ex.Pos.Column, "syntax error: " + ex.Message));
+        }
+        catch (IOException ex)
+        {
+            Report(new SceneError(file, 0, 0, "cannot read the file: " + ex.Message));
+        }
+        parsed[file] = syntax;
+        return syntax;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Reflection;
+using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.SceneFiles;
+
+/// <summary>
+/// Turns scene and prefab files under a content folder into scenes. Components are found by class
+/// name in the engine and in <c>scriptAssemblies</c>. Every problem is collected, not just the
+/// first: a file with a syntax error stops at it, every other kind of error lets the rest be checked.
+/// </summary>
+public sealed class SceneFileCompiler
+{
+    private readonly TypeDirectory types;
+
+    public SceneFileCompiler(string contentDirectory, IEnumerable<Assembly>? scriptAssemblies = null)
+    {
+        ContentDirectory = Path.GetFullPath(contentDirectory);
+        types = new TypeDirectory(scriptAssemblies ?? []);
+    }
+
+    public string ContentDirectory { get; }
+
+    /// <summary>
+    /// Builds the scene file <paramref name="file"/> (a path under content/, like "scenes/sandbox.scene")
+    /// into a new, not yet live scene. Problems go to <paramref name="errors"/>; with any, the scene is
+    /// incomplete and must not be used.
+    /// </summary>
+    public Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors)
+    {
+        var scene = new Scene(runtime, sceneName, buildIndex);
+        var compilation = new Compilation(this, types, runtime, errors);
+        var before = errors.Count;
+        compilation.ExpandScene(file);
+        compilation.BuildInto(scene);
+        SortByPlace(errors, before);
+        return scene;
+    }
+
+    /// <summary>Checks a scene file by building it into a scratch runtime; no script runs.</summary>
+    public IReadOnlyList<SceneError> ValidateScene(string file)
+    {
+        var errors = new List<SceneError>();
+        Build(new GameRuntime(), file, Path.GetFileNameWithoutExtension(file), -1, errors);
+        return errors;
+    }
+
+    /// <summary>Checks a prefab file on its own: one root object, and everything a scene file must satisfy.</summary>
+    public IReadOnlyList<SceneError> ValidatePrefab(string file)
+    {
+        var errors = new List<SceneError>();
+        var runtime = new GameRuntime();
+        var compilation = new Compilation(this, types, runtime, errors);
+        compilation.ExpandPrefabAlone(file);
+        compilation.BuildInto(new Scene(runtime, Path.GetFileNameWithoutExtension(file)));
+        SortByPlace(errors, 0);
+        return errors;
+    }
+
+    // Found in build order (objects, then fields); read best file by file, top to bottom.
+    private static void SortByPlace(List<SceneError> errors, int from)
+    {
+        var sorted = errors.Skip(from).OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column).ToList();
+        errors.RemoveRange(from, errors.Count - from);
+        errors.AddRange(sorted);
+    }
+
+    internal string FullPath(string file) => Path.Combine(ContentDirectory, file);
+
+    /// <summary>A path under content/ that stays inside it: relative, forward slashes, no "..".</summary>
+    internal static bool IsSafeContentPath(string path) =>
+        path.Length > 0 && !Path.IsPathRooted(path) && !path.Contains('\\', StringComparison.Ordinal) &&
+        !path.Split('/').Any(segment => segment is ".." or "." or "");
+}
