@@ -1,3 +1,6 @@
+using System.Numerics;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 
@@ -25,4 +28,18 @@ public static class FirstPersonKit
         FindCameraControl(scene)?.playerObj is { IsDestroyed: false } player ? player : null;
 
     public static FirstPersonPlayer? FindPlayer(Scene scene) => FindPlayerObject(scene)?.GetComponent<FirstPersonPlayer>();
+
+    /// <summary>
+    /// Plays a clip once at a point from the scene's sound pool (made on first use), so the sound
+    /// needs no further care and outlives whoever asked. A missing clip plays nothing.
+    /// </summary>
+    public static AudioSource? PlaySound(Scene scene, AudioClip? clip, Vector3 position, float volume, float spatialBlend, float pitch, float minDistance, float maxDistance)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+        var pool = scene.FindComponent<SoundPool>() ?? scene.CreateObject("Sound Pool").AddComponent<SoundPool>();
+        return pool.Play(clip, position, volume, spatialBlend, pitch, minDistance, maxDistance);
+    }
 }
