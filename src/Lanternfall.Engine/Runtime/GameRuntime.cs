@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Audio;
@@ -89,6 +90,9 @@ public sealed class GameRuntime
     public AnimationSystem Animation { get; }
 
     public AppServices App { get; }
+
+    /// <summary>The video-ad service and the second ad network.</summary>
+    public AdServices Ads { get; } = new();
 
     public Screen Screen { get; } = new();
 

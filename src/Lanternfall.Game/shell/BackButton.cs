@@ -1,0 +1,11 @@
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Shell;
+
+/// <summary>A back button that loads the scene named in scene data.</summary>
+public sealed class BackButton : Script
+{
+    public string nextLevel = "";
+
+    public void BackButtonMenu() => Scenes.Load(nextLevel);
+}

@@ -1,0 +1,28 @@
+using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Shell;
+
+/// <summary>
+/// A level exit the player uses that unlocks nothing: standing in it with Use held fades the screen out. When the fade-out animation ends, its event calls
+/// <see cref="OnFadeComplete"/>, which loads <see cref="nextLevel"/>.
+/// </summary>
+public sealed class EndUnlockLevelNew : Script
+{
+    public string nextLevel = "";
+    public Animator? animator;
+
+    /// <summary>Use comes first, then the Player tag; every physics step in which both hold repeats the fade and the raise.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (Input.GetButton("Use") && other.GameObject.CompareTag("Player"))
+        {
+            FadeToLevel();
+        }
+    }
+
+    public void FadeToLevel() => Required(animator, nameof(animator)).SetTrigger("FadeOut");
+
+    public void OnFadeComplete() => Scenes.Load(nextLevel);
+}

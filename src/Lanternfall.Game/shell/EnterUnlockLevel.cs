@@ -1,0 +1,37 @@
+using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Shell;
+
+/// <summary>
+/// A level exit the player walks into: entering it fades the screen out and raises the "Level" track. When the fade-out animation ends, its event calls
+/// <see cref="OnFadeComplete"/>, which loads <see cref="nextLevel"/>.
+/// </summary>
+public sealed class EnterUnlockLevel : Script
+{
+    /// <summary>This class's mirror of the "Level" track.</summary>
+    public static int releasedLevelStatic = ProgressTracks.FirstDefault;
+
+    public int releasedLevel;
+    public string nextLevel = "";
+    public Animator? animator;
+
+    protected override void OnCreate() => ProgressTracks.LoadMirror(Settings, ProgressTracks.First, ref releasedLevelStatic);
+
+    /// <summary>Walking in is enough; enemies and thrown things are ignored.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Player"))
+        {
+            FadeToLevel();
+            ProgressTracks.Raise(Settings, ProgressTracks.First, ref releasedLevelStatic, releasedLevel);
+        }
+    }
+
+    public void FadeToLevel() => Required(animator, nameof(animator)).SetTrigger("FadeOut");
+
+    public void OnFadeComplete() => Scenes.Load(nextLevel);
+
+    public void ButtonMenu() => Scenes.Load("MenuLevel");
+}
