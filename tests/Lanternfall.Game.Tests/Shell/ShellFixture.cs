@@ -1,3 +1,6 @@
+// A plain collider: the tests hand contacts to the scripts the way the physics world does.
+// (Collider's shape members are the engine's own since physics landed, so tests use a real shape.)
+global using TestCollider = Lanternfall.Engine.Physics.SphereCollider;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Runtime;
@@ -68,8 +71,6 @@ internal sealed class ShellHost
     public int? Stored(string key) => Store.HasKey(key) ? Store.GetInt(key) : null;
 }
 
-/// <summary>A plain collider: the tests hand contacts to the scripts the way the physics world does.</summary>
-internal sealed class TestCollider : Collider;
 
 internal static class SceneExtensions
 {
