@@ -42,4 +42,19 @@ public static class FirstPersonKit
         var pool = scene.FindComponent<SoundPool>() ?? scene.CreateObject("Sound Pool").AddComponent<SoundPool>();
         return pool.Play(clip, position, volume, spatialBlend, pitch, minDistance, maxDistance);
     }
+
+    /// <summary>
+    /// Hands damage to what was hit: the message "ApplyDamage" with the amount goes to the hit
+    /// object, else to the nearest ancestor that takes it (a target whose collider is a child).
+    /// </summary>
+    public static void SendDamage(GameObject target, float amount)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.SendMessage(FirstPersonWeapon.DamageMessage, amount, requireReceiver: false) > 0)
+            {
+                return;
+            }
+        }
+    }
 }

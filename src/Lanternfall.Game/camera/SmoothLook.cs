@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Camera;
@@ -14,6 +15,9 @@ internal static class SmoothLook
     /// <summary>A rigid body under a look script must not be turned by physics.</summary>
     public static void FreezeBodyRotation(GameObject obj)
     {
-        _ = obj;
+        if (obj.GetComponent<Rigidbody>() is { } body)
+        {
+            body.FreezeRotation = true;
+        }
     }
 }
