@@ -1,6 +1,3 @@
-// A plain collider: the tests hand contacts to the scripts the way the physics world does.
-// (Collider's shape members are the engine's own since physics landed, so tests use a real shape.)
-global using TestCollider = Lanternfall.Engine.Physics.SphereCollider;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Runtime;
