@@ -26,8 +26,16 @@ public sealed partial class Enemy : Script
     /// <summary>Raised once, in the frame the hit points fall to 0 or below; scene data wires the kill counters to it.</summary>
     public SceneEvent onDie = new();
 
+    // Away from the player an enemy steers and walks only every second frame, far away every
+    // third (each on a phase of its own, so a crowd spreads over the frames), covering the time of
+    // the frames it skipped: the same path for a fraction of the rays and mover steps. Up close it
+    // acts every frame, where a step that lags would show.
+    private const float CloseDistance = 4f;
+    private const float FarDistance = 12f;
+
     private float nextAttackTime;
     private float deathStarted;
+    private float walkTime;
     private FirstPersonPlayer? target;
 
     public bool IsDead { get; private set; }
@@ -81,11 +89,13 @@ public sealed partial class Enemy : Script
         }
         if (!Chasing)
         {
+            walkTime = 0f;
             return;
         }
         if (distance <= attackDistance)
         {
-            FaceTowards(toPlayer);
+            walkTime = 0f;
+            FaceTowards(toPlayer, Time.DeltaTime);
             if (Time.Time >= nextAttackTime)
             {
                 nextAttackTime = Time.Time + attackInterval;
@@ -93,19 +103,33 @@ public sealed partial class Enemy : Script
             }
             return;
         }
+        walkTime += Time.DeltaTime;
+        var stride = distance <= CloseDistance ? 1 : distance <= FarDistance ? 2 : 3;
+        if ((Time.FrameCount + GameObject.Id) % stride != 0)
+        {
+            return;
+        }
+        var elapsed = walkTime;
+        walkTime = 0f;
         var direction = Steer(toPlayer / distance);
-        FaceTowards(direction);
-        Walk(direction * chaseSpeed * Time.DeltaTime);
+        FaceTowards(direction, elapsed);
+        Walk(direction * chaseSpeed * elapsed, elapsed);
     }
 
-    private void FaceTowards(Vector3 direction)
+    private void FaceTowards(Vector3 direction, float elapsed)
     {
         if (direction.LengthSquared() < 1e-6f)
         {
             return;
         }
         var target = MathEx.LookRotation(direction);
-        Transform.Rotation = MathEx.RotateTowards(Transform.Rotation, target, 360f * Time.DeltaTime);
+        var current = Transform.Rotation;
+        if (MathF.Abs(Quaternion.Dot(current, target)) > 0.99999f)
+        {
+            // Already facing that way: leave the transform (and the body's place in the physics) alone.
+            return;
+        }
+        Transform.Rotation = MathEx.RotateTowards(current, target, 360f * elapsed);
     }
 
     // The body tips over backwards in the first half of its death and then lies still.
@@ -122,5 +146,5 @@ public sealed partial class Enemy : Script
 
     private partial Vector3 Steer(Vector3 wanted);
 
-    private partial void Walk(Vector3 delta);
+    private partial void Walk(Vector3 delta, float elapsed);
 }
