@@ -18,6 +18,7 @@ public sealed class Arrow : Script
     /// <summary>Set once the arrow has been let go and falls under physics again.</summary>
     public bool falling;
 
+    private readonly List<RaycastHit> hits = [];
     private bool stuck;
 
     public bool IsStuck => stuck;
@@ -43,7 +44,9 @@ public sealed class Arrow : Script
             return;
         }
         Transform.Rotation = MathEx.LookRotation(step);
-        if (Physics.Raycast(Transform.Position, step / length, out var hit, length, Layers.DefaultRaycastMask) && !hit.Collider.IsTrigger)
+        // Through trigger volumes and other stuck arrows: a second bolt on the same line sticks in
+        // the wall beside the first instead of passing through both.
+        if (FirstPersonKit.RaycastSolid(Physics, Transform.Position, step / length, length, hits, out var hit))
         {
             FirstPersonKit.SendDamage(hit.Owner, damage);
             Transform.Position = hit.Point;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 
@@ -23,6 +24,15 @@ public sealed partial class Enemy : Script
     /// <summary>Seconds between two blows.</summary>
     public float attackInterval = 1.2f;
 
+    /// <summary>Played when it notices the player, then now and then while it chases.</summary>
+    public AudioClip? groanSound;
+
+    /// <summary>Seconds between groans while chasing, give or take a third.</summary>
+    public float groanInterval = 6f;
+
+    /// <summary>Played at each hit it takes, the killing one too.</summary>
+    public AudioClip? hurtSound;
+
     /// <summary>Raised once, in the frame the hit points fall to 0 or below; scene data wires the kill counters to it.</summary>
     public SceneEvent onDie = new();
 
@@ -36,6 +46,7 @@ public sealed partial class Enemy : Script
     private float nextAttackTime;
     private float deathStarted;
     private float walkTime;
+    private float nextGroanTime = float.PositiveInfinity;
     private FirstPersonPlayer? target;
 
     public bool IsDead { get; private set; }
@@ -51,8 +62,12 @@ public sealed partial class Enemy : Script
             return;
         }
         hitPoints -= amount;
-        Chasing = true;
-        if (hitPoints <= 0f)
+        Voice(hurtSound, 1f);
+        if (hitPoints > 0f)
+        {
+            Notice();
+        }
+        else
         {
             IsDead = true;
             Chasing = false;
@@ -85,7 +100,11 @@ public sealed partial class Enemy : Script
         var distance = toPlayer.Length();
         if (!Chasing && distance <= noticeDistance && CanSee(player))
         {
-            Chasing = true;
+            Notice();
+        }
+        if (Chasing && Time.Time >= nextGroanTime)
+        {
+            Groan();
         }
         if (!Chasing)
         {
@@ -114,6 +133,34 @@ public sealed partial class Enemy : Script
         var direction = Steer(toPlayer / distance);
         FaceTowards(direction, elapsed);
         Walk(direction * chaseSpeed * elapsed, elapsed);
+    }
+
+    private void Notice()
+    {
+        if (!Chasing)
+        {
+            Chasing = true;
+            Groan();
+        }
+    }
+
+    private void Groan()
+    {
+        if (groanSound is null)
+        {
+            return;
+        }
+        Voice(groanSound, 0.9f);
+        nextGroanTime = Time.Time + (Math.Max(0.5f, groanInterval) * Random.Range(0.67f, 1.33f));
+    }
+
+    private void Voice(AudioClip? clip, float volume)
+    {
+        if (clip is not null)
+        {
+            var chest = Transform.Position + new Vector3(0f, 1.5f, 0f);
+            FirstPersonKit.PlaySound(Scene, clip, chest, volume, 1f, Random.Range(0.85f, 1.1f), 2f, 30f);
+        }
     }
 
     private void FaceTowards(Vector3 direction, float elapsed)

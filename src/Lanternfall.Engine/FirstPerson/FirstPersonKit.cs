@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 
@@ -56,5 +57,27 @@ public static class FirstPersonKit
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The nearest solid (not trigger) collider along a ray, looking through trigger volumes and
+    /// stuck arrows (their colliders are triggers) that a plain ray would stop at. The caller
+    /// keeps <paramref name="buffer"/> so that this allocates nothing once warm.
+    /// </summary>
+    public static bool RaycastSolid(PhysicsWorld physics, Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> buffer, out RaycastHit hit)
+    {
+        physics.RaycastAll(origin, direction, buffer, maxDistance, Layers.DefaultRaycastMask);
+        foreach (var candidate in buffer)
+        {
+            if (!candidate.Collider.IsTrigger)
+            {
+                hit = candidate;
+                buffer.Clear();
+                return true;
+            }
+        }
+        buffer.Clear();
+        hit = default;
+        return false;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
@@ -23,6 +25,9 @@ public sealed class FirstPersonPlayer : Script
     public GameObject? levelLoadFadeObj;
 
     public Key restartKey = Key.R;
+
+    /// <summary>Played at each hit the player takes, the last one too.</summary>
+    public AudioClip? hurtSound;
 
     /// <summary>Raised once, when the hit points fall to 0 or below.</summary>
     public SceneEvent onDie = new();
@@ -73,6 +78,7 @@ public sealed class FirstPersonPlayer : Script
         }
         hitPoints -= amount;
         LastDamageTime = Time.Time;
+        FirstPersonKit.PlaySound(Scene, hurtSound, Transform.Position + new Vector3(0f, 1.6f, 0f), 1f, 0f, 1f, 1f, 50f);
         if (hitPoints <= 0f)
         {
             Die();

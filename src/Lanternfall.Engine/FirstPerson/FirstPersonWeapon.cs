@@ -33,6 +33,7 @@ public sealed class FirstPersonWeapon : Script
     public ObjectPool? bulletMarks;
     public bool deadzoneAiming;
 
+    private readonly List<RaycastHit> hits = [];
     private FirstPersonInput? input;
     private FirstPersonCamera? control;
     private FirstPersonPlayer? player;
@@ -93,7 +94,8 @@ public sealed class FirstPersonWeapon : Script
             FirstPersonKit.PlaySound(Scene, fireSound, Transform.Position, 1f, 0.3f, 1f, 1f, 80f);
         }
         var eye = control is not null ? control.Transform : Transform;
-        if (!Physics.Raycast(eye.Position, eye.Forward, out var hit, range, Layers.DefaultRaycastMask))
+        // Trigger volumes (door zones, stuck bolts) do not stop a bullet.
+        if (!FirstPersonKit.RaycastSolid(Physics, eye.Position, eye.Forward, range, hits, out var hit))
         {
             return;
         }
@@ -104,7 +106,7 @@ public sealed class FirstPersonWeapon : Script
         {
             body.AddForce(eye.Forward * impactForce);
         }
-        if (!flesh && !hit.Collider.IsTrigger && bulletMarks is not null)
+        if (!flesh && bulletMarks is not null)
         {
             var mark = bulletMarks.Take(hit.Point + (hit.Normal * 0.01f), MathEx.LookRotation(-hit.Normal));
             mark.Transform.SetParent(hit.Collider.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -73,5 +74,62 @@ public sealed class WeaponTests
         Assert.False(arrow.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Equal(FirstPersonKit.UsableTag, arrow.Tag);
         Assert.True(arrow.falling);
+    }
+}
+
+public sealed class CrossbowTests
+{
+    [Fact]
+    public void Key2TakesTheCrossbowWhoseBoltFliesAndSticksInTheWallAndOnlyTheNewestBoltsStay()
+    {
+        GameObject wall = null!;
+        GameObject gun = null!;
+        GameObject bow = null!;
+        Crossbow crossbow = null!;
+        var rig = new KitRig((scene, r) =>
+        {
+            gun = scene.CreateObject("Gun", r.View);
+            gun.AddComponent(new FirstPersonWeapon());
+            bow = scene.CreateObject("Crossbow", r.View, active: false);
+            var bolt = scene.CreateObject("Bolt", bow, active: false);
+            bolt.AddComponent(new Rigidbody());
+            bolt.AddComponent(new BoxCollider { Size = new Vector3(0.04f, 0.04f, 0.5f) });
+            bolt.AddComponent(new Arrow { damage = 10f });
+            crossbow = (Crossbow)bow.AddComponent(new Crossbow { bolt = bolt, boltsKept = 2, reloadTime = 0.5f });
+            r.View.AddComponent(new WeaponSwitcher { weapons = [gun, bow] });
+            wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 1.6f, 12);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(6, 4, 0.3f) });
+        });
+        rig.Host.Step();
+        Assert.True(gun.ActiveSelf);
+        Assert.False(bow.ActiveSelf);
+
+        rig.Host.PressKey(Key.Alpha2);
+        Assert.False(gun.ActiveSelf);
+        Assert.True(bow.ActiveSelf);
+
+        rig.Host.Press("Fire");
+        rig.Host.Press("Fire"); // still drawing the string: no second bolt
+        rig.Host.StepSeconds(1f);
+        var stuck = Assert.Single(wall.Transform.Children);
+        var arrow = stuck.GameObject.GetComponent<Arrow>()!;
+        Assert.True(arrow.IsStuck);
+        Assert.InRange(stuck.Position.Z, 11.7f, 11.9f);
+        Assert.InRange(stuck.Position.Y, 1.15f, 1.45f); // about 0.3 lower after a quarter second under gravity
+        Assert.True(stuck.GameObject.GetComponent<Rigidbody>()!.IsKinematic);
+
+        for (var i = 0; i < 2; i++)
+        {
+            rig.Host.Press("Fire");
+            rig.Host.StepSeconds(1f);
+        }
+        Assert.Equal(2, wall.Transform.Children.Count);
+        Assert.True(stuck.GameObject.IsDestroyed);
+        Assert.False(crossbow.bolt!.ActiveSelf);
+
+        rig.Host.PressKey(Key.Alpha1);
+        Assert.True(gun.ActiveSelf);
+        Assert.False(bow.ActiveSelf);
     }
 }
