@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
@@ -11,7 +12,7 @@ namespace Lanternfall.Bench;
 /// <summary>
 /// One frame (one fixed step) of a level with 2,000 colliders (a floor and pillars in a 100 by 100
 /// field), the player standing in the middle with the kit's player, input, movement and camera,
-/// and 0 or 200 enemies on character movers chasing it around the pillars. An enemy that reaches
+/// and 0 or 200 enemies on character movers (groaning now and then) chasing it around the pillars. An enemy that reaches
 /// the player is put back where it started, so every measured frame has the whole crowd chasing.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +21,8 @@ public class EnemyFrameBench
     private const int Colliders = 2_000;
     private const float FieldSize = 100f;
     private static readonly Vector3 PlayerSpot = new(FieldSize / 2f, 0f, FieldSize / 2f);
+
+    private static readonly AudioClip Groan = new("gen:groan", 1.5f);
 
     private HeadlessHost host = null!;
 
@@ -99,7 +102,7 @@ public class EnemyFrameBench
                 mover.Radius = 0.35f;
                 mover.Height = 1.8f;
                 mover.Center = new Vector3(0f, 0.9f, 0f);
-                var enemy = (Enemy)zombie.AddComponent(new Enemy { noticeDistance = 200f, attackDamage = 0f });
+                var enemy = (Enemy)zombie.AddComponent(new Enemy { noticeDistance = 200f, attackDamage = 0f, groanSound = Groan });
                 herder.Flock.Add((enemy, start));
             }
         });
