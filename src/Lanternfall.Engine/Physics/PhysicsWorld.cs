@@ -1,18 +1,338 @@
+using System.Numerics;
+using Lanternfall.Engine.Physics.Internal;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
 
-/// <summary>The colliders, bodies and trigger contacts of one scene.</summary>
+/// <summary>
+/// The colliders, bodies and trigger contacts of one scene (scripts reach it as <c>Physics</c>).
+///
+/// Broad phase: two bounding-volume trees, one for static colliders and one (with fattened boxes)
+/// for colliders carried by a rigid body or character mover. A collider whose transform version or
+/// shape fields changed is refreshed in the tree at the start of every fixed step and before the
+/// first query of each frame phase; <see cref="SyncTransforms"/> forces that at any time. The
+/// narrow phase always uses the current shape.
+///
+/// A fixed step moves the non-kinematic bodies, then finds trigger contacts and reports them:
+/// first the leaves, then for each contact of this step its enter (if new) and its stay, ordered by
+/// the trigger's object and then the other object. Nothing here allocates in steady state.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly Scene scene;
+    private readonly AabbTree staticTree = new(0f);
+    private readonly AabbTree movingTree = new(0.1f);
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> movingColliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<CharacterMover> movers = [];
+    private readonly HashSet<long> ignoredPairs = [];
+    private int nextColliderId;
+    private long syncedPhase = long.MinValue;
 
     internal PhysicsWorld(Scene scene) => this.scene = scene;
+
+    /// <summary>Acceleration of every non-kinematic body that uses gravity, in units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether rays and overlap queries see trigger colliders: the project-wide switch, on by default.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Colliders taking part (on active objects), enabled or not.</summary>
+    public int ColliderCount => colliders.Count;
 
     /// <summary>One fixed step: moves bodies, then reports trigger contacts through <see cref="Scene.DispatchTrigger"/>.</summary>
     internal void Step(float dt)
     {
-        _ = scene;
-        _ = dt;
+        SyncTransforms();
+        StepBodies(dt);
+        FindContacts();
+        ReportContacts();
+    }
+
+    /// <summary>Brings every moved or reshaped collider up to date in the broad phase.</summary>
+    public void SyncTransforms()
+    {
+        for (var i = 0; i < movers.Count; i++)
+        {
+            movers[i].SyncShape();
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            Refresh(colliders[i]);
+        }
+        syncedPhase = CurrentPhase();
+    }
+
+    /// <summary>Before a query: one sync per frame phase (the fixed steps, the rest of the frame).</summary>
+    private void EnsureSynced()
+    {
+        if (syncedPhase != CurrentPhase())
+        {
+            SyncTransforms();
+        }
+    }
+
+    private long CurrentPhase()
+    {
+        var time = scene.Runtime.Time;
+        return ((long)time.FrameCount * 2) + (time.InFixedStep ? 1 : 0);
+    }
+
+    /// <summary>Makes <paramref name="a"/> and <paramref name="b"/> pass through each other and ignore each other's trigger contacts (or undoes it).</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        var key = PairKey(a, b);
+        if (ignore)
+        {
+            ignoredPairs.Add(key);
+        }
+        else
+        {
+            ignoredPairs.Remove(key);
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
+
+    private bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
+
+    private long PairKey(Collider a, Collider b)
+    {
+        var x = IdOf(a);
+        var y = IdOf(b);
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private int IdOf(Collider collider)
+    {
+        if (collider.PhysicsId == 0)
+        {
+            collider.PhysicsId = ++nextColliderId;
+        }
+        return collider.PhysicsId;
+    }
+
+    /// <summary>Enabled, and for a mover's capsule, the mover enabled too. Registration already means an active object.</summary>
+    private static bool Participates(Collider collider) =>
+        collider.Enabled && (collider.Mover is null || collider.Mover.Enabled);
+
+    /// <summary>The object of the rigid body that owns the collider, else the collider's own object.</summary>
+    private static GameObject OwnerObject(Collider collider) =>
+        collider.Body?.OwnerOrNull ?? collider.OwnerOrNull!;
+
+    // ---- Registration ----
+
+    internal void Register(Collider collider)
+    {
+        if (collider.ListIndex >= 0)
+        {
+            return;
+        }
+        IdOf(collider);
+        collider.ListIndex = colliders.Count;
+        colliders.Add(collider);
+        collider.OwnershipDirty = true;
+        RefreshOwnership(collider);
+        InsertProxy(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.ListIndex < 0)
+        {
+            return;
+        }
+        var index = collider.ListIndex;
+        var last = colliders[^1];
+        colliders[index] = last;
+        last.ListIndex = index;
+        colliders.RemoveAt(colliders.Count - 1);
+        collider.ListIndex = -1;
+        RemoveProxy(collider);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        if (body.ListIndex >= 0)
+        {
+            return;
+        }
+        body.ListIndex = bodies.Count;
+        bodies.Add(body);
+        MarkOwnershipDirty(body.OwnerOrNull!);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        if (body.ListIndex < 0)
+        {
+            return;
+        }
+        var index = body.ListIndex;
+        var last = bodies[^1];
+        bodies[index] = last;
+        last.ListIndex = index;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.ListIndex = -1;
+        MarkOwnershipDirty(body.OwnerOrNull!);
+    }
+
+    internal void Register(CharacterMover mover)
+    {
+        if (mover.ListIndex >= 0)
+        {
+            return;
+        }
+        mover.ListIndex = movers.Count;
+        movers.Add(mover);
+        MarkOwnershipDirty(mover.OwnerOrNull!);
+    }
+
+    internal void Unregister(CharacterMover mover)
+    {
+        if (mover.ListIndex < 0)
+        {
+            return;
+        }
+        var index = mover.ListIndex;
+        var last = movers[^1];
+        movers[index] = last;
+        last.ListIndex = index;
+        movers.RemoveAt(movers.Count - 1);
+        mover.ListIndex = -1;
+        MarkOwnershipDirty(mover.OwnerOrNull!);
+    }
+
+    /// <summary>A body or mover came or went: the colliders below it look up their carrier again at the next sync.</summary>
+    private static void MarkOwnershipDirty(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                collider.OwnershipDirty = true;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkOwnershipDirty(children[i].GameObject);
+        }
+    }
+
+    private static void RefreshOwnership(Collider collider)
+    {
+        var transform = collider.ShapeTransform;
+        if (!collider.OwnershipDirty && collider.OwnershipVersion == transform.Version)
+        {
+            return;
+        }
+        collider.OwnershipDirty = false;
+        collider.OwnershipVersion = transform.Version;
+        if (collider.Mover is { } mover)
+        {
+            collider.MovingRoot = mover;
+            collider.Body = null;
+            return;
+        }
+        Component? root = null;
+        Rigidbody? body = null;
+        for (var t = transform; t is not null && body is null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+                if (component is Rigidbody rigidbody)
+                {
+                    body = rigidbody;
+                    root ??= rigidbody;
+                    break;
+                }
+                if (component is CharacterMover && root is null)
+                {
+                    root = component;
+                }
+            }
+        }
+        collider.MovingRoot = root;
+        collider.Body = body;
+    }
+
+    /// <summary>Brings one collider's shape, carrier and broad-phase entry up to date.</summary>
+    private void Refresh(Collider collider)
+    {
+        collider.CurrentShape();
+        RefreshOwnership(collider);
+        var moving = collider.MovingRoot is not null;
+        if (moving != collider.InMovingTree)
+        {
+            RemoveProxy(collider);
+            InsertProxy(collider);
+            return;
+        }
+        if (collider.ProxyStamp != collider.ShapeStamp)
+        {
+            (moving ? movingTree : staticTree).Update(collider.Proxy, collider.CurrentShape().Bounds);
+            collider.ProxyStamp = collider.ShapeStamp;
+        }
+    }
+
+    private void InsertProxy(Collider collider)
+    {
+        ref readonly var shape = ref collider.CurrentShape();
+        if (collider.MovingRoot is not null)
+        {
+            collider.Proxy = movingTree.Insert(shape.Bounds, collider);
+            collider.InMovingTree = true;
+            collider.MovingIndex = movingColliders.Count;
+            movingColliders.Add(collider);
+        }
+        else
+        {
+            collider.Proxy = staticTree.Insert(shape.Bounds, collider);
+            collider.InMovingTree = false;
+        }
+        collider.ProxyStamp = collider.ShapeStamp;
+    }
+
+    private void RemoveProxy(Collider collider)
+    {
+        if (collider.Proxy < 0)
+        {
+            return;
+        }
+        if (collider.InMovingTree)
+        {
+            movingTree.Remove(collider.Proxy);
+            var index = collider.MovingIndex;
+            var last = movingColliders[^1];
+            movingColliders[index] = last;
+            last.MovingIndex = index;
+            movingColliders.RemoveAt(movingColliders.Count - 1);
+            collider.MovingIndex = -1;
+        }
+        else
+        {
+            staticTree.Remove(collider.Proxy);
+        }
+        collider.Proxy = -1;
+        collider.InMovingTree = false;
+    }
+
+    /// <summary>Every collider in either tree whose box overlaps <paramref name="box"/> (the list is cleared first).</summary>
+    private void Candidates(in Aabb box, List<Collider> results)
+    {
+        results.Clear();
+        staticTree.Query(box, results);
+        movingTree.Query(box, results);
     }
 }

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Shell;
 
@@ -7,14 +8,14 @@ namespace Lanternfall.Game.Tests.Shell;
 [Collection(ShellCollection.Name)]
 public sealed class FadeExitTests
 {
-    private static (ShellHost Shell, TestCollider Volume, TestCollider Player, TestCollider Enemy, Animator Fade) Exit(Func<Animator, Script> make, int? stored = null)
+    private static (ShellHost Shell, BoxCollider Volume, BoxCollider Player, BoxCollider Enemy, Animator Fade) Exit(Func<Animator, Script> make, int? stored = null)
     {
         var shell = new ShellHost();
         if (stored is { } level)
         {
             shell.Store.SetInt("Level", level);
         }
-        TestCollider? volume = null, player = null, enemy = null;
+        BoxCollider? volume = null, player = null, enemy = null;
         Animator? fade = null;
         shell.Start(s =>
         {

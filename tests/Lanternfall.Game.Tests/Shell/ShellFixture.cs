@@ -68,8 +68,6 @@ internal sealed class ShellHost
     public int? Stored(string key) => Store.HasKey(key) ? Store.GetInt(key) : null;
 }
 
-/// <summary>A plain collider: the tests hand contacts to the scripts the way the physics world does.</summary>
-internal sealed class TestCollider : Collider;
 
 internal static class SceneExtensions
 {
@@ -80,11 +78,11 @@ internal static class SceneExtensions
         return script;
     }
 
-    public static TestCollider Body(this Scene scene, string name, string tag = "Untagged")
+    public static BoxCollider Body(this Scene scene, string name, string tag = "Untagged")
     {
         var obj = scene.CreateObject(name);
         obj.Tag = tag;
-        return obj.AddComponent<TestCollider>();
+        return obj.AddComponent<BoxCollider>();
     }
 
     public static void Touch(this Collider trigger, Collider other, TriggerPhase phase) =>

@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Shell;
 
@@ -10,7 +11,7 @@ public sealed class StoryExitTests
 {
     private static readonly Texture Black = new("textures/fade.png");
 
-    private static (ShellHost Shell, TestCollider Volume, TestCollider Crate) Exit(Func<Script> make, int? storedCount = null)
+    private static (ShellHost Shell, BoxCollider Volume, BoxCollider Crate) Exit(Func<Script> make, int? storedCount = null)
     {
         var shell = new ShellHost();
         shell.Host.FrameTime = 0.1f;
@@ -18,7 +19,7 @@ public sealed class StoryExitTests
         {
             shell.Store.SetInt("level", count);
         }
-        TestCollider? volume = null, crate = null;
+        BoxCollider? volume = null, crate = null;
         shell.Start(s =>
         {
             volume = s.Body("exit");

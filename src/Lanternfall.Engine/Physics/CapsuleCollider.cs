@@ -1,0 +1,48 @@
+using System.Numerics;
+using Lanternfall.Engine.Physics.Internal;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.Physics;
+
+/// <summary>
+/// A capsule along one local axis (<see cref="Direction"/> 0, 1, 2 = X, Y, Z). The radius scales
+/// with the object's largest scale component, the height with the scale along its axis; a height
+/// below twice the radius gives a sphere.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    /// <summary>End to end, caps included.</summary>
+    public float Height = 2f;
+
+    public int Direction = 1;
+
+    private Vector3 builtCenter;
+    private float builtRadius;
+    private float builtHeight;
+    private int builtDirection;
+
+    private protected override bool ShapeFieldsChanged() =>
+        Center != builtCenter || Radius != builtRadius || Height != builtHeight || Direction != builtDirection;
+
+    private protected override WorldShape BuildShape(Transform transform)
+    {
+        builtCenter = Center;
+        builtRadius = Radius;
+        builtHeight = Height;
+        builtDirection = Direction;
+        var scale = Vector3.Abs(transform.LossyScale);
+        var (axis, axisScale) = Direction switch
+        {
+            0 => (Vector3.UnitX, scale.X),
+            2 => (Vector3.UnitZ, scale.Z),
+            _ => (Vector3.UnitY, scale.Y),
+        };
+        var radius = MathF.Abs(Radius) * MaxAbs(scale);
+        var halfSegment = MathF.Max(0f, (MathF.Abs(Height) * 0.5f * axisScale) - radius);
+        var center = transform.TransformPoint(Center);
+        var worldAxis = Vector3.Transform(axis, transform.Rotation) * halfSegment;
+        return WorldShape.Capsule(center - worldAxis, center + worldAxis, radius);
+    }
+}
