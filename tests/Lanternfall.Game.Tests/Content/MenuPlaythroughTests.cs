@@ -203,6 +203,26 @@ public sealed class MenuPlaythroughTests
         AssertWentTo(host, "story1");
     }
 
+    [Theory]
+    [InlineData("Interlude1", "level2")]
+    [InlineData("InterludeEnd", "level0")]
+    [InlineData("InterludeWinter", "ChristmasSpecial")]
+    [InlineData("InterludeWinterEnd", "level0")]
+    public void EachInterludeShowsItsPicturesThenLeadsOn(string interlude, string next)
+    {
+        var host = Host(new MemorySettingsStore());
+        host.Start(interlude);
+        host.Step();
+        for (var clicks = 0; clicks < 10 && host.Scene.Name == interlude; clicks++)
+        {
+            var nextButton = host.Runtime.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Button);
+            Assert.Equal("Next", nextButton.Text);
+            host.Click(nextButton.Rect.Center.X, nextButton.Rect.Center.Y);
+            host.Step();
+        }
+        AssertWentTo(host, next);
+    }
+
     [Fact]
     public void TheStoryScreenTurnsItsPictureThenOpensLevelThree()
     {
