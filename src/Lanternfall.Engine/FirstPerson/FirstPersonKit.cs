@@ -1,0 +1,60 @@
+using System.Numerics;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.FirstPerson;
+
+/// <summary>
+/// How scripts find the player without a static reference: the main camera, the camera control on
+/// its object, that control's player object, the player component there. Each step may come up
+/// empty (no camera, no control, control without a player); the finders then return null.
+/// </summary>
+public static class FirstPersonKit
+{
+    public const string PlayerTag = "Player";
+    public const string UsableTag = "Usable";
+    public const string EnemyTag = "Flesh";
+    public const string BossTag = "BossZombie";
+
+    /// <summary>Message the use action sends to a used "Usable" object, with the player's object as argument.</summary>
+    public const string PickUpMessage = "PickUpItem";
+
+    public static FirstPersonCamera? FindCameraControl(Scene scene) =>
+        Camera.Main(scene) is { } camera ? camera.GameObject.GetComponent<FirstPersonCamera>() : null;
+
+    public static GameObject? FindPlayerObject(Scene scene) =>
+        FindCameraControl(scene)?.playerObj is { IsDestroyed: false } player ? player : null;
+
+    public static FirstPersonPlayer? FindPlayer(Scene scene) => FindPlayerObject(scene)?.GetComponent<FirstPersonPlayer>();
+
+    /// <summary>
+    /// Plays a clip once at a point from the scene's sound pool (made on first use), so the sound
+    /// needs no further care and outlives whoever asked. A missing clip plays nothing.
+    /// </summary>
+    public static AudioSource? PlaySound(Scene scene, AudioClip? clip, Vector3 position, float volume, float spatialBlend, float pitch, float minDistance, float maxDistance)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+        var pool = scene.FindComponent<SoundPool>() ?? scene.CreateObject("Sound Pool").AddComponent<SoundPool>();
+        return pool.Play(clip, position, volume, spatialBlend, pitch, minDistance, maxDistance);
+    }
+
+    /// <summary>
+    /// Hands damage to what was hit: the message "ApplyDamage" with the amount goes to the hit
+    /// object, else to the nearest ancestor that takes it (a target whose collider is a child).
+    /// </summary>
+    public static void SendDamage(GameObject target, float amount)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.SendMessage(FirstPersonWeapon.DamageMessage, amount, requireReceiver: false) > 0)
+            {
+                return;
+            }
+        }
+    }
+}

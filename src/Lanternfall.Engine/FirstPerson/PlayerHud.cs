@@ -1,0 +1,64 @@
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Engine.FirstPerson;
+
+/// <summary>
+/// The kit's own HUD, drawn with the immediate-mode GUI: a crosshair in the screen centre, the
+/// player's hit points in the lower left corner, and a red flash over the screen after each hit
+/// that fades over <see cref="flashTime"/> seconds. Nothing is drawn once the player is dead.
+/// </summary>
+public sealed class PlayerHud : Script
+{
+    /// <summary>Crosshair picture; a "+" is drawn when unset.</summary>
+    public Texture? crosshair;
+    public float crosshairSize = 24f;
+    public bool showHitPoints = true;
+    public float flashTime = 0.5f;
+    public Color flashColor = new(0.6f, 0f, 0f, 0.45f);
+
+    private FirstPersonPlayer? player;
+    private readonly GuiStyle centred = new() { Alignment = TextAnchor.MiddleCenter, TextColor = new Color(1f, 1f, 1f, 0.8f), FontSize = 22 };
+    private readonly GuiStyle corner = new() { Alignment = TextAnchor.LowerLeft, TextColor = new Color(0.9f, 0.9f, 0.85f), FontSize = 22 };
+    private readonly GuiStyle flash = new();
+
+    public const string CrosshairText = "+";
+
+    protected internal override void OnGui()
+    {
+        if (Gui.CurrentPass != GuiPassKind.Repaint)
+        {
+            return;
+        }
+        if (player is null || player.IsDestroyed)
+        {
+            player = FirstPersonKit.FindPlayer(Scene);
+        }
+        if (player is not { IsDead: false } alive)
+        {
+            return;
+        }
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        var since = Time.Time - alive.LastDamageTime;
+        if (flashTime > 0f && since >= 0f && since < flashTime)
+        {
+            flash.BackgroundColor = flashColor.WithAlpha(flashColor.A * (1f - (since / flashTime)));
+            Gui.Box(new Rect(0, 0, w, h), null, flash);
+        }
+        var cross = new Rect((w - crosshairSize) / 2f, (h - crosshairSize) / 2f, crosshairSize, crosshairSize);
+        if (crosshair is not null)
+        {
+            Gui.DrawTexture(cross, crosshair);
+        }
+        else
+        {
+            Gui.Label(cross, CrosshairText, centred);
+        }
+        if (showHitPoints)
+        {
+            Gui.Label(new Rect(24, h - 64, 240, 40), $"HEALTH {MathF.Ceiling(Math.Max(0f, alive.hitPoints)):0}", corner);
+        }
+    }
+}
