@@ -135,6 +135,17 @@ public sealed class MenuPlaythroughTests
     }
 
     [Fact]
+    public void FreeRoamOpensTheTestRange()
+    {
+        var host = Host(new MemorySettingsStore());
+        host.Start("level0");
+        host.Step();
+        Click(host, "Play");
+        Click(host, "Free Roam");
+        AssertWentTo(host, "testrange");
+    }
+
+    [Fact]
     public void KeyPOnTheSecondCampaignScreenEmptiesTheStoreButKeepsThisSessionsUnlocks()
     {
         var store = new MemorySettingsStore();
