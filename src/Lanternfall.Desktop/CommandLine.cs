@@ -1,58 +1,67 @@
+using System.Diagnostics;
+using System.Reflection;
+using Lanternfall.Desktop.Cli;
+using Lanternfall.Desktop.Hosting;
+using Lanternfall.Engine.Diagnostics;
+
 namespace Lanternfall.Desktop;
 
-/// <summary>The `lanternfall` command: parses options and starts the game or a tool.</summary>
+/// <summary>The `lanternfall` command: parses the options and starts the game or a tool.</summary>
 internal static class CommandLine
 {
     public const string Usage = """
         Usage: lanternfall [options]
                lanternfall check [--content DIR]
 
-          check            validate every scene under content/ and exit (1 on errors)
-          --content DIR    (with check) the content folder to validate
-          --help           show this help
+          (no options)        start at the main menu
+          --scene NAME        start in the scene NAME
+          --windowed          play in a window (1280 x 720, resizable)
+          --fullscreen        play full screen (F11 or Alt+Enter toggles)
+          --screenshot FILE   run at a fixed 1/60 s per frame, save the last frame as a PNG, exit
+          --frames N          frames to run before exiting (default 60 with --screenshot)
+          --no-audio          play without sound
+          --settings PATH     keep settings in PATH instead of the configuration folder
+          --bench-scene       start the built-in benchmark level
+          --fps-report N      measure the real frame rate over N frames, print it, exit
+          check               validate every scene and prefab under content/ and exit (1 on errors)
+          --content DIR       (with check) the content folder to validate
+          --help              show this help
+          --version           show the version
         """;
 
     public static int Run(string[] args)
     {
-        if (args.Length == 1 && args[0] is "--help" or "-h")
+        var clock = Stopwatch.StartNew();
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
         {
-            Console.WriteLine(Usage);
-            return 0;
-        }
-        if (args.Length >= 1 && args[0] == "check")
-        {
-            return RunCheck(args[1..]);
-        }
-        if (args.Length == 0)
-        {
-            Console.WriteLine("The game window is on its way; for now: lanternfall check.");
-            return 0;
-        }
-        Console.Error.WriteLine(Usage);
-        return 2;
-    }
-
-    private static int RunCheck(string[] args)
-    {
-        string? content;
-        if (args is ["--content", var dir])
-        {
-            content = dir;
-        }
-        else if (args.Length == 0)
-        {
-            content = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
-            if (content is null)
-            {
-                Console.Error.WriteLine("No content/ folder with a build.cfg beside the executable or above the current folder; give one with --content DIR.");
-                return 2;
-            }
-        }
-        else
-        {
+            Console.Error.WriteLine(parsed.Error);
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        return CheckCommand.Run(content, Console.Out);
+        switch (options.Command)
+        {
+            case LaunchCommand.Help:
+                Console.WriteLine(Usage);
+                var folder = DataLocation.Resolve();
+                Console.WriteLine(folder is null ? "Log file: none (no data folder found)." : $"Log file: {Path.Combine(folder, FileLogSink.FileName)}");
+                return 0;
+            case LaunchCommand.Version:
+                Console.WriteLine($"lanternfall {Version()}");
+                return 0;
+            case LaunchCommand.Check:
+                var content = options.ContentDir ?? CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
+                if (content is null)
+                {
+                    Console.Error.WriteLine("No content/ folder with a build.cfg beside the executable or above the current folder; give one with --content DIR.");
+                    return 2;
+                }
+                return CheckCommand.Run(content, Console.Out);
+        }
+        using var host = new DesktopHost(options, clock);
+        return host.Run();
     }
+
+    private static string Version() =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 }

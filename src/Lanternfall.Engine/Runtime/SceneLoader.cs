@@ -14,6 +14,12 @@ public sealed class SceneLoader
 
     internal PendingLoad? Pending { get; private set; }
 
+    /// <summary>True when a load waits for the end of the frame; the host then shows its loading screen.</summary>
+    public bool IsLoadPending => Pending is not null;
+
+    /// <summary>The name of the scene waiting to load (null for a scene built in code).</summary>
+    public string? PendingName => Pending?.Name;
+
     public Scene? ActiveScene => runtime.ActiveScene;
 
     public int SceneCount => runtime.Build.Scenes.Count;

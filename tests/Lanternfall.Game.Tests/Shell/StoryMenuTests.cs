@@ -170,7 +170,7 @@ public sealed class StoryMenuTests
             var menu = s.CreateObject("menu").AddComponent(member);
             member.GetField("lastLevel")!.SetValue(menu, true);
             member.GetField("loadTexture")!.SetValue(menu, Loading);
-            var slideType = member.GetNestedType("slideShowClass")!;
+            var slideType = typeof(StoryMenu.slideShowClass);
             var set = Activator.CreateInstance(slideType)!;
             slideType.GetField("imageSlides")!.SetValue(set, new[] { texture });
             var array = Array.CreateInstance(slideType, 1);

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Lanternfall.Desktop.Cli;
+
+/// <summary>Turns the arguments into <see cref="LaunchOptions"/>; touches nothing, so tests call it directly.</summary>
+public static class CommandLineParser
+{
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "check" when i == 0:
+                    options = options with { Command = LaunchCommand.Check };
+                    if (args.Count == 3 && args[1] == "--content")
+                    {
+                        return ParseResult.Ok(options with { ContentDir = args[2] });
+                    }
+                    if (args.Count == 2 && !args[1].StartsWith('-'))
+                    {
+                        return ParseResult.Ok(options with { ContentDir = args[1] });
+                    }
+                    if (args.Count > 1)
+                    {
+                        return ParseResult.Fail("check takes no options besides --content DIR.");
+                    }
+                    break;
+                case "--help" or "-h":
+                    return ParseResult.Ok(options with { Command = LaunchCommand.Help });
+                case "--version":
+                    return ParseResult.Ok(options with { Command = LaunchCommand.Version });
+                case "--scene":
+                    if (Value() is not { } scene)
+                    {
+                        return ParseResult.Fail("--scene needs a scene name.");
+                    }
+                    options = options with { Scene = scene };
+                    break;
+                case "--windowed":
+                case "--fullscreen":
+                    if (options.Fullscreen is { } already && already != (arg == "--fullscreen"))
+                    {
+                        return ParseResult.Fail("--windowed and --fullscreen cannot both be given.");
+                    }
+                    options = options with { Fullscreen = arg == "--fullscreen" };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } file)
+                    {
+                        return ParseResult.Fail("--screenshot needs a file name.");
+                    }
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--frames":
+                case "--fps-report":
+                    if (Value() is not { } text || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                    {
+                        return ParseResult.Fail($"{arg} needs a whole number of frames, 1 or more.");
+                    }
+                    options = arg == "--frames" ? options with { Frames = count } : options with { FpsReportFrames = count };
+                    break;
+                case "--no-audio":
+                    options = options with { NoAudio = true };
+                    break;
+                case "--bench-scene":
+                    options = options with { BenchScene = true };
+                    break;
+                case "--settings":
+                    if (Value() is not { } path)
+                    {
+                        return ParseResult.Fail("--settings needs a file path.");
+                    }
+                    options = options with { SettingsPath = path };
+                    break;
+                default:
+                    return ParseResult.Fail($"Unknown option '{arg}'.");
+            }
+        }
+        if (options.ScreenshotPath is not null && options.FpsReportFrames is not null)
+        {
+            return ParseResult.Fail("--screenshot and --fps-report cannot be combined.");
+        }
+        if (options.BenchScene && options.Scene is not null)
+        {
+            return ParseResult.Fail("--bench-scene and --scene cannot be combined.");
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = 60 };
+        }
+        return ParseResult.Ok(options);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Lanternfall.Desktop.Cli;
+
+public enum LaunchCommand
+{
+    Play,
+    Check,
+    Help,
+    Version,
+}
+
+/// <summary>What the command line asked for. Null fields mean "not given": the settings decide.</summary>
+public sealed record LaunchOptions
+{
+    public LaunchCommand Command { get; init; } = LaunchCommand.Play;
+
+    public string? Scene { get; init; }
+
+    /// <summary>True for --fullscreen, false for --windowed, null when neither was given.</summary>
+    public bool? Fullscreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting (with --screenshot, the last one is saved); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    public bool NoAudio { get; init; }
+
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Start the built-in benchmark level instead of a scene.</summary>
+    public bool BenchScene { get; init; }
+
+    /// <summary>Measure the real frame rate over this many frames, print it and exit.</summary>
+    public int? FpsReportFrames { get; init; }
+
+    /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>Frames run at a fixed 1/60 s so screenshots are the same on every machine.</summary>
+    public bool FixedFrameTime => ScreenshotPath is not null;
+}
+
+/// <summary>The parse: options, or the message that explains why the line was refused.</summary>
+public readonly record struct ParseResult(LaunchOptions? Options, string? Error)
+{
+    public static ParseResult Ok(LaunchOptions options) => new(options, null);
+
+    public static ParseResult Fail(string error) => new(null, error);
+}

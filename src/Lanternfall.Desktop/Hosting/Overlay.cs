@@ -1,0 +1,89 @@
+using System.Numerics;
+using Lanternfall.Desktop.Input;
+using Lanternfall.Engine.Runtime;
+using Raylib_cs;
+
+namespace Lanternfall.Desktop.Hosting;
+
+/// <summary>
+/// What the host itself draws over the game: the vignette, the on-screen `Use` and `Fire` pads, a
+/// small debug line (scene and frame rate) and a scene's load error for a few seconds.
+/// </summary>
+public sealed class Overlay(FontCache fonts) : IDisposable
+{
+    public const float ErrorSeconds = 6f;
+    private Texture2D? vignette;
+    private string? shownError;
+    private double errorUntil;
+
+    public bool ShowDebugLine { get; set; } = true;
+
+    public void DrawVignette(int width, int height)
+    {
+        vignette ??= Pictures.Vignette();
+        var t = vignette.Value;
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+    }
+
+    public static void DrawPads(int width, int height, string? held, Font font)
+    {
+        foreach (var name in OnScreenButtons.Names)
+        {
+            var (centre, radius) = OnScreenButtons.Layout(name, width, height);
+            var pressed = held == name;
+            Raylib.DrawCircleV(centre, radius, pressed ? new Color(230, 170, 80, 150) : new Color(20, 20, 24, 110));
+            Raylib.DrawRing(centre, radius - 2.5f, radius, 0f, 360f, 48, pressed ? new Color(255, 220, 150, 230) : new Color(200, 190, 170, 140));
+            var size = radius * 0.5f;
+            var measure = Raylib.MeasureTextEx(font, name, size, 1f);
+            Raylib.DrawTextEx(font, name, centre - (measure / 2f), size, 1f, pressed ? new Color(20, 16, 12, 255) : new Color(225, 215, 195, 220));
+        }
+    }
+
+    public void DrawDebugLine(GameRuntime runtime, int fps)
+    {
+        if (!ShowDebugLine)
+        {
+            return;
+        }
+        var font = fonts.Get(FontCache.Body, 18);
+        var text = $"{runtime.ActiveScene?.Name ?? "no scene"}  ·  {fps} fps";
+        Raylib.DrawTextEx(font, text, new Vector2(13, 11), 18, 1f, new Color(0, 0, 0, 160));
+        Raylib.DrawTextEx(font, text, new Vector2(12, 10), 18, 1f, new Color(205, 195, 175, 230));
+    }
+
+    /// <summary>Shows a new load error for <see cref="ErrorSeconds"/> real seconds, over whatever scene came back.</summary>
+    public void DrawLoadError(string? error, double now, int width, int height)
+    {
+        if (error is not null && !ReferenceEquals(error, shownError))
+        {
+            shownError = error;
+            errorUntil = now + ErrorSeconds;
+        }
+        if (shownError is null || now > errorUntil)
+        {
+            return;
+        }
+        var font = fonts.Get(FontCache.Body, 20);
+        var text = "This scene could not be loaded: " + shownError;
+        var size = 20f;
+        var measure = Raylib.MeasureTextEx(font, text, size, 1f);
+        var maxWidth = width - 40f;
+        if (measure.X > maxWidth)
+        {
+            size *= maxWidth / measure.X;
+            measure = Raylib.MeasureTextEx(font, text, size, 1f);
+        }
+        var box = new Rectangle((width - measure.X - 24) / 2f, height * 0.12f, measure.X + 24, measure.Y + 16);
+        Raylib.DrawRectangleRec(box, new Color(40, 6, 6, 220));
+        Raylib.DrawRectangleLinesEx(box, 1.5f, new Color(200, 70, 60, 255));
+        Raylib.DrawTextEx(font, text, new Vector2(box.X + 12, box.Y + 8), size, 1f, new Color(255, 220, 210, 255));
+    }
+
+    public void Dispose()
+    {
+        if (vignette is { } v)
+        {
+            Raylib.UnloadTexture(v);
+        }
+    }
+}

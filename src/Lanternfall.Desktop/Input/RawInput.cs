@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lanternfall.Desktop.Input;
+
+/// <summary>
+/// What the devices said in one frame, before any game meaning: filled from raylib by
+/// <see cref="RaylibInputSource"/>, or by hand in tests.
+/// </summary>
+public sealed class RawInput
+{
+    public HashSet<KeyboardKey> Keys { get; } = [];
+
+    public bool LeftMouse { get; set; }
+
+    public bool RightMouse { get; set; }
+
+    public bool LeftPressed { get; set; }
+
+    public bool LeftReleased { get; set; }
+
+    /// <summary>Mouse movement since the last frame in window pixels.</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    public Vector2 MousePosition { get; set; }
+
+    public float Wheel { get; set; }
+
+    public bool GamepadPresent { get; set; }
+
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>0 released to 1 fully pulled.</summary>
+    public float RightTrigger { get; set; }
+
+    public HashSet<GamepadButton> PadButtons { get; } = [];
+
+    /// <summary>Real length of the frame in seconds; the right stick turns by it.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>Throw this frame's mouse movement away (the frame the cursor was locked: it jumps to the centre).</summary>
+    public bool DiscardMouseDelta { get; set; }
+
+    /// <summary>Virtual buttons held through the on-screen controls.</summary>
+    public HashSet<string> OnScreenHeld { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The left button went down over an on-screen control: that press is the control's, not "Fire" or a GUI click.</summary>
+    public bool LeftPressOwnedByOnScreen { get; set; }
+
+    public void Clear()
+    {
+        Keys.Clear();
+        PadButtons.Clear();
+        OnScreenHeld.Clear();
+        LeftMouse = RightMouse = LeftPressed = LeftReleased = GamepadPresent = DiscardMouseDelta = LeftPressOwnedByOnScreen = false;
+        MouseDelta = MousePosition = LeftStick = RightStick = Vector2.Zero;
+        Wheel = RightTrigger = FrameTime = 0f;
+    }
+}

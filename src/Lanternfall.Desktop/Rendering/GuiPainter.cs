@@ -1,0 +1,192 @@
+using System.Numerics;
+using Lanternfall.Desktop.Hosting;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.UI;
+using Raylib_cs;
+using EngineColor = Lanternfall.Engine.Maths.Color;
+using UiImage = Lanternfall.Engine.UI.Image;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 2D layers over the 3D view, bottom to top: the scene's widgets, the immediate-mode
+/// GUI's commands of the last repaint, then the widgets on render layer 14 (the fade overlay), so
+/// the fade covers everything.
+/// </summary>
+public sealed class GuiPainter(TextureCache textures, FontCache fonts)
+{
+    private static readonly Raylib_cs.Color HoverGlow = new(255, 200, 120, 90);
+
+    public void DrawUnderlay(IReadOnlyList<UiWidget> widgets, int width, int height)
+    {
+        foreach (var widget in widgets)
+        {
+            if (!OnOverlay(widget.GameObject))
+            {
+                DrawWidget(widget, width, height);
+            }
+        }
+    }
+
+    public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height)
+    {
+        foreach (var widget in widgets)
+        {
+            if (OnOverlay(widget.GameObject))
+            {
+                DrawWidget(widget, width, height);
+            }
+        }
+    }
+
+    public void DrawCommands(IReadOnlyList<GuiCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            var rect = ToRaylib(command.Rect);
+            if (command.BackgroundColor is { } fill)
+            {
+                var c = fill;
+                if (command.Pressed)
+                {
+                    c = new EngineColor(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
+                }
+                else if (command.Hovered)
+                {
+                    c = new EngineColor(MathF.Min(1f, c.R * 1.5f + 0.06f), MathF.Min(1f, c.G * 1.4f + 0.05f), MathF.Min(1f, c.B * 1.3f + 0.03f), c.A);
+                }
+                Raylib.DrawRectangleRec(rect, SceneRenderer.ToRaylib(c));
+            }
+            if (command.Background is { } background)
+            {
+                DrawPicture(background.Name, rect, ScaleMode.StretchToFill, EngineColor.White);
+            }
+            if (command.Kind == GuiCommandKind.Button && command.Hovered)
+            {
+                Raylib.DrawRectangleLinesEx(rect, 1.5f, HoverGlow);
+            }
+            if (command.Texture is { } texture)
+            {
+                DrawPicture(texture.Name, rect, command.ScaleMode, command.Color);
+            }
+            if (command.Text.Length > 0)
+            {
+                DrawText(command.Text, command.Rect, command.Font?.Name, command.FontStyle, command.FontSize, command.Alignment, command.WordWrap, command.Color);
+            }
+        }
+    }
+
+    private void DrawWidget(UiWidget widget, int width, int height)
+    {
+        var rect = widget.ScreenRect(width, height);
+        switch (widget)
+        {
+            case UiImage image:
+                if (image.DrawColor.A <= 0f)
+                {
+                    // A cleared fade: blending a full screen of nothing still costs a software renderer a millisecond.
+                    break;
+                }
+                if (image.Texture is { } texture)
+                {
+                    DrawPicture(texture.Name, ToRaylib(rect), image.PreserveAspect ? ScaleMode.ScaleToFit : ScaleMode.StretchToFill, image.DrawColor);
+                }
+                else
+                {
+                    Raylib.DrawRectangleRec(ToRaylib(rect), SceneRenderer.ToRaylib(image.DrawColor));
+                }
+                if (image.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true, Hovered: true })
+                {
+                    // Menu buttons light up under the cursor.
+                    Raylib.DrawRectangleLinesEx(ToRaylib(rect), 2f, HoverGlow);
+                }
+                break;
+            case Text text:
+                DrawText(text.Content, rect, text.Font?.Name, text.FontStyle, text.ScaledFontSize(height), text.Alignment, text.WordWrap, text.Color);
+                break;
+            case Slider slider:
+                DrawSlider(slider, rect);
+                break;
+        }
+    }
+
+    private static void DrawSlider(Slider slider, Rect rect)
+    {
+        var barHeight = MathF.Max(4f, rect.Height * 0.3f);
+        var bar = new Rectangle(rect.X, rect.Center.Y - (barHeight / 2f), rect.Width, barHeight);
+        Raylib.DrawRectangleRec(bar, SceneRenderer.ToRaylib(slider.BackgroundColor));
+        var t = slider.NormalizedValue;
+        Raylib.DrawRectangleRec(bar with { Width = rect.Width * t }, SceneRenderer.ToRaylib(slider.FillColor));
+        var handle = new Vector2(rect.X + (rect.Width * t), rect.Center.Y);
+        var radius = MathF.Max(6f, rect.Height * 0.45f);
+        var color = slider.HandleColor;
+        if (slider.Pressed)
+        {
+            color = color * new EngineColor(1f, 0.85f, 0.6f);
+        }
+        Raylib.DrawCircleV(handle, radius, SceneRenderer.ToRaylib(color));
+        if (slider.Hovered || slider.Pressed)
+        {
+            Raylib.DrawRing(handle, radius, radius + 2f, 0f, 360f, 32, HoverGlow);
+        }
+    }
+
+    private void DrawPicture(string name, Rectangle dest, ScaleMode mode, EngineColor tint)
+    {
+        var texture = textures.Get(name);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var aspect = (float)texture.Width / Math.Max(1, texture.Height);
+        var destAspect = dest.Width / MathF.Max(1f, dest.Height);
+        if (mode == ScaleMode.ScaleToFit)
+        {
+            var w = destAspect > aspect ? dest.Height * aspect : dest.Width;
+            var h = destAspect > aspect ? dest.Height : dest.Width / aspect;
+            dest = new Rectangle(dest.X + ((dest.Width - w) / 2f), dest.Y + ((dest.Height - h) / 2f), w, h);
+        }
+        else if (mode == ScaleMode.ScaleAndCrop)
+        {
+            if (destAspect > aspect)
+            {
+                var h = texture.Width / destAspect;
+                source = new Rectangle(0, (texture.Height - h) / 2f, texture.Width, h);
+            }
+            else
+            {
+                var w = texture.Height * destAspect;
+                source = new Rectangle((texture.Width - w) / 2f, 0, w, texture.Height);
+            }
+        }
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, SceneRenderer.ToRaylib(tint));
+    }
+
+    private void DrawText(string text, Rect rect, string? fontName, FontStyle style, float size, TextAnchor alignment, bool wrap, EngineColor color)
+    {
+        if (text.Length == 0 || color.A <= 0f)
+        {
+            return;
+        }
+        // Bold text without a font of its own is drawn in the title face.
+        var file = fontName ?? (style is FontStyle.Bold or FontStyle.BoldAndItalic ? FontCache.Title : FontCache.Body);
+        var font = fonts.Get(file, size);
+        var tint = SceneRenderer.ToRaylib(color);
+        foreach (var line in TextLayout.Lay(text, rect, size, alignment, wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X))
+        {
+            Raylib.DrawTextEx(font, line.Text, line.Position, size, 0f, tint);
+        }
+    }
+
+    private static bool OnOverlay(GameObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Layer == UiSystem.OverlayLayer)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>
+/// Our one lighting shader: ambient, up to <see cref="MaxPointLights"/> point lights, one spot light
+/// (the flashlight), one directional light, distance fog, and a touch of dithering so dark
+/// gradients do not band. Positions are in OpenGL world space. Emissive surfaces skip lighting
+/// but not fog.
+/// </summary>
+public sealed class LightingShader : IDisposable
+{
+    public const int MaxPointLights = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        uniform float tiling;
+        uniform float emissive;
+        uniform int pointCount;
+        uniform vec3 pointPos[8];
+        uniform vec3 pointColor[8];
+        uniform float pointRange[8];
+        uniform int spotOn;
+        uniform vec3 spotPos;
+        uniform vec3 spotDir;
+        uniform vec3 spotColor;
+        uniform float spotRange;
+        uniform float spotCosOuter;
+        uniform float spotCosInner;
+        uniform int dirOn;
+        uniform vec3 dirDir;
+        uniform vec3 dirColor;
+        out vec4 finalColor;
+
+        float falloff(float d, float range)
+        {
+            float k = clamp(1.0 - d / max(range, 0.001), 0.0, 1.0);
+            return k * k;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 color;
+            if (emissive > 0.5)
+            {
+                color = base.rgb;
+            }
+            else
+            {
+                vec3 light = ambient;
+                for (int i = 0; i < 8; i++)
+                {
+                    if (i >= pointCount) break;
+                    vec3 toLight = pointPos[i] - fragPosition;
+                    float d = length(toLight);
+                    float lambert = max(dot(n, toLight / max(d, 0.0001)), 0.0);
+                    light += pointColor[i] * lambert * falloff(d, pointRange[i]);
+                }
+                if (spotOn == 1)
+                {
+                    vec3 toLight = spotPos - fragPosition;
+                    float d = length(toLight);
+                    vec3 l = toLight / max(d, 0.0001);
+                    float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDir));
+                    // A brighter core inside the beam, as a real torch has.
+                    float core = 1.0 + 0.6 * smoothstep(spotCosInner, 1.0, dot(-l, spotDir));
+                    light += spotColor * cone * core * max(dot(n, l), 0.0) * falloff(d, spotRange);
+                }
+                if (dirOn == 1)
+                {
+                    light += dirColor * max(dot(n, -dirDir), 0.0);
+                }
+                color = base.rgb * light;
+            }
+            if (fogDistance > 0.0)
+            {
+                float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);
+                color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
+            }
+            float dither = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            color += (dither - 0.5) / 255.0;
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    private readonly int viewPos, ambient, fogColor, fogDistance, tiling, emissive, pointCount, pointPos, pointColor, pointRange;
+    private readonly int spotOn, spotPos, spotDir, spotColor, spotRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsValid = Raylib.IsShaderValid(Shader);
+        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+        viewPos = Loc("viewPos");
+        ambient = Loc("ambient");
+        fogColor = Loc("fogColor");
+        fogDistance = Loc("fogDistance");
+        tiling = Loc("tiling");
+        emissive = Loc("emissive");
+        pointCount = Loc("pointCount");
+        pointPos = Loc("pointPos");
+        pointColor = Loc("pointColor");
+        pointRange = Loc("pointRange");
+        spotOn = Loc("spotOn");
+        spotPos = Loc("spotPos");
+        spotDir = Loc("spotDir");
+        spotColor = Loc("spotColor");
+        spotRange = Loc("spotRange");
+        spotCosOuter = Loc("spotCosOuter");
+        spotCosInner = Loc("spotCosInner");
+        dirOn = Loc("dirOn");
+        dirDir = Loc("dirDir");
+        dirColor = Loc("dirColor");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid { get; }
+
+    /// <summary>Everything that stays the same for all draws of one frame.</summary>
+    public void SetFrame(in FrameLighting frame)
+    {
+        Raylib.SetShaderValue(Shader, viewPos, frame.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, frame.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, frame.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogDistance, frame.FogDistance, ShaderUniformDataType.Float);
+        var count = Math.Min(frame.Points.Count, MaxPointLights);
+        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Span<Vector3> positions = stackalloc Vector3[count];
+            Span<Vector3> colors = stackalloc Vector3[count];
+            Span<float> ranges = stackalloc float[count];
+            for (var i = 0; i < count; i++)
+            {
+                positions[i] = frame.Points[i].Position;
+                colors[i] = frame.Points[i].Color;
+                ranges[i] = frame.Points[i].Range;
+            }
+            Raylib.SetShaderValueV(Shader, pointPos, positions, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, pointColor, colors, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, pointRange, ranges, ShaderUniformDataType.Float, count);
+        }
+        Raylib.SetShaderValue(Shader, spotOn, frame.Spot is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (frame.Spot is { } spot)
+        {
+            Raylib.SetShaderValue(Shader, spotPos, spot.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, spotDir, spot.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, spotColor, spot.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, spotRange, spot.Range, ShaderUniformDataType.Float);
+            var half = spot.AngleDegrees * 0.5f * MathF.PI / 180f;
+            Raylib.SetShaderValue(Shader, spotCosOuter, MathF.Cos(half), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, spotCosInner, MathF.Cos(half * 0.6f), ShaderUniformDataType.Float);
+        }
+        Raylib.SetShaderValue(Shader, dirOn, frame.Directional is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (frame.Directional is { } sun)
+        {
+            Raylib.SetShaderValue(Shader, dirDir, sun.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, dirColor, sun.Color, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    /// <summary>What changes between draws: the texture repeat and whether the surface glows.</summary>
+    public void SetSurface(float textureTiling, bool isEmissive)
+    {
+        Raylib.SetShaderValue(Shader, tiling, textureTiling, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, emissive, isEmissive ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

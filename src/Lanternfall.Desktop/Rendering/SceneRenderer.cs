@@ -1,0 +1,310 @@
+using System.Numerics;
+using Lanternfall.Engine.Lights;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
+using Raylib_cs;
+using EngineCamera = Lanternfall.Engine.Rendering.Camera;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of the active scene through its main camera. Static renderers are merged on
+/// scene load into one mesh per (texture, emissive, cell of <see cref="ChunkSize"/> metres) batch,
+/// their colour and tiling baked into the vertices; batches outside the view are skipped and the
+/// rest drawn nearest first, so the depth test spares the shader most hidden pixels. A batch whose
+/// member moved, went inactive or was destroyed is rebuilt. Everything else is drawn one mesh per
+/// renderer. All drawing uses <see cref="LightingShader"/>.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Objects on this layer are the fade overlay: drawn after everything else.</summary>
+    public const int OverlayLayer = 14;
+
+    /// <summary>Side of the square cells static geometry is grouped by, in metres.</summary>
+    public const float ChunkSize = 12f;
+
+    private readonly TextureCache textures;
+    private readonly LightingShader shader;
+    private readonly Dictionary<PrimitiveShape, MeshData> gameShapes = [];
+    private readonly Dictionary<PrimitiveShape, Mesh> gpuShapes = [];
+    private readonly List<StaticBatch> batches = [];
+    private readonly HashSet<MeshRenderer> batched = [];
+    private readonly FrameLighting lighting = new();
+    private readonly List<Light> lightBuffer = [];
+    private readonly List<MeshRenderer> translucent = [];
+    private readonly List<(float Depth, StaticBatch Batch)> visible = [];
+    private Material material;
+    private Scene? scene;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        shader = new LightingShader();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            var data = PrimitiveGeometry.Build(shape);
+            gameShapes[shape] = data;
+            gpuShapes[shape] = GpuMesh.Upload(data.ToGl());
+        }
+    }
+
+    public bool ShaderValid => shader.IsValid;
+
+    /// <summary>Draw calls of the last frame (visible static batches plus dynamic renderers).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int StaticBatchCount => batches.Count;
+
+    /// <summary>Forgets the old scene's batches and merges the new scene's static geometry.</summary>
+    public void OnSceneLoaded(Scene loaded)
+    {
+        ClearBatches();
+        scene = loaded;
+        var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
+        foreach (var renderer in loaded.FindComponents<MeshRenderer>())
+        {
+            if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == OverlayLayer)
+            {
+                continue;
+            }
+            var at = renderer.Transform.Position;
+            var key = (renderer.Texture?.Name, renderer.Emissive, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
+            if (!groups.TryGetValue(key, out var batch))
+            {
+                batch = new StaticBatch(key.Item1, key.Item2);
+                groups[key] = batch;
+                batches.Add(batch);
+            }
+            batch.Members.Add(renderer);
+            batch.Versions.Add(renderer.Transform.Version);
+            batched.Add(renderer);
+        }
+        foreach (var batch in batches)
+        {
+            Build(batch);
+        }
+    }
+
+    public void Draw(Scene active, int width, int height)
+    {
+        if (active != scene)
+        {
+            OnSceneLoaded(active);
+        }
+        var camera = EngineCamera.Main(active);
+        var background = camera?.Background ?? new Lanternfall.Engine.Maths.Color(0, 0, 0);
+        Raylib.ClearBackground(ToRaylib(background));
+        DrawCalls = 0;
+        if (camera is null)
+        {
+            return;
+        }
+        RefreshBatches();
+        var eye = camera.Transform.Position;
+        var view = new Camera3D
+        {
+            Position = GlSpace.Point(eye),
+            Target = GlSpace.Point(eye + camera.Transform.Forward),
+            Up = GlSpace.Direction(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(view);
+        var aspect = height > 0 ? (double)width / height : 1.0;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
+        lighting.Gather(active, camera, lightBuffer);
+        shader.SetFrame(lighting);
+        var volume = new ViewVolume(eye, camera.Transform.Rotation, camera.FieldOfView, (float)aspect, camera.FarClip);
+        visible.Clear();
+        foreach (var batch in batches)
+        {
+            if (batch.Uploaded && volume.MaySee(batch.Centre, batch.Radius))
+            {
+                visible.Add((volume.Depth(batch.Centre), batch));
+            }
+        }
+        visible.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (_, batch) in visible)
+        {
+            DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity);
+        }
+        translucent.Clear();
+        List<MeshRenderer>? overlay = null;
+        foreach (var obj in active.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                continue;
+            }
+            foreach (var component in obj.Components)
+            {
+                if (component is not MeshRenderer { Enabled: true } renderer || batched.Contains(renderer))
+                {
+                    continue;
+                }
+                if (obj.Layer == OverlayLayer)
+                {
+                    (overlay ??= []).Add(renderer);
+                }
+                else if (renderer.Color.A < 0.999f)
+                {
+                    translucent.Add(renderer);
+                }
+                else
+                {
+                    DrawRenderer(renderer);
+                }
+            }
+        }
+        // Far to near, so see-through surfaces blend over what is behind them.
+        translucent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        foreach (var renderer in translucent)
+        {
+            DrawRenderer(renderer);
+        }
+        if (overlay is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            foreach (var renderer in overlay)
+            {
+                DrawRenderer(renderer);
+            }
+            Rlgl.EnableDepthTest();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer) =>
+        DrawMesh(gpuShapes[renderer.Shape], renderer.Texture?.Name, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld));
+
+    private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld)
+    {
+        material.Maps[0].Texture = textureName is null ? textures.White : textures.Get(textureName);
+        material.Maps[0].Color = ToRaylib(color);
+        shader.SetSurface(tiling, emissive);
+        // raylib's matrices are column-major: the transpose of System.Numerics' row-vector layout.
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(glWorld));
+        DrawCalls++;
+    }
+
+    /// <summary>Rebuilds a batch when one of its members moved, was switched off or destroyed.</summary>
+    private void RefreshBatches()
+    {
+        foreach (var batch in batches)
+        {
+            var dirty = false;
+            for (var i = 0; i < batch.Members.Count; i++)
+            {
+                var member = batch.Members[i];
+                if (member.IsDestroyed || !member.IsActiveAndEnabled || member.Transform.Version != batch.Versions[i])
+                {
+                    dirty = true;
+                    break;
+                }
+            }
+            if (!dirty)
+            {
+                continue;
+            }
+            for (var i = batch.Members.Count - 1; i >= 0; i--)
+            {
+                var member = batch.Members[i];
+                if (member.IsDestroyed || !member.IsActiveAndEnabled)
+                {
+                    // It leaves the batch for good; if it comes back it is drawn on its own.
+                    batched.Remove(member);
+                    batch.Members.RemoveAt(i);
+                    batch.Versions.RemoveAt(i);
+                }
+                else
+                {
+                    batch.Versions[i] = member.Transform.Version;
+                }
+            }
+            Build(batch);
+        }
+    }
+
+    private void Build(StaticBatch batch)
+    {
+        if (batch.Uploaded)
+        {
+            Raylib.UnloadMesh(batch.Mesh);
+            batch.Uploaded = false;
+        }
+        var data = new MeshData();
+        foreach (var member in batch.Members)
+        {
+            data.AppendConverted(gameShapes[member.Shape], member.Transform.LocalToWorld, member.TextureTiling, GpuMesh.Pack(member.Color));
+        }
+        if (data.VertexCount > 0)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in data.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            // Bounds in game space (the data is in OpenGL space: mirror back).
+            batch.Centre = GlSpace.Point((min + max) / 2f);
+            batch.Radius = Vector3.Distance(min, max) / 2f;
+            batch.Mesh = GpuMesh.Upload(data);
+            batch.Uploaded = true;
+        }
+    }
+
+    private void ClearBatches()
+    {
+        foreach (var batch in batches)
+        {
+            if (batch.Uploaded)
+            {
+                Raylib.UnloadMesh(batch.Mesh);
+            }
+        }
+        batches.Clear();
+        batched.Clear();
+    }
+
+    public static Raylib_cs.Color ToRaylib(Lanternfall.Engine.Maths.Color c)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new Raylib_cs.Color(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
+
+    public void Dispose()
+    {
+        ClearBatches();
+        foreach (var mesh in gpuShapes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+        gpuShapes.Clear();
+        // The material's shader is ours; only its map array belongs to the material.
+        Raylib.MemFree(material.Maps);
+        shader.Dispose();
+    }
+
+    private sealed class StaticBatch(string? textureName, bool emissive)
+    {
+        public string? TextureName { get; } = textureName;
+
+        public bool Emissive { get; } = emissive;
+
+        public List<MeshRenderer> Members { get; } = [];
+
+        public List<int> Versions { get; } = [];
+
+        public Mesh Mesh { get; set; }
+
+        public bool Uploaded { get; set; }
+
+        public Vector3 Centre { get; set; }
+
+        public float Radius { get; set; }
+    }
+}

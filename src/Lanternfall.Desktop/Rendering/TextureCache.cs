@@ -1,0 +1,89 @@
+using Lanternfall.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>
+/// Textures by asset name, each loaded once: a file under content/, or a picture made in code for a
+/// "gen:" name. A missing or broken file is reported once and drawn as plain grey noise.
+/// </summary>
+public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    private Texture2D? white;
+
+    /// <summary>A 1 x 1 white texture for surfaces without a picture.</summary>
+    public Texture2D White => white ??= FromImage(Raylib.GenImageColor(1, 1, Color.White), mipmaps: false);
+
+    public Texture2D Get(string name)
+    {
+        if (textures.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+        var texture = Load(name);
+        textures[name] = texture;
+        return texture;
+    }
+
+    private Texture2D Load(string name)
+    {
+        if (name.StartsWith("gen:", StringComparison.Ordinal))
+        {
+            if (ProceduralTextures.Generate(name) is { } pixels)
+            {
+                return FromPixels(pixels, ProceduralTextures.Size, ProceduralTextures.Size);
+            }
+            log.Warning($"There is no generated texture named '{name}'; drawing noise instead.");
+            return Get("gen:noise");
+        }
+        var path = Path.Combine(contentDir, name);
+        if (File.Exists(path))
+        {
+            var image = Raylib.LoadImage(path);
+            if (Raylib.IsImageValid(image))
+            {
+                return FromImage(image, mipmaps: true);
+            }
+        }
+        log.Warning($"Texture '{name}' could not be loaded from {path}; drawing noise instead.");
+        return Get("gen:noise");
+    }
+
+    public static Texture2D FromPixels(byte[] rgba, int width, int height)
+    {
+        var image = Raylib.GenImageColor(width, height, Color.Blank);
+        fixed (byte* source = rgba)
+        {
+            Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);
+        }
+        return FromImage(image, mipmaps: true);
+    }
+
+    /// <summary>Uploads and frees the image; repeating, with mipmaps for surfaces seen at a slant (bilinear within the nearest mip level: trilinear costs a tenth of the frame on a software renderer).</summary>
+    public static Texture2D FromImage(Image image, bool mipmaps)
+    {
+        if (mipmaps)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values.Distinct())
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        textures.Clear();
+        if (white is { } w)
+        {
+            Raylib.UnloadTexture(w);
+        }
+    }
+}

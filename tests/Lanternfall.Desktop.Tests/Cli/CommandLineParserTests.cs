@@ -1,0 +1,79 @@
+using Lanternfall.Desktop.Cli;
+
+namespace Lanternfall.Desktop.Tests.Cli;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void NoArgumentsPlaysWithEverythingLeftToTheSettings()
+    {
+        var options = CommandLineParser.Parse([]).Options!;
+        Assert.Equal(new LaunchOptions(), options);
+        Assert.Null(options.Fullscreen);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = CommandLineParser.Parse(["--scene", "level3", "--fullscreen", "--screenshot", "out.png", "--frames", "12", "--no-audio", "--settings", "/tmp/s.cfg"]).Options!;
+        Assert.Equal(LaunchCommand.Play, options.Command);
+        Assert.Equal("level3", options.Scene);
+        Assert.True(options.Fullscreen);
+        Assert.Equal("out.png", options.ScreenshotPath);
+        Assert.Equal(12, options.Frames);
+        Assert.True(options.NoAudio);
+        Assert.Equal("/tmp/s.cfg", options.SettingsPath);
+        Assert.True(options.FixedFrameTime);
+    }
+
+    [Fact]
+    public void AScreenshotWithoutAFrameCountRunsSixtyFrames()
+    {
+        var options = CommandLineParser.Parse(["--screenshot", "a.png"]).Options!;
+        Assert.Equal(60, options.Frames);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, LaunchCommand.Help)]
+    [InlineData(new[] { "-h" }, LaunchCommand.Help)]
+    [InlineData(new[] { "--version" }, LaunchCommand.Version)]
+    [InlineData(new[] { "check" }, LaunchCommand.Check)]
+    [InlineData(new[] { "--windowed" }, LaunchCommand.Play)]
+    [InlineData(new[] { "--bench-scene", "--fps-report", "300" }, LaunchCommand.Play)]
+    public void CommandsAreRecognised(string[] args, LaunchCommand expected) =>
+        Assert.Equal(expected, CommandLineParser.Parse(args).Options!.Command);
+
+    [Fact]
+    public void CheckTakesAContentFolder()
+    {
+        foreach (string[] args in (string[][])[["check", "--content", "some/content"], ["check", "some/content"]])
+        {
+            var options = CommandLineParser.Parse(args).Options!;
+            Assert.Equal(LaunchCommand.Check, options.Command);
+            Assert.Equal("some/content", options.ContentDir);
+        }
+        Assert.Null(CommandLineParser.Parse(["check"]).Options!.ContentDir);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "level1" }, "Unknown option 'level1'")]
+    [InlineData(new[] { "--scene" }, "--scene needs")]
+    [InlineData(new[] { "--scene", "--windowed" }, "--scene needs")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs")]
+    [InlineData(new[] { "--windowed", "--fullscreen" }, "cannot both")]
+    [InlineData(new[] { "--scene", "a", "check" }, "Unknown option 'check'")]
+    [InlineData(new[] { "check", "dir", "--scene", "x" }, "check takes no options")]
+    [InlineData(new[] { "check", "--content" }, "check takes no options")]
+    [InlineData(new[] { "--screenshot", "a.png", "--fps-report", "10" }, "cannot be combined")]
+    public void BadLinesAreRefusedWithAReason(string[] args, string reason)
+    {
+        var result = CommandLineParser.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error, StringComparison.Ordinal);
+    }
+}
