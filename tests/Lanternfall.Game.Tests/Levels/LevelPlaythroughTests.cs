@@ -89,4 +89,68 @@ public sealed class LevelPlaythroughTests
         Assert.Equal(4, bot.Store.GetInt("Level"));
         Assert.Equal(1f, bot.Host.Runtime.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData("level16", "LevelNew", 17, 12.8f)]
+    [InlineData("level21", "LevelNew2", 22, 27f)]
+    public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start(level);
+        bot.Host.StepSeconds(1f);
+        if (level == "level21")
+        {
+            // Over the live trench on the catwalk.
+            bot.Walk((4.5f, 10f), (4.5f, 16f), (3f, endZ));
+        }
+        else
+        {
+            bot.Walk((0f, endZ));
+        }
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(opened, bot.Store.GetInt(track));
+        Assert.False(bot.Host.Find("Mission Failed").ActiveSelf);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void LeavingTheHouseByTheFrontDoorFadesOutWithoutProgress()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level16");
+        bot.Host.StepSeconds(1f);
+        bot.Walk((0f, 0.2f));
+        bot.Host.Input.Hold("Use");
+        bot.Host.Step(3);
+        Assert.True(bot.Host.Find("Front Door Exit").GetComponent<Engine.Animation.Animator>()!.IsInState("FadeOut"));
+        bot.Host.StepSeconds(1.5f);
+        Assert.Empty(bot.Store.Values);
+    }
+
+    [Theory]
+    [InlineData("story1", 1, 0f, 22.4f, false, 3f)]
+    [InlineData("story2", 2, 0f, 7.3f, true, 3f)]
+    [InlineData("story2", 2, -3f, 1f, false, 1f)]
+    public void StoryNotesFadeOutAdvanceTheCountAndLoadTheStoryMenu(string level, int number, float x, float z, bool holdUse, float wait)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Store.SetInt("level", number);
+        bot.Host.Start(level);
+        bot.Host.StepSeconds(1f);
+        bot.Walk((x, 0f), (x, z));
+        if (holdUse)
+        {
+            bot.Host.Input.Hold("Use");
+        }
+        bot.Host.Step(3);
+        Assert.Equal(number + 1, bot.Store.GetInt("level"));
+        bot.Host.StepSeconds(wait - 0.3f);
+        Assert.Equal(level, bot.SceneName);
+        bot.Host.StepSeconds(0.4f);
+        Assert.NotEqual(level, bot.SceneName);
+    }
 }
