@@ -4,6 +4,7 @@ using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Game.Tests.Levels;
 
@@ -71,6 +72,17 @@ internal sealed class LevelBot : IDisposable
             Assert.True(reached, $"The player stuck at ({end.X:0.0}, {end.Z:0.0}) on the way to ({x}, {z}) in '{SceneName}'.");
         }
     }
+
+    /// <summary>Clicks the centre of the named widget as laid out on the host's screen.</summary>
+    public void Click(string name)
+    {
+        var widget = Host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{SceneName}'.");
+        var rect = widget.GetComponent<UiRect>()!.ScreenRect(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height);
+        Host.Click(rect.Center.X, rect.Center.Y);
+    }
+
+    /// <summary>Whether a level-select button of the active scene can be clicked.</summary>
+    public bool LevelButtonOpen(string name) => Host.Find(name).GetComponent<Button>()!.Interactable;
 
     /// <summary>Steps until the active scene is <paramref name="scene"/>, at most the given seconds.</summary>
     public void WaitFor(string scene, float seconds)

@@ -8,11 +8,21 @@ namespace Lanternfall.Game.Tests.Levels;
 public sealed class LevelPlaythroughTests
 {
     [Fact]
-    public void LevelOneIsWalkedToTheClinicDoorAndLevelTwoIsOpenAfterARestart()
+    public void FromTheMainMenuLevelOneIsWalkedToTheClinicDoorAndLevelTwoIsOpenAfterARestart()
     {
         ProgressTracks.ResetMirrorsForTests();
         using var bot = new LevelBot();
-        bot.Host.Start("level1");
+        bot.Host.Start("level0");
+        bot.Host.Step();
+        bot.Click("Play");
+        bot.Click("Outbreak");
+        bot.Host.Step();
+        Assert.Equal("MenuLevel", bot.SceneName);
+        Assert.False(bot.LevelButtonOpen("Level 2"));
+        bot.Click("Level 1");
+        bot.Host.Step();
+        Assert.Equal("level1", bot.SceneName);
+
         bot.Host.StepSeconds(1f);
         bot.Walk((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
 
@@ -22,14 +32,18 @@ public sealed class LevelPlaythroughTests
         bot.Host.Input.Hold("Use");
         bot.Host.Step(3);
         Assert.Equal(2, bot.Store.GetInt("Level"));
-        bot.WaitFor("level2", 3f);
+        // The clinic door leads through the story screen into level 2.
+        bot.WaitFor("Interlude1", 3f);
         bot.Host.Input.Release("Use");
         Assert.Empty(bot.Errors());
 
-        // Quit and start again: a new process sees the stored track only.
+        // Quit and start again: a new process on the same settings file finds level 2 open.
         ProgressTracks.ResetMirrorsForTests();
         bot.NewHost();
-        Assert.Equal(2, bot.Store.GetInt("Level"));
+        bot.Host.Start("MenuLevel");
+        bot.Host.Step();
+        Assert.True(bot.LevelButtonOpen("Level 2"));
+        Assert.False(bot.LevelButtonOpen("Level 3"));
     }
 
     [Fact]
@@ -41,7 +55,7 @@ public sealed class LevelPlaythroughTests
         bot.Host.StepSeconds(1f);
         bot.Walk((0f, 14f), (1f, 18f), (1f, 28f), (3.5f, 32f), (4.6f, 34f));
         Assert.Equal(3, bot.Store.GetInt("Level"));
-        bot.WaitFor("level3", 3f);
+        bot.WaitFor("Briefing3", 3f);
         Assert.Empty(bot.Errors());
     }
 
