@@ -1,0 +1,33 @@
+using System.Text;
+using Lanternfall.ArtGen;
+
+// Draws every picture of the game into the given folder (content/textures by default) and
+// writes the folder's README from the same catalogue, so the list can never drift from the files.
+var outDir = args.Length > 0 ? args[0] : Path.Combine("content", "textures");
+Directory.CreateDirectory(outDir);
+
+var readme = new StringBuilder();
+readme.AppendLine("# Textures");
+readme.AppendLine();
+readme.AppendLine("Every picture here is drawn by our own code in `tools/Lanternfall.ArtGen` (shapes, gradients,");
+readme.AppendLine("seeded noise and a stroke font of our own); nothing is downloaded or hand-painted. This file is");
+readme.AppendLine("written by the same tool. Regenerate with:");
+readme.AppendLine();
+readme.AppendLine("    dotnet run --project tools/Lanternfall.ArtGen -- content/textures");
+readme.AppendLine();
+readme.AppendLine("| File | Size | What it shows |");
+readme.AppendLine("|---|---|---|");
+
+long total = 0;
+foreach (var picture in Catalogue.All())
+{
+    var canvas = picture.Draw();
+    var bytes = Png.Encode(canvas);
+    File.WriteAllBytes(Path.Combine(outDir, picture.File), bytes);
+    total += bytes.Length;
+    readme.AppendLine($"| `{picture.File}` | {canvas.Width}x{canvas.Height} | {picture.Shows} |");
+    Console.WriteLine($"{picture.File,-34} {canvas.Width,5}x{canvas.Height,-4} {bytes.Length / 1024,6} KiB");
+}
+
+File.WriteAllText(Path.Combine(outDir, "README.md"), readme.ToString().Replace("\r\n", "\n"));
+Console.WriteLine($"total {total / 1024} KiB");
