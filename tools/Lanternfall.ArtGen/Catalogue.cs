@@ -5,7 +5,8 @@ internal static class Catalogue
 {
     public static IEnumerable<Picture> All()
     {
-        foreach (var p in MenuPictures.All())
+        IEnumerable<Picture>[] groups = [MenuPictures.All(), StorySlides.All()];
+        foreach (var p in groups.SelectMany(g => g))
         {
             yield return p;
         }

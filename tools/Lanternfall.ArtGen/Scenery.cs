@@ -112,29 +112,35 @@ internal static class Scenery
     public static void Figure(Canvas c, float x, float feetY, float height, Rgb color, float slump, float alpha = 1)
     {
         var u = height / 100f;
-        var headX = x + (slump * 6 * u);
-        var headY = feetY - ((88 - (slump * 8)) * u);
-        c.FillEllipse(headX, headY, 6.5f * u, 8 * u, color, alpha, 1.2f);
-        var neckY = headY + (7 * u);
-        (float X, float Y)[] body =
-        [
-            (headX - (3 * u), neckY),
-            (headX + (3 * u), neckY),
-            (x + (13 * u), feetY - ((74 - (slump * 9)) * u)),
-            (x + ((15 + (slump * 2)) * u), feetY - ((40 - (slump * 12)) * u)),
-            (x + (11 * u), feetY - (42 * u)),
-            (x + (9 * u), feetY - (48 * u)),
-            (x + (7 * u), feetY),
-            (x + (2 * u), feetY),
-            (x, feetY - (44 * u)),
-            (x - (2 * u), feetY),
-            (x - (7 * u), feetY),
-            (x - (9 * u), feetY - (48 * u)),
-            (x - (11 * u), feetY - (42 * u)),
-            (x - ((15 - (slump * 1)) * u), feetY - ((44 - (slump * 18)) * u)),
-            (x - (13 * u), feetY - (72 * u)),
-        ];
-        c.FillPolygon(body, color, alpha);
+        var hipY = feetY - (47 * u);
+        var shoulderY = feetY - ((81 - (slump * 6)) * u);
+        var drop = slump * 5 * u;
+        (float X, float Y) shL = (x - (11 * u), shoulderY + drop), shR = (x + (11 * u), shoulderY);
+        (float X, float Y) hipL = (x - (6 * u), hipY), hipR = (x + (6 * u), hipY);
+
+        // legs, knees a little bent when slumped
+        c.Polyline([hipL, (x - (7 * u) - (slump * 2 * u), feetY - (24 * u)), (x - (8 * u), feetY - (2 * u))], 8 * u, color, alpha);
+        c.Polyline([hipR, (x + (6 * u) + (slump * 3 * u), feetY - (25 * u)), (x + (7 * u), feetY - (2 * u))], 8 * u, color, alpha);
+        c.FillEllipse(x - (9 * u), feetY - (1.5f * u), 5 * u, 2 * u, color, alpha);
+        c.FillEllipse(x + (8 * u), feetY - (1.5f * u), 5 * u, 2 * u, color, alpha);
+
+        // torso with rounded shoulders
+        c.FillPolygon([shL, shR, (hipR.X + (2 * u), hipR.Y + (3 * u)), (hipL.X - (2 * u), hipL.Y + (3 * u))], color, alpha);
+        c.FillCircle(shL.X + (2 * u), shL.Y + (3 * u), 5 * u, color, alpha);
+        c.FillCircle(shR.X - (2 * u), shR.Y + (3 * u), 5 * u, color, alpha);
+
+        // arms: at the sides for a person, hanging long and loose for the Flesh
+        var handY = feetY - ((40 - (slump * 14)) * u);
+        c.Polyline([(shL.X + (1 * u), shL.Y + (3 * u)), (shL.X - (3 * u) - (slump * 2 * u), shL.Y + (20 * u)), (shL.X - (1 * u) - (slump * 3 * u), handY + drop)], 5.5f * u, color, alpha);
+        c.Polyline([(shR.X - (1 * u), shR.Y + (3 * u)), (shR.X + (3 * u), shR.Y + (19 * u)), (shR.X + (2 * u) + (slump * 2 * u), handY)], 5.5f * u, color, alpha);
+        c.FillEllipse(shL.X - (1 * u) - (slump * 3 * u), handY + drop + (2 * u), 2.6f * u, 4 * u, color, alpha);
+        c.FillEllipse(shR.X + (2 * u) + (slump * 2 * u), handY + (2 * u), 2.6f * u, 4 * u, color, alpha);
+
+        // neck and head, pitched forward and to one side when slumped
+        var headX = x + (slump * 5 * u);
+        var headY = shoulderY - ((9 - (slump * 4)) * u);
+        c.Line(x + (slump * 2 * u), shoulderY + (2 * u), headX, headY + (4 * u), 5 * u, color, alpha);
+        c.FillEllipse(headX, headY, 6.2f * u, 7.6f * u, color, alpha, 1.2f);
     }
 
     /// <summary>
