@@ -3,7 +3,13 @@ using Lanternfall.ArtGen;
 
 // Draws every picture of the game into the given folder (content/textures by default) and
 // writes the folder's README from the same catalogue, so the list can never drift from the files.
-var outDir = args.Length > 0 ? args[0] : Path.Combine("content", "textures");
+// With --sheet FILE it also lays the small pictures out on one checkered contact sheet for a
+// quick look (transparency shows against the checks); the sheet is not part of the game.
+var sheetAt = Array.IndexOf(args, "--sheet");
+var sheetFile = sheetAt >= 0 && sheetAt + 1 < args.Length ? args[sheetAt + 1] : null;
+var positional = args.Where((a, i) => a != "--sheet" && (sheetAt < 0 || i != sheetAt + 1)).ToArray();
+var outDir = positional.Length > 0 ? positional[0] : Path.Combine("content", "textures");
+var small = new List<Canvas>();
 Directory.CreateDirectory(outDir);
 
 var readme = new StringBuilder();
@@ -22,6 +28,11 @@ long total = 0;
 foreach (var picture in Catalogue.All())
 {
     var canvas = picture.Draw();
+    if (canvas.Width <= 512 && canvas.Width > 4)
+    {
+        small.Add(canvas);
+    }
+
     var bytes = Png.Encode(canvas);
     File.WriteAllBytes(Path.Combine(outDir, picture.File), bytes);
     total += bytes.Length;
@@ -31,3 +42,7 @@ foreach (var picture in Catalogue.All())
 
 File.WriteAllText(Path.Combine(outDir, "README.md"), readme.ToString().Replace("\r\n", "\n"));
 Console.WriteLine($"total {total / 1024} KiB");
+if (sheetFile is not null)
+{
+    File.WriteAllBytes(sheetFile, Png.Encode(ContactSheet.Compose(small)));
+}
