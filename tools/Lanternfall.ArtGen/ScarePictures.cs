@@ -71,11 +71,12 @@ internal static class ScarePictures
         if (sideLight > 0)
         {
             var rng = new Rng((ulong)seed);
-            for (var i = 0; i < 70; i++)
+            // wet hair hangs in near-parallel strands that all sway the same way
+            for (var i = 0; i < 45; i++)
             {
-                var x0 = cx + rng.Range(-rx, rx * 0.4f);
-                var curve = rng.Range(-40, 40);
-                c.Polyline([(x0, cy - ry), (x0 + curve, cy - (ry * 0.2f)), (x0 + (curve * 0.3f), cy + (ry * 0.6f)), (x0 - curve, cy + ry)], rng.Range(2, 6), Rgb.Black, 0.85f);
+                var x0 = cx + rng.Range(-rx, rx * 0.3f);
+                var sway = 18 + rng.Range(-6, 6);
+                c.Polyline([(x0, cy - ry), (x0 + sway, cy - (ry * 0.2f)), (x0 + (sway * 0.4f), cy + (ry * 0.6f)), (x0 - (sway * 0.5f), cy + ry)], rng.Range(2, 5), Rgb.Black, 0.85f);
             }
         }
 
