@@ -253,8 +253,9 @@ public sealed class DesktopHost : IDisposable
         {
             var (viewWidth, viewHeight) = view!.Begin(width, height);
             renderer!.Draw(scene, viewWidth, viewHeight);
-            view.End(width, height);
-            if (Camera.Main(scene) is not null)
+            var withVignette = Camera.Main(scene) is not null;
+            view.End(width, height, withVignette);
+            if (withVignette && !view.IsScaled)
             {
                 overlay!.DrawVignette(width, height);
             }

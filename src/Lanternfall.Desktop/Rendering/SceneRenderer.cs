@@ -21,7 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int OverlayLayer = 14;
 
     /// <summary>Side of the square cells static geometry is grouped by, in metres.</summary>
-    public const float ChunkSize = 12f;
+    public const float ChunkSize = 6f;
 
     private readonly TextureCache textures;
     private readonly LightingShader shader;
