@@ -13,7 +13,7 @@ public static class RenderScale
     public const string Key = "RenderScale";
     public const float Min = 0.25f;
     public const float Max = 1f;
-    public const float SoftwareDefault = 0.75f;
+    public const float SoftwareDefault = 0.5f;
 
     /// <summary>The scale to draw at. Values out of range are clamped; a stored 0 or less means "choose for me".</summary>
     public static float Choose(float? commandLine, ISettingsStore settings, string? glRenderer)
