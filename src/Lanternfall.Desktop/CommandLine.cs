@@ -21,6 +21,9 @@ internal static class CommandLine
           --frames N          frames to run before exiting (default 60 with --screenshot)
           --no-audio          play without sound
           --settings PATH     keep settings in PATH instead of the configuration folder
+          --render-scale X    draw the 3D view at X (0.25 to 1) of the window's size and scale
+                              it up (default: the RenderScale setting, else 0.5 on a
+                              software renderer and 1 on a GPU)
           --bench-scene       start the built-in benchmark level
           --fps-report N      measure the real frame rate over N frames, print it, exit
           check               validate every scene and prefab under content/ and exit (1 on errors)

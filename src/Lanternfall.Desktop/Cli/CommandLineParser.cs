@@ -76,6 +76,15 @@ public static class CommandLineParser
                 case "--bench-scene":
                     options = options with { BenchScene = true };
                     break;
+                case "--render-scale":
+                    if (Value() is not { } scaleText
+                        || !float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale)
+                        || !(scale >= Rendering.RenderScale.Min && scale <= Rendering.RenderScale.Max))
+                    {
+                        return ParseResult.Fail("--render-scale needs a number from 0.25 to 1.");
+                    }
+                    options = options with { RenderScale = scale };
+                    break;
                 case "--settings":
                     if (Value() is not { } path)
                     {

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Measure the real frame rate over this many frames, print it and exit.</summary>
     public int? FpsReportFrames { get; init; }
 
+    /// <summary>The 3D view's size as a fraction of the window's (0.25 to 1); null lets the settings and the GL renderer decide.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
     public string? ContentDir { get; init; }
 

@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private Overlay? overlay;
     private GuiPainter? painter;
     private RaylibAudioBackend? audio;
+    private ScaledView? view;
     private bool cursorLocked;
     private bool cursorHidden;
     private double firstFrameAt = -1;
@@ -102,6 +103,9 @@ public sealed class DesktopHost : IDisposable
         {
             ToggleFullscreen();
         }
+        var glRenderer = GlInfo.Renderer();
+        view = new ScaledView(RenderScale.Choose(options.RenderScale, settings, glRenderer));
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
         textures = new TextureCache(contentDir, log);
         fonts = new FontCache(contentDir);
         renderer = new SceneRenderer(textures);
@@ -231,7 +235,7 @@ public sealed class DesktopHost : IDisposable
                 {
                     var seconds = clock.Elapsed.TotalSeconds - measureStart;
                     var fps = (count - 1) / Math.Max(seconds, 1e-6);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {fps:0.0} average over {count - 1} frames ({seconds:0.00} s) at {runtime.Screen.Width}x{runtime.Screen.Height}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {fps:0.0} average over {count - 1} frames ({seconds:0.00} s) at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
                 }
                 break;
             }
@@ -247,8 +251,11 @@ public sealed class DesktopHost : IDisposable
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
         if (scene is not null)
         {
-            renderer!.Draw(scene, width, height);
-            if (Camera.Main(scene) is not null)
+            var (viewWidth, viewHeight) = view!.Begin(width, height);
+            renderer!.Draw(scene, viewWidth, viewHeight);
+            var withVignette = Camera.Main(scene) is not null;
+            view.End(width, height, withVignette);
+            if (withVignette && !view.IsScaled)
             {
                 overlay!.DrawVignette(width, height);
             }
@@ -450,6 +457,7 @@ public sealed class DesktopHost : IDisposable
         settings.Flush();
         overlay?.Dispose();
         renderer?.Dispose();
+        view?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
         if (audio is not null)

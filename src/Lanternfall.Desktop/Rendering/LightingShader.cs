@@ -53,24 +53,18 @@ public sealed class LightingShader : IDisposable
         uniform int pointCount;
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        uniform float pointInvRange[8];
         uniform int spotOn;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
         uniform vec3 spotColor;
-        uniform float spotRange;
+        uniform float spotInvRange;
         uniform float spotCosOuter;
         uniform float spotCosInner;
         uniform int dirOn;
         uniform vec3 dirDir;
         uniform vec3 dirColor;
         out vec4 finalColor;
-
-        float falloff(float d, float range)
-        {
-            float k = clamp(1.0 - d / max(range, 0.001), 0.0, 1.0);
-            return k * k;
-        }
 
         void main()
         {
@@ -85,25 +79,31 @@ public sealed class LightingShader : IDisposable
             else
             {
                 vec3 light = ambient;
+                // The count is the same for a whole draw (the lights that reach its chunk), so
+                // the loop ends early for every pixel of it at once.
                 for (int i = 0; i < 8; i++)
                 {
                     if (i >= pointCount) break;
                     vec3 toLight = pointPos[i] - fragPosition;
-                    float d = length(toLight);
-                    float lambert = max(dot(n, toLight / max(d, 0.0001)), 0.0);
-                    light += pointColor[i] * lambert * falloff(d, pointRange[i]);
+                    float d2 = dot(toLight, toLight);
+                    float inv = inversesqrt(max(d2, 1e-8));
+                    float k = clamp(1.0 - d2 * inv * pointInvRange[i], 0.0, 1.0);
+                    light += pointColor[i] * (max(dot(n, toLight), 0.0) * inv * k * k);
                 }
                 if (spotOn == 1)
                 {
                     vec3 toLight = spotPos - fragPosition;
-                    float d = length(toLight);
-                    vec3 l = toLight / max(d, 0.0001);
-                    float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDir));
+                    float d2 = dot(toLight, toLight);
+                    float inv = inversesqrt(max(d2, 1e-8));
+                    vec3 l = toLight * inv;
+                    float along = dot(-l, spotDir);
+                    float cone = smoothstep(spotCosOuter, spotCosInner, along);
                     // A brighter core inside the beam, as a real torch has.
-                    float core = 1.0 + 0.6 * smoothstep(spotCosInner, 1.0, dot(-l, spotDir));
-                    light += spotColor * cone * core * max(dot(n, l), 0.0) * falloff(d, spotRange);
+                    float core = 1.0 + 0.6 * smoothstep(spotCosInner, 1.0, along);
+                    float k = clamp(1.0 - d2 * inv * spotInvRange, 0.0, 1.0);
+                    light += spotColor * (cone * core * max(dot(n, l), 0.0) * k * k);
                 }
-                if (dirOn == 1)
+            if (dirOn == 1)
                 {
                     light += dirColor * max(dot(n, -dirDir), 0.0);
                 }
@@ -114,14 +114,15 @@ public sealed class LightingShader : IDisposable
                 float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);
                 color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
             }
-            float dither = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            // Interleaved gradient noise: as even as a sine hash and far cheaper per pixel.
+            float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (dither - 0.5) / 255.0;
             finalColor = vec4(color, base.a);
         }
         """;
 
-    private readonly int viewPos, ambient, fogColor, fogDistance, tiling, emissive, pointCount, pointPos, pointColor, pointRange;
-    private readonly int spotOn, spotPos, spotDir, spotColor, spotRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor;
+    private readonly int viewPos, ambient, fogColor, fogDistance, tiling, emissive, pointCount, pointPos, pointColor, pointInvRange;
+    private readonly int spotOn, spotPos, spotDir, spotColor, spotInvRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor;
 
     public LightingShader()
     {
@@ -137,12 +138,12 @@ public sealed class LightingShader : IDisposable
         pointCount = Loc("pointCount");
         pointPos = Loc("pointPos");
         pointColor = Loc("pointColor");
-        pointRange = Loc("pointRange");
+        pointInvRange = Loc("pointInvRange");
         spotOn = Loc("spotOn");
         spotPos = Loc("spotPos");
         spotDir = Loc("spotDir");
         spotColor = Loc("spotColor");
-        spotRange = Loc("spotRange");
+        spotInvRange = Loc("spotInvRange");
         spotCosOuter = Loc("spotCosOuter");
         spotCosInner = Loc("spotCosInner");
         dirOn = Loc("dirOn");
@@ -161,30 +162,13 @@ public sealed class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, ambient, frame.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, frame.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDistance, frame.FogDistance, ShaderUniformDataType.Float);
-        var count = Math.Min(frame.Points.Count, MaxPointLights);
-        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Span<Vector3> positions = stackalloc Vector3[count];
-            Span<Vector3> colors = stackalloc Vector3[count];
-            Span<float> ranges = stackalloc float[count];
-            for (var i = 0; i < count; i++)
-            {
-                positions[i] = frame.Points[i].Position;
-                colors[i] = frame.Points[i].Color;
-                ranges[i] = frame.Points[i].Range;
-            }
-            Raylib.SetShaderValueV(Shader, pointPos, positions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, pointColor, colors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, pointRange, ranges, ShaderUniformDataType.Float, count);
-        }
-        Raylib.SetShaderValue(Shader, spotOn, frame.Spot is null ? 0 : 1, ShaderUniformDataType.Int);
+        SetAllLights(frame);
         if (frame.Spot is { } spot)
         {
             Raylib.SetShaderValue(Shader, spotPos, spot.Position, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, spotDir, spot.Direction, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, spotColor, spot.Color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, spotRange, spot.Range, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, spotInvRange, 1f / MathF.Max(spot.Range, 0.001f), ShaderUniformDataType.Float);
             var half = spot.AngleDegrees * 0.5f * MathF.PI / 180f;
             Raylib.SetShaderValue(Shader, spotCosOuter, MathF.Cos(half), ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, spotCosInner, MathF.Cos(half * 0.6f), ShaderUniformDataType.Float);
@@ -195,6 +179,42 @@ public sealed class LightingShader : IDisposable
             Raylib.SetShaderValue(Shader, dirDir, sun.Direction, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, dirColor, sun.Color, ShaderUniformDataType.Vec3);
         }
+    }
+
+    /// <summary>Every point light of the frame and the spot light, if there is one.</summary>
+    public void SetAllLights(FrameLighting frame)
+    {
+        var count = Math.Min(frame.Points.Count, MaxPointLights);
+        Span<int> all = stackalloc int[count];
+        for (var i = 0; i < count; i++)
+        {
+            all[i] = i;
+        }
+        SetLights(frame, all, frame.Spot is not null);
+    }
+
+    /// <summary>The frame's point lights at <paramref name="indices"/> only, and the spot light if it is on and reaches.</summary>
+    public void SetLights(FrameLighting frame, ReadOnlySpan<int> indices, bool spotReaches)
+    {
+        var count = Math.Min(indices.Length, MaxPointLights);
+        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Span<Vector3> positions = stackalloc Vector3[count];
+            Span<Vector3> colors = stackalloc Vector3[count];
+            Span<float> inverseRanges = stackalloc float[count];
+            for (var i = 0; i < count; i++)
+            {
+                var light = frame.Points[indices[i]];
+                positions[i] = light.Position;
+                colors[i] = light.Color;
+                inverseRanges[i] = 1f / MathF.Max(light.Range, 0.001f);
+            }
+            Raylib.SetShaderValueV(Shader, pointPos, positions, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, pointColor, colors, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, pointInvRange, inverseRanges, ShaderUniformDataType.Float, count);
+        }
+        Raylib.SetShaderValue(Shader, spotOn, spotReaches && frame.Spot is not null ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>What changes between draws: the texture repeat and whether the surface glows.</summary>

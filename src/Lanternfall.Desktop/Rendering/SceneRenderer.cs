@@ -21,7 +21,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public const int OverlayLayer = 14;
 
     /// <summary>Side of the square cells static geometry is grouped by, in metres.</summary>
-    public const float ChunkSize = 12f;
+    public const float ChunkSize = 6f;
 
     private readonly TextureCache textures;
     private readonly LightingShader shader;
@@ -33,6 +33,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Light> lightBuffer = [];
     private readonly List<MeshRenderer> translucent = [];
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
+    private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private Material material;
     private Scene? scene;
 
@@ -116,11 +117,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
         lighting.Gather(active, camera, lightBuffer);
         shader.SetFrame(lighting);
-        var volume = new ViewVolume(eye, camera.Transform.Rotation, camera.FieldOfView, (float)aspect, camera.FarClip);
+        var reach = SightDistance(camera);
+        var volume = new ViewVolume(eye, camera.Transform.Rotation, camera.FieldOfView, (float)aspect, reach);
+        var glEye = lighting.ViewPosition;
         visible.Clear();
         foreach (var batch in batches)
         {
-            if (batch.Uploaded && volume.MaySee(batch.Centre, batch.Radius))
+            if (batch.Uploaded && volume.MaySee(batch.Centre, batch.Radius) && DistanceToBox(glEye, batch.GlMin, batch.GlMax) <= reach)
             {
                 visible.Add((volume.Depth(batch.Centre), batch));
             }
@@ -128,8 +131,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         visible.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         foreach (var (_, batch) in visible)
         {
+            // Only the lights that reach this chunk: most pixels then loop over one to three lights, not eight.
+            var points = LightsReaching(batch.GlMin, batch.GlMax);
+            var spotReaches = lighting.Spot is { } spot && DistanceToBox(spot.Position, batch.GlMin, batch.GlMax) < spot.Range;
+            shader.SetLights(lighting, points, spotReaches);
             DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity);
         }
+        // Moving things are drawn with every light of the frame.
+        shader.SetAllLights(lighting);
         translucent.Clear();
         List<MeshRenderer>? overlay = null;
         foreach (var obj in active.Objects)
@@ -175,6 +184,37 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthTest();
         }
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;
+    /// when that is also the background it cannot be told from empty space, so it is not drawn.
+    /// </summary>
+    private static float SightDistance(EngineCamera camera)
+    {
+        var far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip);
+        var fog = camera.FogColor;
+        var sky = camera.Background;
+        var fogHidesAll = camera.FogDistance > 0f &&
+            MathF.Abs(fog.R - sky.R) < 0.002f && MathF.Abs(fog.G - sky.G) < 0.002f && MathF.Abs(fog.B - sky.B) < 0.002f;
+        return fogHidesAll ? MathF.Min(far, camera.FogDistance) : far;
+    }
+
+    private static float DistanceToBox(Vector3 point, Vector3 min, Vector3 max) =>
+        Vector3.Distance(point, Vector3.Clamp(point, min, max));
+
+    private ReadOnlySpan<int> LightsReaching(Vector3 min, Vector3 max)
+    {
+        var count = 0;
+        for (var i = 0; i < lighting.Points.Count && i < pointIndices.Length; i++)
+        {
+            var light = lighting.Points[i];
+            if (DistanceToBox(light.Position, min, max) < light.Range)
+            {
+                pointIndices[count++] = i;
+            }
+        }
+        return pointIndices.AsSpan(0, count);
     }
 
     private void DrawRenderer(MeshRenderer renderer) =>
@@ -251,6 +291,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             // Bounds in game space (the data is in OpenGL space: mirror back).
             batch.Centre = GlSpace.Point((min + max) / 2f);
+            batch.GlMin = min;
+            batch.GlMax = max;
             batch.Radius = Vector3.Distance(min, max) / 2f;
             batch.Mesh = GpuMesh.Upload(data);
             batch.Uploaded = true;
@@ -306,5 +348,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Vector3 Centre { get; set; }
 
         public float Radius { get; set; }
+
+        /// <summary>Bounds in OpenGL space, where the shader's lights live (distances are the same in both).</summary>
+        public Vector3 GlMin { get; set; }
+
+        public Vector3 GlMax { get; set; }
     }
 }

@@ -44,6 +44,13 @@ public sealed class CommandLineParserTests
     public void CommandsAreRecognised(string[] args, LaunchCommand expected) =>
         Assert.Equal(expected, CommandLineParser.Parse(args).Options!.Command);
 
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("1", 1f)]
+    [InlineData("0.25", 0.25f)]
+    public void ARenderScaleIsReadInvariantly(string text, float expected) =>
+        Assert.Equal(expected, CommandLineParser.Parse(["--bench-scene", "--render-scale", text]).Options!.RenderScale);
+
     [Fact]
     public void CheckTakesAContentFolder()
     {
@@ -70,6 +77,11 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "check", "dir", "--scene", "x" }, "check takes no options")]
     [InlineData(new[] { "check", "--content" }, "check takes no options")]
     [InlineData(new[] { "--screenshot", "a.png", "--fps-report", "10" }, "cannot be combined")]
+    [InlineData(new[] { "--render-scale" }, "--render-scale needs")]
+    [InlineData(new[] { "--render-scale", "0.1" }, "--render-scale needs")]
+    [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale needs")]
+    [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale needs")]
+    [InlineData(new[] { "--render-scale", "NaN" }, "--render-scale needs")]
     public void BadLinesAreRefusedWithAReason(string[] args, string reason)
     {
         var result = CommandLineParser.Parse(args);

@@ -1,0 +1,253 @@
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.UI;
+using Lanternfall.Game.Shell;
+using Lanternfall.Game.Tests.Shell;
+
+namespace Lanternfall.Game.Tests.Content;
+
+/// <summary>
+/// The shipped menu scenes played headless, by clicking their buttons where a player sees them.
+/// They run in the shell's collection because the level buttons read the process-wide mirrors.
+/// </summary>
+[Collection(ShellCollection.Name)]
+public sealed class MenuPlaythroughTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static string Content()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("The repository's content/ folder was not found.");
+    }
+
+    private static HeadlessHost Host(MemorySettingsStore store)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        var content = Content();
+        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
+        return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);
+    }
+
+    /// <summary>Clicks the centre of the named widget, as laid out on a 1280 x 720 screen.</summary>
+    private static void Click(HeadlessHost host, string name)
+    {
+        var widget = host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{host.Scene.Name}'.");
+        var rect = widget.GetComponent<UiRect>()!.ScreenRect(Width, Height);
+        host.Click(rect.Center.X, rect.Center.Y);
+    }
+
+    private static (bool Open, bool LockShown) LevelButton(HeadlessHost host, string name)
+    {
+        var button = host.Find(name);
+        var lockImage = button.Transform.Find("Lock")!.GameObject.GetComponent<Image>()!;
+        return (button.GetComponent<Button>()!.Interactable, lockImage.IsActiveAndEnabled);
+    }
+
+    /// <summary>
+    /// The game asked for <paramref name="scene"/>: it is showing, or, while that level is not
+    /// built yet, the load of that very name was what failed.
+    /// </summary>
+    private static void AssertWentTo(HeadlessHost host, string scene)
+    {
+        host.Step();
+        if (host.Scene.Name != scene)
+        {
+            Assert.Contains(host.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith($"Scene '{scene}' could not be loaded", StringComparison.Ordinal));
+        }
+    }
+
+    private static void AssertNoErrors(HeadlessHost host)
+    {
+        var errors = host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(errors.Count == 0, string.Join('\n', errors));
+    }
+
+    [Fact]
+    public void PlayThenOutbreakOpensTheFirstCampaignWithOnlyLevelOneOpen()
+    {
+        var host = Host(new MemorySettingsStore());
+        host.Start("level0");
+        host.Step();
+        Assert.False(host.Find("Play Panel").ActiveSelf);
+
+        Click(host, "Play");
+        Assert.True(host.Find("Play Panel").ActiveSelf);
+        Assert.False(host.Find("Main Panel").ActiveSelf);
+
+        Click(host, "Outbreak");
+        host.Step();
+        Assert.Equal("MenuLevel", host.Scene.Name);
+        Assert.Equal((true, false), LevelButton(host, "Level 1"));
+        Assert.Equal((false, true), LevelButton(host, "Level 2"));
+        Assert.Equal((false, true), LevelButton(host, "Level 8"));
+
+        // A locked button swallows the click; an open one loads its level.
+        Click(host, "Level 2");
+        Assert.Equal("MenuLevel", host.Scene.Name);
+        Click(host, "Level 1");
+        AssertWentTo(host, "level1");
+    }
+
+    [Fact]
+    public void StoredProgressOpensTheLevelsUpToIt()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Level", 3);
+        var host = Host(store);
+        host.Start("MenuLevel");
+        host.Step();
+        Assert.All(["Level 1", "Level 2", "Level 3"], n => Assert.Equal((true, false), LevelButton(host, n)));
+        Assert.Equal((false, true), LevelButton(host, "Level 4"));
+
+        Click(host, "Back");
+        host.Step();
+        Assert.Equal("level0", host.Scene.Name);
+        AssertNoErrors(host);
+    }
+
+    [Theory]
+    [InlineData("The House on Alder Street", "MenuLevel2", "Level 16", "Level 17")]
+    [InlineData("Blackout", "MenuLevel3", "Level 21", "Level 22")]
+    public void LaterCampaignsOpenOnTheirFirstLevel(string campaign, string screen, string first, string second)
+    {
+        var host = Host(new MemorySettingsStore());
+        host.Start("level0");
+        host.Step();
+        Click(host, "Play");
+        Click(host, campaign);
+        host.Step();
+        Assert.Equal(screen, host.Scene.Name);
+        Assert.Equal((true, false), LevelButton(host, first));
+        Assert.Equal((false, true), LevelButton(host, second));
+        AssertNoErrors(host);
+    }
+
+    [Fact]
+    public void FreeRoamOpensTheTestRange()
+    {
+        var host = Host(new MemorySettingsStore());
+        host.Start("level0");
+        host.Step();
+        Click(host, "Play");
+        Click(host, "Free Roam");
+        AssertWentTo(host, "testrange");
+    }
+
+    [Fact]
+    public void KeyPOnTheSecondCampaignScreenEmptiesTheStoreButKeepsThisSessionsUnlocks()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("LevelNew", 17);
+        store.SetInt("Level", 4);
+        store.SetFloat("MusicVolume", 0.3f);
+        var host = Host(store);
+        host.Start("MenuLevel2");
+        host.PressKey(Key.P);
+
+        Assert.False(store.HasKey("LevelNew"));
+        Assert.False(store.HasKey("Level"));
+        Assert.False(store.HasKey("MusicVolume"));
+        Assert.Equal((true, false), LevelButton(host, "Level 17"));
+    }
+
+    [Fact]
+    public void TheVolumeSliderStartsFromTheStoreAndKeepsWhatThePlayerSets()
+    {
+        var store = new MemorySettingsStore();
+        store.SetFloat("MusicVolume", 0.4f);
+        var host = Host(store);
+        host.Start("level0");
+        host.Step();
+        Click(host, "Options");
+        var slider = host.Find("Music Volume").GetComponent<Slider>()!;
+        Assert.Equal(0.4f, slider.Value, 3);
+
+        var rect = slider.ScreenRect(Width, Height);
+        host.Click(rect.X + (rect.Width * 0.9f), rect.Center.Y);
+        Assert.Equal(0.9f, store.GetFloat("MusicVolume"), 2);
+        Assert.Equal(0.9f, host.Runtime.Audio.ListenerVolume, 2);
+
+        Click(host, "Options Back");
+        Assert.True(host.Find("Main Panel").ActiveSelf);
+        AssertNoErrors(host);
+    }
+
+    [Fact]
+    public void TheStoryMenuListsOneLevelOnFirstStartAndPlaysItsSlides()
+    {
+        var store = new MemorySettingsStore();
+        var host = Host(store);
+        host.Start("level0");
+        host.Step();
+        Click(host, "Play");
+        Click(host, "Story");
+        host.Step();
+        Assert.Equal("StoryMenu", host.Scene.Name);
+        Assert.Equal(1, store.GetInt("level"));
+
+        List<GuiCommand> Buttons() => [.. host.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button)];
+        void ClickGui(string text)
+        {
+            var rect = Buttons().First(b => b.Text == text).Rect;
+            host.Click(rect.Center.X, rect.Center.Y);
+        }
+
+        Assert.Equal(["story1"], Buttons().Select(b => b.Text));
+        ClickGui("story1");
+        host.Step();
+        ClickGui("Next");
+        host.Step();
+        ClickGui("Next");
+        host.Step(2);
+        AssertWentTo(host, "story1");
+    }
+
+    [Theory]
+    [InlineData("Interlude1", "level2")]
+    [InlineData("InterludeEnd", "level0")]
+    [InlineData("InterludeWinter", "ChristmasSpecial")]
+    [InlineData("InterludeWinterEnd", "level0")]
+    public void EachInterludeShowsItsPicturesThenLeadsOn(string interlude, string next)
+    {
+        var host = Host(new MemorySettingsStore());
+        host.Start(interlude);
+        host.Step();
+        for (var clicks = 0; clicks < 10 && host.Scene.Name == interlude; clicks++)
+        {
+            var nextButton = host.Runtime.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Button);
+            Assert.Equal("Next", nextButton.Text);
+            host.Click(nextButton.Rect.Center.X, nextButton.Rect.Center.Y);
+            host.Step();
+        }
+        AssertWentTo(host, next);
+    }
+
+    [Fact]
+    public void TheStoryScreenTurnsItsPictureThenOpensLevelThree()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Level", 2);
+        var host = Host(store);
+        host.Start("Briefing3");
+        host.Step();
+        Click(host, "Next");
+        Assert.False(host.Find("Slide 1").ActiveSelf);
+        Assert.True(host.Find("Slide 2").ActiveSelf);
+
+        Click(host, "Continue");
+        Assert.Equal(3, store.GetInt("Level"));
+        AssertWentTo(host, "level3");
+    }
+}

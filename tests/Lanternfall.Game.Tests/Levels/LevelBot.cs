@@ -1,0 +1,121 @@
+using System.Numerics;
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Game.Tests.Levels;
+
+/// <summary>
+/// Plays the shipped levels headless: the real content folder and build order, a settings file in
+/// a temp folder, and a bot that walks the player along a recorded path on its character mover.
+/// </summary>
+internal sealed class LevelBot : IDisposable
+{
+    private const float WalkSpeed = 4f;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "lanternfall-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelBot()
+    {
+        Directory.CreateDirectory(folder);
+        Host = NewHost();
+    }
+
+    public static string Content { get; } = FindContent();
+
+    public HeadlessHost Host { get; private set; }
+
+    public string SettingsPath => Path.Combine(folder, "settings.cfg");
+
+    public FileSettingsStore Store { get; private set; } = null!;
+
+    public string SceneName => Host.Scene.Name;
+
+    /// <summary>A fresh host on the same settings file, as if the game was quit and started again.</summary>
+    public HeadlessHost NewHost()
+    {
+        var log = new GameLog();
+        Store = new FileSettingsStore(SettingsPath, log);
+        var build = BuildSettingsFile.Load(Path.Combine(Content, BuildSettingsFile.FileName));
+        Host = new HeadlessHost(new FileSceneSource(Content, [GameAssembly.Assembly]), Store, build);
+        return Host;
+    }
+
+    public CharacterMover Player => Host.Scene.FindWithTag("Player")?.GetComponent<CharacterMover>()
+        ?? throw new InvalidOperationException($"No player in '{SceneName}'.");
+
+    /// <summary>Walks the player through the waypoints (x, z) at walking pace; fails if a waypoint is not reached.</summary>
+    public void Walk(params (float X, float Z)[] path)
+    {
+        foreach (var (x, z) in path)
+        {
+            var reached = false;
+            for (var frame = 0; frame < 60 * 30 && !reached; frame++)
+            {
+                var mover = Player;
+                var at = mover.Transform.Position;
+                var to = new Vector3(x - at.X, 0f, z - at.Z);
+                var distance = to.Length();
+                if (distance < 0.2f)
+                {
+                    reached = true;
+                    break;
+                }
+                var step = MathF.Min(distance, WalkSpeed * Host.FrameTime);
+                mover.Move(to / distance * step);
+                Host.Step();
+            }
+            var end = Player.Transform.Position;
+            Assert.True(reached, $"The player stuck at ({end.X:0.0}, {end.Z:0.0}) on the way to ({x}, {z}) in '{SceneName}'.");
+        }
+    }
+
+    /// <summary>Clicks the centre of the named widget as laid out on the host's screen.</summary>
+    public void Click(string name)
+    {
+        var widget = Host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{SceneName}'.");
+        var rect = widget.GetComponent<UiRect>()!.ScreenRect(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height);
+        Host.Click(rect.Center.X, rect.Center.Y);
+    }
+
+    /// <summary>Whether a level-select button of the active scene can be clicked.</summary>
+    public bool LevelButtonOpen(string name) => Host.Find(name).GetComponent<Button>()!.Interactable;
+
+    /// <summary>Steps until the active scene is <paramref name="scene"/>, at most the given seconds.</summary>
+    public void WaitFor(string scene, float seconds)
+    {
+        for (var i = 0; i < seconds * 60 && SceneName != scene; i++)
+        {
+            Host.Step();
+        }
+        Assert.Equal(scene, SceneName);
+    }
+
+    public List<string> Errors() => Host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("The repository's content/ folder was not found.");
+    }
+}

@@ -1,0 +1,170 @@
+using Lanternfall.Game.Shell;
+using Lanternfall.Game.Tests.Shell;
+
+namespace Lanternfall.Game.Tests.Levels;
+
+/// <summary>The shipped levels played to their exits by a bot on recorded paths.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class LevelPlaythroughTests
+{
+    [Fact]
+    public void FromTheMainMenuLevelOneIsWalkedToTheClinicDoorAndLevelTwoIsOpenAfterARestart()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level0");
+        bot.Host.Step();
+        bot.Click("Play");
+        bot.Click("Outbreak");
+        bot.Host.Step();
+        Assert.Equal("MenuLevel", bot.SceneName);
+        Assert.False(bot.LevelButtonOpen("Level 2"));
+        bot.Click("Level 1");
+        bot.Host.Step();
+        Assert.Equal("level1", bot.SceneName);
+
+        bot.Host.StepSeconds(1f);
+        bot.Walk((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
+
+        // Standing at the door does nothing until Use is held.
+        bot.Host.StepSeconds(0.5f);
+        Assert.False(bot.Store.HasKey("Level"));
+        bot.Host.Input.Hold("Use");
+        bot.Host.Step(3);
+        Assert.Equal(2, bot.Store.GetInt("Level"));
+        // The clinic door leads through the story screen into level 2.
+        bot.WaitFor("Interlude1", 3f);
+        bot.Host.Input.Release("Use");
+        Assert.Empty(bot.Errors());
+
+        // Quit and start again: a new process on the same settings file finds level 2 open.
+        ProgressTracks.ResetMirrorsForTests();
+        bot.NewHost();
+        bot.Host.Start("MenuLevel");
+        bot.Host.Step();
+        Assert.True(bot.LevelButtonOpen("Level 2"));
+        Assert.False(bot.LevelButtonOpen("Level 3"));
+    }
+
+    [Fact]
+    public void LevelTwoEndsByRunningIntoTheCar()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level2");
+        bot.Host.StepSeconds(1f);
+        bot.Walk((0f, 14f), (1f, 18f), (1f, 28f), (3.5f, 32f), (4.6f, 34f));
+        Assert.Equal(3, bot.Store.GetInt("Level"));
+        bot.WaitFor("Briefing3", 3f);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void TheLivePuddleFailsTheMissionAndStopsTheClock()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level2");
+        bot.Host.StepSeconds(1f);
+        bot.Walk((0f, 14f), (1f, 18f), (4.5f, 21.5f));
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Mission Failed").ActiveInHierarchy);
+        Assert.Equal(0f, bot.Host.Runtime.Time.TimeScale);
+        Assert.False(bot.Host.Find("Level Sound").ActiveSelf);
+        Assert.False(bot.Store.HasKey("Level"));
+    }
+
+    [Fact]
+    public void ReachingTheDockShowsTheLevelCompletePanelAndOpensLevelFour()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level3");
+        bot.Host.StepSeconds(1f);
+        bot.Walk((3f, 8f), (3f, 12f), (0f, 20f), (0f, 26f));
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(4, bot.Store.GetInt("Level"));
+        Assert.Equal(0f, bot.Host.Runtime.Time.TimeScale);
+        Assert.False(bot.Host.Find("Mission").ActiveSelf);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void TheSewerHatchFadesOutOnItsOwnAndOpensLevelFour()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level3");
+        bot.Host.StepSeconds(1f);
+        bot.Walk((-3f, 3f), (-6f, 6f));
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Sewer Exit").ActiveInHierarchy);
+        Assert.Equal(4, bot.Store.GetInt("Level"));
+        Assert.Equal(1f, bot.Host.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("level16", "LevelNew", 17, 12.8f)]
+    [InlineData("level21", "LevelNew2", 22, 27f)]
+    public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start(level);
+        bot.Host.StepSeconds(1f);
+        if (level == "level21")
+        {
+            // Over the live trench on the catwalk.
+            bot.Walk((4.5f, 10f), (4.5f, 16f), (3f, endZ));
+        }
+        else
+        {
+            bot.Walk((0f, endZ));
+        }
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(opened, bot.Store.GetInt(track));
+        Assert.False(bot.Host.Find("Mission Failed").ActiveSelf);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void LeavingTheHouseByTheFrontDoorFadesOutWithoutProgress()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level16");
+        bot.Host.StepSeconds(1f);
+        bot.Walk((0f, 0.2f));
+        bot.Host.Input.Hold("Use");
+        bot.Host.Step(3);
+        Assert.True(bot.Host.Find("Front Door Exit").GetComponent<Engine.Animation.Animator>()!.IsInState("FadeOut"));
+        bot.Host.StepSeconds(1.5f);
+        Assert.Empty(bot.Store.Values);
+    }
+
+    [Theory]
+    [InlineData("story1", 1, 0f, 22.4f, false, 3f)]
+    [InlineData("story2", 2, 0f, 7.3f, true, 3f)]
+    [InlineData("story2", 2, -3f, 1f, false, 1f)]
+    public void StoryNotesFadeOutAdvanceTheCountAndLoadTheStoryMenu(string level, int number, float x, float z, bool holdUse, float wait)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Store.SetInt("level", number);
+        bot.Host.Start(level);
+        bot.Host.StepSeconds(1f);
+        bot.Walk((x, 0f), (x, z));
+        if (holdUse)
+        {
+            bot.Host.Input.Hold("Use");
+        }
+        bot.Host.Step(3);
+        Assert.Equal(number + 1, bot.Store.GetInt("level"));
+        bot.Host.StepSeconds(wait - 0.3f);
+        Assert.Equal(level, bot.SceneName);
+        bot.Host.StepSeconds(0.4f);
+        Assert.NotEqual(level, bot.SceneName);
+    }
+}

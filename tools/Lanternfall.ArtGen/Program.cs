@@ -1,0 +1,48 @@
+using System.Text;
+using Lanternfall.ArtGen;
+
+// Draws every picture of the game into the given folder (content/textures by default) and
+// writes the folder's README from the same catalogue, so the list can never drift from the files.
+// With --sheet FILE it also lays the small pictures out on one checkered contact sheet for a
+// quick look (transparency shows against the checks); the sheet is not part of the game.
+var sheetAt = Array.IndexOf(args, "--sheet");
+var sheetFile = sheetAt >= 0 && sheetAt + 1 < args.Length ? args[sheetAt + 1] : null;
+var positional = args.Where((a, i) => a != "--sheet" && (sheetAt < 0 || i != sheetAt + 1)).ToArray();
+var outDir = positional.Length > 0 ? positional[0] : Path.Combine("content", "textures");
+var small = new List<Canvas>();
+Directory.CreateDirectory(outDir);
+
+var readme = new StringBuilder();
+readme.AppendLine("# Textures");
+readme.AppendLine();
+readme.AppendLine("Every picture here is drawn by our own code in `tools/Lanternfall.ArtGen` (shapes, gradients,");
+readme.AppendLine("seeded noise and a stroke font of our own); nothing is downloaded or hand-painted. This file is");
+readme.AppendLine("written by the same tool. Regenerate with:");
+readme.AppendLine();
+readme.AppendLine("    dotnet run --project tools/Lanternfall.ArtGen -- content/textures");
+readme.AppendLine();
+readme.AppendLine("| File | Size | What it shows |");
+readme.AppendLine("|---|---|---|");
+
+long total = 0;
+foreach (var picture in Catalogue.All())
+{
+    var canvas = picture.Draw();
+    if (canvas.Width <= 512 && canvas.Width > 4)
+    {
+        small.Add(canvas);
+    }
+
+    var bytes = Png.Encode(canvas);
+    File.WriteAllBytes(Path.Combine(outDir, picture.File), bytes);
+    total += bytes.Length;
+    readme.AppendLine($"| `{picture.File}` | {canvas.Width}x{canvas.Height} | {picture.Shows} |");
+    Console.WriteLine($"{picture.File,-34} {canvas.Width,5}x{canvas.Height,-4} {bytes.Length / 1024,6} KiB");
+}
+
+File.WriteAllText(Path.Combine(outDir, "README.md"), readme.ToString().Replace("\r\n", "\n"));
+Console.WriteLine($"total {total / 1024} KiB");
+if (sheetFile is not null)
+{
+    File.WriteAllBytes(sheetFile, Png.Encode(ContactSheet.Compose(small)));
+}
