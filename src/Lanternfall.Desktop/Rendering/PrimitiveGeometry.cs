@@ -37,8 +37,11 @@ public static class PrimitiveGeometry
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-            var v = Vector3.Cross(n, u);
+            // Side faces keep the picture upright (its top towards +Y), so bricks and wallpaper
+            // stripes on walls run the way they were drawn.
+            var top = MathF.Abs(n.Y) > 0.5f;
+            var u = top ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, n);
+            var v = top ? Vector3.Cross(n, u) : Vector3.UnitY;
             var centre = n * 0.5f;
             AddQuad(mesh, centre - (u * 0.5f) - (v * 0.5f), centre + (u * 0.5f) - (v * 0.5f), centre + (u * 0.5f) + (v * 0.5f), centre - (u * 0.5f) + (v * 0.5f), n);
         }
