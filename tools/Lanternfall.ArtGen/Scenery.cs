@@ -143,29 +143,83 @@ internal static class Scenery
         c.FillEllipse(headX, headY, 6.2f * u, 7.6f * u, color, alpha, 1.2f);
     }
 
+    // The story menu lays its Next button over the slide's lower right: from 1/1.3 of the width
+    // and 1/1.2 of the height, 1/6 of the width wide and 1/9 of the height tall. The slide is
+    // stretched to the window, so the caption keeps to the left of that in fractions of the picture,
+    // with a margin, and reads with the button in place at any window size.
+    private const float CaptionLeft = 0.05f;
+    private const float CaptionRight = 0.72f;
+    private const float CaptionSize = 26f / 720f;
+
     /// <summary>
     /// The caption band every story slide carries: a dark strip at the bottom that fades up into
-    /// the picture, with one line of text centred on it.
+    /// the picture, with the caption on its left part, kept clear of the Next button. A caption
+    /// too long for one line there is broken onto two, at a sentence end where one fits.
     /// </summary>
     public static void Caption(Canvas c, string text)
     {
-        var bandTop = c.Height - 120;
-        for (var y = bandTop - 50; y < c.Height; y++)
+        var bandTop = c.Height * (600f / 720f);
+        var fade = c.Height * (50f / 720f);
+        for (var y = (int)(bandTop - fade); y < c.Height; y++)
         {
-            var a = y < bandTop ? (y - (bandTop - 50)) / 50f * 0.85f : 0.85f;
+            var a = y < bandTop ? (y - (bandTop - fade)) / fade * 0.85f : 0.85f;
             for (var x = 0; x < c.Width; x++)
             {
                 c.Blend(x, y, Ink, a);
             }
         }
 
-        var size = 26f;
-        while (StrokeFont.Measure(text, size) > c.Width - 120 && size > 14)
+        var left = c.Width * CaptionLeft;
+        var room = c.Width * (CaptionRight - CaptionLeft);
+        var size = c.Height * CaptionSize;
+        var lines = StrokeFont.Measure(text, size) <= room ? [text] : SplitInTwo(text, size, room);
+        while (lines.Max(l => StrokeFont.Measure(l, size)) > room && size > c.Height * (16f / 720f))
         {
             size -= 1;
         }
 
-        StrokeFont.DrawCentred(c, text, c.Width / 2f, bandTop + 45, size, CaptionText, 0.09f);
+        var lineStep = size * 1.65f;
+        var blockHeight = size + ((lines.Length - 1) * lineStep);
+        var top = bandTop + ((c.Height - bandTop - blockHeight) / 2) - (size * 0.1f);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            StrokeFont.Draw(c, lines[i], left, top + (i * lineStep), size, CaptionText, 0.09f);
+        }
+    }
+
+    /// <summary>
+    /// Breaks where the line reads best and both halves fit in <paramref name="room"/>: after a
+    /// full stop first, then after a comma, otherwise at any space; among equals, the break that
+    /// makes the longer line shortest. When no break fits, the most even one (the size shrinks).
+    /// </summary>
+    private static string[] SplitInTwo(string text, float size, float room)
+    {
+        string[] best = [text];
+        var bestScore = (Rank: int.MaxValue, Width: float.MaxValue);
+        for (var i = text.IndexOf(' '); i > 0; i = text.IndexOf(' ', i + 1))
+        {
+            var first = text[..i].TrimEnd();
+            var second = text[(i + 1)..].TrimStart();
+            if (first.Length == 0 || second.Length == 0)
+            {
+                continue;
+            }
+
+            var width = MathF.Max(StrokeFont.Measure(first, size), StrokeFont.Measure(second, size));
+            var rank = width > room ? 3 : first[^1] switch
+            {
+                '.' or '!' or '?' => 0,
+                ',' or ';' or ':' => 1,
+                _ => 2,
+            };
+            if ((rank, width).CompareTo(bestScore) < 0)
+            {
+                bestScore = (rank, width);
+                best = [first, second];
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Falling rain or snow streaks.</summary>
