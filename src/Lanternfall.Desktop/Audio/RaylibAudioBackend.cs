@@ -146,17 +146,17 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         Sound? sound = null;
         if (name.StartsWith("gen:", StringComparison.Ordinal))
         {
-            if (Synth.Generate(name) is { } samples)
+            var samples = Synth.Generate(name);
+            if (samples is null)
             {
-                fixed (short* data = samples)
-                {
-                    var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                    sound = Raylib.LoadSoundFromWave(wave);
-                }
+                // Once per name (the clip is kept): a soft puff stands in, so the moment is still heard.
+                log.Warning($"There is no generated sound named '{name}'; a short soft noise plays in its place.");
+                samples = Synth.Fallback();
             }
-            else
+            fixed (short* data = samples)
             {
-                log.Warning($"There is no generated sound named '{name}'; it stays silent.");
+                var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = Synth.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                sound = Raylib.LoadSoundFromWave(wave);
             }
         }
         else

@@ -4,13 +4,16 @@ namespace Lanternfall.Desktop.Audio;
 /// The game's generated sounds ("gen:" clip names), made at start-up from noise, filters, sine
 /// sweeps and envelopes. Mono 16-bit at <see cref="SampleRate"/>; the same samples on every run.
 /// The looping ones (drone, hum, radio) hold a whole number of cycles of every partial, so they
-/// loop without a click.
+/// loop without a click; the others fade to silence, so they end without one.
 /// </summary>
 public static class Synth
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = ["gen:drone", "gen:footstep", "gen:creak", "gen:sting", "gen:click", "gen:hum", "gen:radio"];
+    public static readonly string[] Names = ["gen:drone", "gen:footstep", "gen:creak", "gen:sting", "gen:click", "gen:hum", "gen:radio", "gen:shot", "gen:groan", "gen:hurt"];
+
+    /// <summary>The sounds that are made to loop; the rest are played once.</summary>
+    public static readonly string[] Looping = ["gen:drone", "gen:hum", "gen:radio"];
 
     public static short[]? Generate(string name) => name switch
     {
@@ -21,8 +24,14 @@ public static class Synth
         "gen:click" => Render(0.06f, Click),
         "gen:hum" => Render(2f, Hum),
         "gen:radio" => Render(4f, Radio),
+        "gen:shot" => Render(0.7f, Shot),
+        "gen:groan" => Render(1.5f, Groan),
+        "gen:hurt" => Render(0.35f, Hurt),
         _ => null,
     };
+
+    /// <summary>What a "gen:" name nobody knows plays: a short soft puff of noise, heard but not mistaken for anything.</summary>
+    public static short[] Fallback() => Render(0.2f, Puff);
 
     private delegate float Voice(float t, float length, Noise noise);
 
@@ -52,7 +61,8 @@ public static class Synth
     {
         var thump = Sine(70f - (t * 90f), t) * MathF.Exp(-t * 30f);
         var grit = noise.Low(0.35f) * MathF.Exp(-t * 22f);
-        return (thump * 0.7f) + (grit * 0.9f);
+        // A ramp of under a millisecond: the step still lands sharp, without a click.
+        return ((thump * 0.7f) + (grit * 0.9f)) * MathF.Min(1f, t * 1500f);
     }
 
     private static float Creak(float t, float length, Noise noise)
@@ -87,6 +97,50 @@ public static class Synth
         var crackle = noise.White() > 0.97f ? 0.6f : 0f;
         return hiss + murmur + crackle;
     }
+
+    private static float Shot(float t, float length, Noise noise)
+    {
+        // The crack: bright noise gone in a few milliseconds; under it the thump of the blast
+        // falling in pitch, and a short dark tail of the room answering.
+        var attack = MathF.Min(1f, t * 2000f);
+        var crack = noise.White() * MathF.Exp(-t * 55f);
+        var thump = Sine(95f - (t * 70f), t) * MathF.Exp(-t * 14f);
+        var tail = noise.Low(0.08f) * MathF.Exp(-t * 7f);
+        return ((crack * 0.85f) + (thump * 0.6f) + (tail * 0.25f)) * attack;
+    }
+
+    private static float Groan(float t, float length, Noise noise)
+    {
+        // A low voice whose pitch wobbles and sags: the phase of 80 Hz with a 5 Hz tremble and a
+        // slow wander, integrated so the pitch glides instead of chirping.
+        var phase = (MathF.Tau * 80f * t) - (7f / 5f * MathF.Cos(MathF.Tau * 5f * t)) - (12f / 0.6f * MathF.Cos(MathF.Tau * 0.6f * t)) - (MathF.Tau * 6f * t * t);
+        var voice = 0f;
+        for (var k = 1; k <= 7; k++)
+        {
+            // Most of the weight on the third and fourth partials: a closed, throaty vowel.
+            var formant = 1f / (1f + (0.35f * MathF.Abs(k - 3.5f) * MathF.Abs(k - 3.5f)));
+            voice += MathF.Sin(k * phase) * formant / k;
+        }
+        // Wet: the level bubbles with slow noise, and breath rides along.
+        var gurgle = 0.7f + (0.45f * noise.Low(0.004f));
+        var breath = noise.Low(0.25f) * 0.08f;
+        var envelope = MathF.Min(1f, t * 5f) * MathF.Min(1f, (length - t) * 2.5f);
+        return ((voice * 0.42f * gurgle) + breath) * envelope;
+    }
+
+    private static float Hurt(float t, float length, Noise noise)
+    {
+        // A thud to the body and a short grunt pushed out by it.
+        var thud = Sine(62f - (t * 50f), t) * MathF.Exp(-t * 20f);
+        var pitch = 150f - (t * 90f);
+        var grunt = (Sine(pitch, t) + (Sine(pitch * 2f, t) * 0.5f) + (Sine(pitch * 3f, t) * 0.3f)) * MathF.Min(1f, t * 80f) * MathF.Exp(-t * 11f);
+        var breath = noise.Low(0.3f) * MathF.Exp(-t * 16f);
+        var end = MathF.Min(1f, (length - t) * 30f);
+        return ((thud * 0.6f) + (grunt * 0.28f) + (breath * 0.2f)) * MathF.Min(1f, t * 400f) * end;
+    }
+
+    private static float Puff(float t, float length, Noise noise) =>
+        noise.Low(0.3f) * 0.35f * MathF.Min(1f, t * 100f) * MathF.Exp(-t * 20f) * MathF.Min(1f, (length - t) * 40f);
 
     /// <summary>Seeded noise with one-pole filters for rumble and hiss.</summary>
     private sealed class Noise(int seed)

@@ -40,7 +40,7 @@ public sealed class RawInput
     /// <summary>Real length of the frame in seconds; the right stick turns by it.</summary>
     public float FrameTime { get; set; }
 
-    /// <summary>Throw this frame's mouse movement away (the frame the cursor was locked: it jumps to the centre).</summary>
+    /// <summary>Throw this frame's mouse movement away: it is a warp or a jump from an unknown position, not the player (<see cref="MouseDeltaFilter"/>).</summary>
     public bool DiscardMouseDelta { get; set; }
 
     /// <summary>Virtual buttons held through the on-screen controls.</summary>

@@ -9,7 +9,7 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly KeyboardKey[] WatchedKeys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
     private readonly RawInput raw = new();
-    private int discardFrames;
+    private readonly MouseDeltaFilter mouseFilter = new();
 
     public OnScreenButtons OnScreen { get; } = new();
 
@@ -23,10 +23,14 @@ public sealed class RaylibInputSource : IInputSource
     public float FrameTime { get; set; }
 
     /// <summary>Called by the host when it locks the cursor: the next movements are the jump to the centre, not the player's.</summary>
-    public void CursorJustLocked() => discardFrames = 2;
+    public void CursorJustLocked() => mouseFilter.CursorJustLocked();
 
     /// <summary>Forgets any half-finished press (the window lost focus).</summary>
-    public void Reset() => OnScreen.Update(false, default, false, false, 1, 1);
+    public void Reset()
+    {
+        OnScreen.Update(false, default, false, false, 1, 1);
+        mouseFilter.Forget();
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -46,11 +50,7 @@ public sealed class RaylibInputSource : IInputSource
         raw.MouseDelta = Raylib.GetMouseDelta();
         raw.Wheel = Raylib.GetMouseWheelMove();
         raw.FrameTime = FrameTime;
-        if (discardFrames > 0)
-        {
-            raw.DiscardMouseDelta = true;
-            discardFrames--;
-        }
+        raw.DiscardMouseDelta = mouseFilter.Discard(raw.MousePosition, raw.MouseDelta, Raylib.IsWindowFocused());
         if (Raylib.IsGamepadAvailable(0))
         {
             raw.GamepadPresent = true;

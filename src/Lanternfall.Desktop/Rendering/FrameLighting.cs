@@ -14,6 +14,18 @@ public readonly record struct ShaderLight(Vector3 Position, Vector3 Direction, V
 /// </summary>
 public sealed class FrameLighting
 {
+    /// <summary>Moving things nearer the camera than this get the fill light; held things are well inside.</summary>
+    public const float FillReach = 1f;
+
+    /// <summary>The fill fades out from here to <see cref="FillReach"/>, so nothing pops as it comes close.</summary>
+    public const float FillFadeStart = 0.6f;
+
+    /// <summary>The share of the flashlight that spills back onto what the player holds.</summary>
+    public const float FillShareOfSpot = 0.6f;
+
+    /// <summary>Without a flashlight, held things still show against the dark: this many times the ambient.</summary>
+    public const float FillTimesAmbient = 3f;
+
     public Vector3 ViewPosition { get; private set; }
 
     public Vector3 Ambient { get; private set; }
@@ -29,6 +41,15 @@ public sealed class FrameLighting
     public ShaderLight? Directional { get; private set; }
 
     /// <summary>
+    /// The light that reaches things held right at the camera. The flashlight's cone starts at the
+    /// camera, so the weapon in hand sits beside or behind it and would be lit by ambient alone:
+    /// pure black. This is the torch's spill around it (or a little more than ambient without one).
+    /// </summary>
+    public Vector3 Fill { get; private set; }
+
+    private Vector3 eyePosition;
+
+    /// <summary>
     /// Gathers the lights: the point lights that reach nearest the camera (at most
     /// <see cref="LightingShader.MaxPointLights"/>), the active spot light nearest the camera (the
     /// flashlight is usually its child) and the brightest directional light.
@@ -36,6 +57,7 @@ public sealed class FrameLighting
     public void Gather(Scene scene, Camera camera, List<Light> lightsBuffer)
     {
         var eye = camera.Transform.Position;
+        eyePosition = eye;
         ViewPosition = GlSpace.Point(eye);
         Ambient = new Vector3(camera.Ambient.R, camera.Ambient.G, camera.Ambient.B);
         FogColor = new Vector3(camera.FogColor.R, camera.FogColor.G, camera.FogColor.B);
@@ -81,12 +103,21 @@ public sealed class FrameLighting
                 }
             }
         }
+        Fill = Spot is { } torch ? torch.Color * FillShareOfSpot : Ambient * FillTimesAmbient;
         // Nearest first, measured to the edge of each light's reach, so a big lamp far off beats a small one close by.
         lightsBuffer.Sort((a, b) => Reach(a, eye).CompareTo(Reach(b, eye)));
         for (var i = 0; i < lightsBuffer.Count && i < LightingShader.MaxPointLights; i++)
         {
             Points.Add(ToShader(lightsBuffer[i]));
         }
+    }
+
+    /// <summary>The fill light for a renderer at <paramref name="position"/> (game space): full when held, none past <see cref="FillReach"/>.</summary>
+    public Vector3 FillAt(Vector3 position)
+    {
+        var distance = Vector3.Distance(position, eyePosition);
+        var weight = 1f - Math.Clamp((distance - FillFadeStart) / (FillReach - FillFadeStart), 0f, 1f);
+        return Fill * weight;
     }
 
     private static float Reach(Light light, Vector3 eye) => Vector3.Distance(light.Transform.Position, eye) - light.Range;

@@ -64,6 +64,7 @@ public sealed class LightingShader : IDisposable
         uniform int dirOn;
         uniform vec3 dirDir;
         uniform vec3 dirColor;
+        uniform vec3 fill;
         out vec4 finalColor;
 
         void main()
@@ -103,10 +104,13 @@ public sealed class LightingShader : IDisposable
                     float k = clamp(1.0 - d2 * inv * spotInvRange, 0.0, 1.0);
                     light += spotColor * (cone * core * max(dot(n, l), 0.0) * k * k);
                 }
-            if (dirOn == 1)
+                if (dirOn == 1)
                 {
                     light += dirColor * max(dot(n, -dirDir), 0.0);
                 }
+                // Fill for things in hand: from the eye, so their edges stay darker than their faces.
+                vec3 toEye = normalize(viewPos - fragPosition);
+                light += fill * (0.35 + 0.65 * max(dot(n, toEye), 0.0));
                 color = base.rgb * light;
             }
             if (fogDistance > 0.0)
@@ -122,7 +126,7 @@ public sealed class LightingShader : IDisposable
         """;
 
     private readonly int viewPos, ambient, fogColor, fogDistance, tiling, emissive, pointCount, pointPos, pointColor, pointInvRange;
-    private readonly int spotOn, spotPos, spotDir, spotColor, spotInvRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor;
+    private readonly int spotOn, spotPos, spotDir, spotColor, spotInvRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor, fill;
 
     public LightingShader()
     {
@@ -149,6 +153,7 @@ public sealed class LightingShader : IDisposable
         dirOn = Loc("dirOn");
         dirDir = Loc("dirDir");
         dirColor = Loc("dirColor");
+        fill = Loc("fill");
     }
 
     public Shader Shader { get; }
@@ -217,9 +222,10 @@ public sealed class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, spotOn, spotReaches && frame.Spot is not null ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    /// <summary>What changes between draws: the texture repeat and whether the surface glows.</summary>
-    public void SetSurface(float textureTiling, bool isEmissive)
+    /// <summary>What changes between draws: the texture repeat, whether the surface glows and the fill light it gets.</summary>
+    public void SetSurface(float textureTiling, bool isEmissive, Vector3 fillLight)
     {
+        Raylib.SetShaderValue(Shader, fill, fillLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, tiling, textureTiling, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, emissive, isEmissive ? 1f : 0f, ShaderUniformDataType.Float);
     }

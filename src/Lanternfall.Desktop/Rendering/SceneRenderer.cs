@@ -135,7 +135,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var points = LightsReaching(batch.GlMin, batch.GlMax);
             var spotReaches = lighting.Spot is { } spot && DistanceToBox(spot.Position, batch.GlMin, batch.GlMax) < spot.Range;
             shader.SetLights(lighting, points, spotReaches);
-            DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity);
+            DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
         }
         // Moving things are drawn with every light of the frame.
         shader.SetAllLights(lighting);
@@ -218,13 +218,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     private void DrawRenderer(MeshRenderer renderer) =>
-        DrawMesh(gpuShapes[renderer.Shape], renderer.Texture?.Name, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld));
+        DrawMesh(gpuShapes[renderer.Shape], renderer.Texture?.Name, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld), lighting.FillAt(renderer.Transform.Position));
 
-    private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld)
+    private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill)
     {
         material.Maps[0].Texture = textureName is null ? textures.White : textures.Get(textureName);
         material.Maps[0].Color = ToRaylib(color);
-        shader.SetSurface(tiling, emissive);
+        shader.SetSurface(tiling, emissive, fill);
         // raylib's matrices are column-major: the transpose of System.Numerics' row-vector layout.
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(glWorld));
         DrawCalls++;
