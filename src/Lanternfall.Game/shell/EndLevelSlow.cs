@@ -1,57 +1,12 @@
-using System.Collections;
-using Lanternfall.Engine.Assets;
-using Lanternfall.Engine.Gui;
-using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
-using Lanternfall.Engine.Scenes;
-using Lanternfall.Engine.Timing;
 
 namespace Lanternfall.Game.Shell;
 
-/// <summary>
-/// A story level's exit: once a collider enters the volume, a picture fades in over the screen, the next
-/// story level opens and, 1 s later, the scene with build index <see cref="loadNewLevel"/> loads.
-/// </summary>
-public sealed class EndLevelSlow : Script
+/// <summary>A story level's exit taken when any collider enters the volume; the next scene loads 1 s later.</summary>
+public sealed class EndLevelSlow : StoryFadeExit
 {
-    private int nextLevel;
-    public int loadNewLevel;
-    private bool triggerActive;
-    private float alphaLerp;
-    public Texture? fade;
-    public int levelNumber;
-    private bool exitStarted;
+    protected override float LoadDelay => 1f;
 
     /// <summary>Any collider counts: a thrown object or an enemy ends the level too.</summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        triggerActive = true;
-        nextLevel = levelNumber + 1;
-    }
-
-    /// <summary>Every pass advances the opacity, so it rises faster with more passes in a frame.</summary>
-    protected override void OnGui()
-    {
-        if (!triggerActive)
-        {
-            return;
-        }
-        lerpAlpha();
-        Gui.Color = new Color(1f, 1f, 1f, alphaLerp);
-        Gui.DrawTexture(new Rect(0, 0, Gui.ScreenWidth, Gui.ScreenHeight), fade);
-        if (!exitStarted)
-        {
-            exitStarted = true;
-            StartSequence(nameof(waitForMenu));
-        }
-    }
-
-    private void lerpAlpha() => alphaLerp = MathEx.Lerp(alphaLerp, 1f, 2f * Time.DeltaTime);
-
-    private IEnumerator waitForMenu()
-    {
-        ProgressTracks.AdvanceStoryCount(Settings, levelNumber, nextLevel);
-        yield return Wait.Seconds(1f);
-        Scenes.Load(loadNewLevel);
-    }
+    protected override void OnTriggerEnter(Collider other) => TakeExit();
 }
