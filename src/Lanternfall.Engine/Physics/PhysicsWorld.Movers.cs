@@ -10,6 +10,15 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> moverScratch = [];
 
+    // What may block the current move, gathered from the trees once per move (in the trees' own
+    // order, so the pushes come in the same order as a query of each position would give), with
+    // each collider's world shape and the box the tree files it under.
+    private readonly List<Collider> nearColliders = [];
+    private WorldShape[] nearShapes = new WorldShape[32];
+    private Aabb[] nearBoxes = new Aabb[32];
+    private Aabb nearRegion;
+    private bool nearValid;
+
     /// <summary>
     /// Moves a character in pieces of at most half its radius. Each piece moves, then pushes the
     /// capsule out of what it overlaps: straight up off walkable ground (so it stands still on a
@@ -40,6 +49,11 @@ public sealed partial class PhysicsWorld
         var grounded = mover.IsGrounded;
         var offset = Vector3.Zero;
         var flags = CollisionFlags.None;
+        // Everywhere the move should reach: start to end, lifted by a step, a piece to spare.
+        var start = baseShape.Bounds;
+        var region = new Aabb(Vector3.Min(start.Min, start.Min + motion), Vector3.Max(start.Max, start.Max + motion));
+        region.Max.Y += MathF.Max(mover.StepOffset, 0f);
+        GatherNear(mover, region.Inflated(maxPiece + MathF.Max(mover.SkinWidth, 1e-3f)));
         for (var i = 0; i < pieces; i++)
         {
             var pieceFlags = MovePiece(mover, baseShape, ref offset, piece, cosLimit, grounded, maxPiece);
@@ -51,6 +65,8 @@ public sealed partial class PhysicsWorld
         {
             flags |= CollisionFlags.Below;
         }
+        nearColliders.Clear();
+        nearValid = false;
         if (offset != Vector3.Zero)
         {
             transform.Position += offset;
@@ -70,9 +86,24 @@ public sealed partial class PhysicsWorld
     {
         var before = offset;
         var plain = before + piece;
-        var plainFlags = ResolveMover(mover, baseShape, ref plain, cosLimit);
         var horizontal = new Vector3(piece.X, 0f, piece.Z);
-        var tryStep = (plainFlags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-12f && mover.StepOffset > 0f &&
+        // A step try only pays against something whose hold on the capsule changes with height (a
+        // kerb, a stair, a slanted face). An upright wall or body that spans the capsule's straight
+        // part before, during and after the lift (however high the try climbs) holds it just as it
+        // held the plain piece, so the try would come down where the plain piece ended; the rare
+        // try that got further there only did so by leaving an overlap it started in, or by a
+        // shove from something the lifted capsule alone touched, neither of which is a step.
+        var lift = new StepReach
+        {
+            LowestTop = MathF.Min(baseShape.P0.Y, baseShape.P1.Y) + before.Y + mover.StepOffset +
+                        (horizontal.Length() * MathF.Max(1f, MathF.Tan(Math.Clamp(mover.SlopeLimit, 0f, 90f) * MathEx.Deg2Rad))) + 1e-3f,
+            HighestBottom = MathF.Max(baseShape.P0.Y, baseShape.P1.Y) + before.Y + MathF.Min(piece.Y, 0f) - 1e-3f,
+            Upright = MathF.Abs(baseShape.P0.X - baseShape.P1.X) + MathF.Abs(baseShape.P0.Z - baseShape.P1.Z) <= 1e-5f &&
+                      mover.SlopeLimit < 80f,
+        };
+        var ignored = float.NegativeInfinity;
+        var plainFlags = ResolveMover(mover, baseShape, ref plain, cosLimit, landing: false, ref ignored, ref lift);
+        var tryStep = (plainFlags & CollisionFlags.Sides) != 0 && lift.MayStep && horizontal.LengthSquared() > 1e-12f && mover.StepOffset > 0f &&
                       piece.Y <= 1e-6f && (grounded || (plainFlags & CollisionFlags.Below) != 0);
         if (tryStep && TryStep(mover, baseShape, before, horizontal, piece.Y, cosLimit, maxPiece, out var stepped, out var stepFlags))
         {
@@ -109,11 +140,12 @@ public sealed partial class PhysicsWorld
         var pieces = (int)Math.Clamp(MathF.Ceiling(drop / maxPiece), 1, 64);
         var landed = false;
         var support = float.NegativeInfinity;
+        var noStep = default(StepReach);
         for (var i = 0; i < pieces && !landed; i++)
         {
             result.Y -= drop / pieces;
             // Coming down, a step's edge is the step's top: the foot lands on it.
-            landed = (ResolveMover(mover, baseShape, ref result, cosLimit, landing: true, support: ref support) & CollisionFlags.Below) != 0;
+            landed = (ResolveMover(mover, baseShape, ref result, cosLimit, landing: true, support: ref support, step: ref noStep) & CollisionFlags.Below) != 0;
         }
         flags = CollisionFlags.Below | (sideFlags & CollisionFlags.Sides);
         var feet = MathF.Min(baseShape.P0.Y, baseShape.P1.Y) - baseShape.Radius + before.Y;
@@ -124,24 +156,31 @@ public sealed partial class PhysicsWorld
     private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit)
     {
         var ignored = float.NegativeInfinity;
-        return ResolveMover(mover, baseShape, ref offset, cosLimit, landing: false, ref ignored);
+        var noStep = default(StepReach);
+        return ResolveMover(mover, baseShape, ref offset, cosLimit, landing: false, ref ignored, ref noStep);
     }
 
     /// <param name="support">Raised to the height of the highest ground point touched.</param>
-    private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit, bool landing, ref float support)
+    /// <param name="step">Marked when something touched sideways might be climbed by a step.</param>
+    private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit, bool landing, ref float support,
+        ref StepReach step)
     {
         var flags = CollisionFlags.None;
-        var capsule = mover.Capsule;
         for (var iteration = 0; iteration < ResolveIterations; iteration++)
         {
             var shape = baseShape.Translated(offset);
-            Candidates(shape.Bounds, moverScratch);
+            // Found where the capsule stood when this round began, as a tree query there would.
+            var query = shape.Bounds;
+            EnsureNear(mover, query);
             var pushed = false;
-            for (var i = 0; i < moverScratch.Count; i++)
+            for (var i = 0; i < nearColliders.Count; i++)
             {
-                var other = moverScratch[i];
-                if (!BlocksMover(mover, capsule, other) ||
-                    !Geometry.Penetration(shape, other.CurrentShape(), out var normal, out var depth, out var face, landing) || depth < 1e-6f)
+                if (!nearBoxes[i].Overlaps(query))
+                {
+                    continue;
+                }
+                ref readonly var other = ref nearShapes[i];
+                if (!Geometry.Penetration(shape, other, out var normal, out var depth, out var face, landing) || depth < 1e-6f)
                 {
                     continue;
                 }
@@ -165,12 +204,15 @@ public sealed partial class PhysicsWorld
                     var length = flat.Length();
                     push = length > 1e-4f ? flat / length * (depth / MathF.Max(length, 0.3f)) : normal * depth;
                     flags |= CollisionFlags.Sides;
+                    if (!step.MayStep)
+                    {
+                        step.MayStep = !step.Upright || !SpansLift(other, shape, step);
+                    }
                 }
                 offset += push;
                 shape = shape.Translated(push);
                 pushed = true;
             }
-            moverScratch.Clear();
             if (!pushed)
             {
                 break;
@@ -179,23 +221,108 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
+    /// <summary>
+    /// True when <paramref name="other"/> has upright sides over a height range that covers the
+    /// capsule's straight part wherever a step try could take it (and where it is now), so that it
+    /// holds the capsule back the same at every one of those heights.
+    /// </summary>
+    private static bool SpansLift(in WorldShape other, in WorldShape shape, in StepReach step)
+    {
+        float bottom, top;
+        if (other.Kind == ShapeKind.Box)
+        {
+            const float vertical = 0.99999f;
+            if (MathF.Abs(other.AxisY.Y) < vertical && MathF.Abs(other.AxisX.Y) < vertical && MathF.Abs(other.AxisZ.Y) < vertical)
+            {
+                return false;
+            }
+            bottom = other.Bounds.Min.Y;
+            top = other.Bounds.Max.Y;
+        }
+        else
+        {
+            if (MathF.Abs(other.P0.X - other.P1.X) + MathF.Abs(other.P0.Z - other.P1.Z) > 1e-5f)
+            {
+                return false;
+            }
+            bottom = MathF.Min(other.P0.Y, other.P1.Y);
+            top = MathF.Max(other.P0.Y, other.P1.Y);
+        }
+        var low = MathF.Max(step.LowestTop, MathF.Min(shape.P0.Y, shape.P1.Y) + 1e-3f);
+        var high = MathF.Min(step.HighestBottom, MathF.Max(shape.P0.Y, shape.P1.Y) - 1e-3f);
+        return top >= low && bottom <= high;
+    }
+
     private bool HasGround(CharacterMover mover, in WorldShape probe, float cosLimit)
     {
+        EnsureNear(mover, probe.Bounds);
+        for (var i = 0; i < nearColliders.Count; i++)
+        {
+            if (nearBoxes[i].Overlaps(probe.Bounds) &&
+                Geometry.Penetration(probe, nearShapes[i], out var normal, out _, out var face) &&
+                face.Y >= cosLimit && normal.Y > 1e-3f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Gathers again, wider, when a push took the capsule out of the gathered region.</summary>
+    private void EnsureNear(CharacterMover mover, in Aabb box)
+    {
+        if (!nearValid || !nearRegion.Contains(box))
+        {
+            GatherNear(mover, (nearValid ? Aabb.Union(nearRegion, box) : box).Inflated(0.25f));
+        }
+    }
+
+    /// <summary>Every collider that blocks the mover and whose tree box overlaps <paramref name="region"/>, in tree order.</summary>
+    private void GatherNear(CharacterMover mover, in Aabb region)
+    {
         var capsule = mover.Capsule;
-        Candidates(probe.Bounds, moverScratch);
-        var found = false;
-        for (var i = 0; i < moverScratch.Count && !found; i++)
+        Candidates(region, moverScratch);
+        nearColliders.Clear();
+        for (var i = 0; i < moverScratch.Count; i++)
         {
             var other = moverScratch[i];
-            found = BlocksMover(mover, capsule, other) &&
-                    Geometry.Penetration(probe, other.CurrentShape(), out var normal, out _, out var face) &&
-                    face.Y >= cosLimit && normal.Y > 1e-3f;
+            if (!BlocksMover(mover, capsule, other))
+            {
+                continue;
+            }
+            var index = nearColliders.Count;
+            if (index == nearShapes.Length)
+            {
+                Array.Resize(ref nearShapes, index * 2);
+                Array.Resize(ref nearBoxes, index * 2);
+            }
+            nearShapes[index] = other.CurrentShape();
+            nearBoxes[index] = (other.InMovingTree ? movingTree : staticTree).LeafBox(other.Proxy);
+            nearColliders.Add(other);
         }
         moverScratch.Clear();
-        return found;
+        nearRegion = region;
+        nearValid = true;
     }
 
     private bool BlocksMover(CharacterMover mover, Collider capsule, Collider other) =>
         !other.IsTrigger && !ReferenceEquals(other, capsule) && !ReferenceEquals(other.MovingRoot, mover) && Participates(other) &&
         !IsIgnored(capsule, other);
+
+    /// <summary>What a piece's plain try knows about whether a step try could get further.</summary>
+    private struct StepReach
+    {
+        /// <summary>The lowest top of an upright obstacle that holds the capsule the same at every height a step try reaches.</summary>
+        public float LowestTop;
+
+        /// <summary>The highest bottom of such an obstacle.</summary>
+        public float HighestBottom;
+
+
+        /// <summary>The capsule stands upright and cannot climb steep ground far within a piece; otherwise every side touch counts.</summary>
+        public bool Upright;
+
+        /// <summary>Something touched sideways might be climbed.</summary>
+        public bool MayStep;
+    }
 }

@@ -90,6 +90,41 @@ public sealed class CharacterMoverTests
         Assert.True(player.IsGrounded);
     }
 
+    [Fact]
+    public void ClimbsAKerbAlongATallWallWhileSlidingOnTheWall()
+    {
+        // The wall blocks every lift; the kerb at its foot is what the step is for.
+        var (host, player) = Level(scene =>
+        {
+            Box(scene, "wall", new Vector3(0f, 1.5f, 3f), new Vector3(40f, 3f, 1f));
+            Box(scene, "kerb", new Vector3(3f, 0.1f, 1.5f), new Vector3(2f, 0.2f, 2f));
+        });
+        Walk(host, player, new Vector3(0.1f, -0.1f, 0.1f), 30);
+        var position = player.Transform.Position;
+        Assert.Equal(0.2f, position.Y, 2);
+        Assert.Equal(2.5f - player.Radius, position.Z, 2);
+        Assert.True(position.X > 2.4f, $"stopped at {position}");
+    }
+
+    [Fact]
+    public void StepsOntoARampWhoseFrontEdgeIsALip()
+    {
+        // A walkable slab raised so its low end stands 0.25 above the floor: tall overall, but
+        // tilted, so its front is a step.
+        var (host, player) = Level(scene =>
+        {
+            var angle = 15f * MathEx.Deg2Rad;
+            var along = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+            var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
+            var ramp = Box(scene, "ramp", new Vector3(1f, 0.25f, 0f) + (along * 5f) - (up * 0.5f), new Vector3(10f, 1f, 4f));
+            ramp.Transform.Rotation = MathEx.Euler(0f, 0f, 15f);
+        });
+        Walk(host, player, new Vector3(0.1f, -0.1f, 0f), 40);
+        var position = player.Transform.Position;
+        Assert.True(position.X > 2f && position.Y > 0.5f, $"stopped at {position}");
+        Assert.True(player.IsGrounded);
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]

@@ -71,6 +71,9 @@ internal sealed class AabbTree(float margin)
         return true;
     }
 
+    /// <summary>The (fattened) box a leaf is filed under: what <see cref="Query"/> tests it by.</summary>
+    public ref readonly Aabb LeafBox(int id) => ref nodes[id].Box;
+
     /// <summary>Adds every leaf whose box overlaps <paramref name="box"/> to <paramref name="results"/> (not cleared).</summary>
     public void Query(in Aabb box, List<Collider> results)
     {
