@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
@@ -10,11 +12,27 @@ namespace Lanternfall.Game.Tests.Levels;
 
 /// <summary>
 /// Plays the shipped levels headless: the real content folder and build order, a settings file in
-/// a temp folder, and a bot that walks the player along a recorded path on its character mover.
+/// a temp folder, and a bot that walks the player along a recorded path: either straight on its
+/// character mover (<see cref="Walk"/>) or with the player's own controls (<see cref="WalkWithControls"/>).
 /// </summary>
 internal sealed class LevelBot : IDisposable
 {
     private const float WalkSpeed = 4f;
+
+    /// <summary>Mouse units per degree of yaw error: the bot's hand, not a figure read from the look.</summary>
+    private const float TurnGain = 0.025f;
+
+    /// <summary>The fastest the bot moves the mouse in one frame, mouse units.</summary>
+    private const float MaxMouse = 2f;
+
+    /// <summary>The bot walks while the view is within this many degrees of the waypoint, else it turns on the spot.</summary>
+    private const float WalkWithin = 12f;
+
+    /// <summary>How close to a waypoint counts as there; a walking stride is about 0.05 a frame.</summary>
+    private const float Reach = 0.2f;
+
+    /// <summary>The view must never turn more than this in one frame while the bot steers; more is a jump.</summary>
+    private const float MaxViewTurn = 15f;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "lanternfall-levels-" + Guid.NewGuid().ToString("N"));
 
@@ -68,6 +86,45 @@ internal sealed class LevelBot : IDisposable
                 mover.Move(to / distance * step);
                 Host.Step();
             }
+            var end = Player.Transform.Position;
+            Assert.True(reached, $"The player stuck at ({end.X:0.0}, {end.Z:0.0}) on the way to ({x}, {z}) in '{SceneName}'.");
+        }
+    }
+
+    public FirstPersonCamera View => Host.Scene.FindWithTag("Player")?.GetComponentInChildren<FirstPersonCamera>()
+        ?? throw new InvalidOperationException($"No player camera in '{SceneName}'.");
+
+    /// <summary>
+    /// Walks the player through the waypoints (x, z) the way a player does: "Mouse X" turns the view
+    /// towards the next waypoint in proportion to the yaw error, "Vertical" is held while the view
+    /// is close enough to it and released at the waypoint. Fails if a waypoint is not reached or
+    /// the view jumps.
+    /// </summary>
+    public void WalkWithControls(params (float X, float Z)[] path)
+    {
+        foreach (var (x, z) in path)
+        {
+            var reached = false;
+            var lastYaw = View.ViewYaw;
+            for (var frame = 0; frame < 60 * 30; frame++)
+            {
+                var at = Player.Transform.Position;
+                var to = new Vector2(x - at.X, z - at.Z);
+                if (to.Length() < Reach)
+                {
+                    reached = true;
+                    break;
+                }
+                var yaw = View.ViewYaw;
+                var turned = MathF.Abs(MathEx.DeltaAngle(lastYaw, yaw));
+                Assert.True(turned <= MaxViewTurn, $"The view jumped {turned:0.0} degrees in a frame at ({at.X:0.0}, {at.Z:0.0}) in '{SceneName}'.");
+                lastYaw = yaw;
+                var error = MathEx.DeltaAngle(yaw, MathF.Atan2(to.X, to.Y) * MathEx.Rad2Deg);
+                Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+                Host.Input.SetAxis("Vertical", MathF.Abs(error) < WalkWithin ? 1f : 0f);
+                Host.Step();
+            }
+            Host.Input.SetAxis("Vertical", 0f);
             var end = Player.Transform.Position;
             Assert.True(reached, $"The player stuck at ({end.X:0.0}, {end.Z:0.0}) on the way to ({x}, {z}) in '{SceneName}'.");
         }

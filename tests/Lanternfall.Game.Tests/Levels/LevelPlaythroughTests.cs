@@ -60,6 +60,35 @@ public sealed class LevelPlaythroughTests
     }
 
     [Fact]
+    public void LevelOneIsWalkedToTheClinicDoorWithTheMouseAndTheMoveStick()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level1");
+        bot.Host.StepSeconds(1f);
+        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
+        bot.Host.Input.Hold("Use");
+        bot.Host.Step(3);
+        Assert.Equal(2, bot.Store.GetInt("Level"));
+        bot.WaitFor("Interlude1", 3f);
+        bot.Host.Input.Release("Use");
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void LevelTwoIsWalkedToTheCarWithTheMouseAndTheMoveStick()
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Host.Start("level2");
+        bot.Host.StepSeconds(1f);
+        bot.WalkWithControls((0f, 14f), (1f, 18f), (1f, 28f), (3.5f, 32f), (4.6f, 34f));
+        Assert.Equal(3, bot.Store.GetInt("Level"));
+        bot.WaitFor("Briefing3", 3f);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
     public void TheLivePuddleFailsTheMissionAndStopsTheClock()
     {
         ProgressTracks.ResetMirrorsForTests();
