@@ -26,6 +26,8 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         start.ArgumentList.Add("--settings");
         start.ArgumentList.Add(Path.Combine(folder, "settings.cfg"));
         start.Environment["XDG_DATA_HOME"] = folder;
+        // The variable would win over --settings: never let a developer's own setting in.
+        start.Environment.Remove("LANTERNFALL_SETTINGS");
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
