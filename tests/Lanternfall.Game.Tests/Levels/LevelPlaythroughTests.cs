@@ -46,14 +46,27 @@ public sealed class LevelPlaythroughTests
         Assert.False(bot.LevelButtonOpen("Level 3"));
     }
 
-    [Fact]
-    public void LevelTwoEndsByRunningIntoTheCar()
+    /// <summary>The alley to the car; the last point lies inside the car's volume.</summary>
+    private static readonly (float X, float Z)[] LevelTwoPath = [(0f, 14f), (1f, 18f), (1f, 28f), (3.5f, 32f), (4.6f, 34f)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LevelTwoEndsByRunningIntoTheCar(bool withTheControls)
     {
         ProgressTracks.ResetMirrorsForTests();
         using var bot = new LevelBot();
         bot.Host.Start("level2");
         bot.Host.StepSeconds(1f);
-        bot.Walk((0f, 14f), (1f, 18f), (1f, 28f), (3.5f, 32f), (4.6f, 34f));
+        if (withTheControls)
+        {
+            // The mouse turns the view and the move stick walks, as a player does.
+            bot.WalkWithControls(LevelTwoPath);
+        }
+        else
+        {
+            bot.Walk(LevelTwoPath);
+        }
         Assert.Equal(3, bot.Store.GetInt("Level"));
         bot.WaitFor("Briefing3", 3f);
         Assert.Empty(bot.Errors());
@@ -72,19 +85,6 @@ public sealed class LevelPlaythroughTests
         Assert.Equal(2, bot.Store.GetInt("Level"));
         bot.WaitFor("Interlude1", 3f);
         bot.Host.Input.Release("Use");
-        Assert.Empty(bot.Errors());
-    }
-
-    [Fact]
-    public void LevelTwoIsWalkedToTheCarWithTheMouseAndTheMoveStick()
-    {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level2");
-        bot.Host.StepSeconds(1f);
-        bot.WalkWithControls((0f, 14f), (1f, 18f), (1f, 28f), (3.5f, 32f), (4.6f, 34f));
-        Assert.Equal(3, bot.Store.GetInt("Level"));
-        bot.WaitFor("Briefing3", 3f);
         Assert.Empty(bot.Errors());
     }
 
