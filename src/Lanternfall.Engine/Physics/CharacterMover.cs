@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Physics.Internal;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -13,7 +14,7 @@ namespace Lanternfall.Engine.Physics;
 /// <see cref="CapsuleCollider"/> on the mover's object that is not in the object's component list.
 /// Ray hits and trigger scripts receive that collider; its object is the mover's object.
 /// </summary>
-public sealed class CharacterMover : Behaviour
+public sealed class CharacterMover : Behaviour, ISlotted
 {
     public float Radius = 0.4f;
 
@@ -35,6 +36,12 @@ public sealed class CharacterMover : Behaviour
     private CapsuleCollider capsule = new();
 
     internal int ListIndex = -1;
+
+    int ISlotted.ListIndex
+    {
+        get => ListIndex;
+        set => ListIndex = value;
+    }
 
     public CharacterMover() => capsule.Mover = this;
 

@@ -10,7 +10,7 @@ namespace Lanternfall.Engine.Physics;
 /// scale. A trigger blocks nothing and reports contacts with colliders that move (those carried by
 /// a <see cref="Rigidbody"/> or a <see cref="CharacterMover"/>).
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ISlotted
 {
     /// <summary>A trigger reports contacts and blocks nothing.</summary>
     public bool IsTrigger;
@@ -41,6 +41,12 @@ public abstract class Collider : Behaviour
     internal int PhysicsId;
 
     internal int ListIndex = -1;
+
+    int ISlotted.ListIndex
+    {
+        get => ListIndex;
+        set => ListIndex = value;
+    }
     internal int Proxy = -1;
     internal bool InMovingTree;
     internal int MovingIndex = -1;

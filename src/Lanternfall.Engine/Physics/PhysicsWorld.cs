@@ -132,8 +132,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         IdOf(collider);
-        collider.ListIndex = colliders.Count;
-        colliders.Add(collider);
+        SlotList.Add(colliders, collider);
         collider.OwnershipDirty = true;
         RefreshOwnership(collider);
         InsertProxy(collider);
@@ -141,69 +140,42 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Collider collider)
     {
-        if (collider.ListIndex < 0)
+        if (SlotList.Remove(colliders, collider))
         {
-            return;
+            RemoveProxy(collider);
         }
-        var index = collider.ListIndex;
-        var last = colliders[^1];
-        colliders[index] = last;
-        last.ListIndex = index;
-        colliders.RemoveAt(colliders.Count - 1);
-        collider.ListIndex = -1;
-        RemoveProxy(collider);
     }
 
     internal void Register(Rigidbody body)
     {
-        if (body.ListIndex >= 0)
+        if (SlotList.Add(bodies, body))
         {
-            return;
+            MarkOwnershipDirty(body.OwnerOrNull!);
         }
-        body.ListIndex = bodies.Count;
-        bodies.Add(body);
-        MarkOwnershipDirty(body.OwnerOrNull!);
     }
 
     internal void Unregister(Rigidbody body)
     {
-        if (body.ListIndex < 0)
+        if (SlotList.Remove(bodies, body))
         {
-            return;
+            MarkOwnershipDirty(body.OwnerOrNull!);
         }
-        var index = body.ListIndex;
-        var last = bodies[^1];
-        bodies[index] = last;
-        last.ListIndex = index;
-        bodies.RemoveAt(bodies.Count - 1);
-        body.ListIndex = -1;
-        MarkOwnershipDirty(body.OwnerOrNull!);
     }
 
     internal void Register(CharacterMover mover)
     {
-        if (mover.ListIndex >= 0)
+        if (SlotList.Add(movers, mover))
         {
-            return;
+            MarkOwnershipDirty(mover.OwnerOrNull!);
         }
-        mover.ListIndex = movers.Count;
-        movers.Add(mover);
-        MarkOwnershipDirty(mover.OwnerOrNull!);
     }
 
     internal void Unregister(CharacterMover mover)
     {
-        if (mover.ListIndex < 0)
+        if (SlotList.Remove(movers, mover))
         {
-            return;
+            MarkOwnershipDirty(mover.OwnerOrNull!);
         }
-        var index = mover.ListIndex;
-        var last = movers[^1];
-        movers[index] = last;
-        last.ListIndex = index;
-        movers.RemoveAt(movers.Count - 1);
-        mover.ListIndex = -1;
-        MarkOwnershipDirty(mover.OwnerOrNull!);
     }
 
     /// <summary>A body or mover came or went: the colliders below it look up their carrier again at the next sync.</summary>

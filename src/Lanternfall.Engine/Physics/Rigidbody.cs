@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Physics.Internal;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -10,7 +11,7 @@ namespace Lanternfall.Engine.Physics;
 /// are no rotational dynamics: the angular velocity (radians per second) just turns the body while
 /// the rotation is not frozen.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ISlotted
 {
     public float Mass = 1f;
 
@@ -33,6 +34,12 @@ public sealed class Rigidbody : Component
     private Vector3 pendingAcceleration;
 
     internal int ListIndex = -1;
+
+    int ISlotted.ListIndex
+    {
+        get => ListIndex;
+        set => ListIndex = value;
+    }
 
     /// <summary>Applies a force; kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
