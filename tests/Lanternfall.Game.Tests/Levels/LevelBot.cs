@@ -7,6 +7,7 @@ using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
+using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
 
@@ -51,6 +52,16 @@ internal sealed class LevelBot : IDisposable
     public FileSettingsStore Store { get; private set; } = null!;
 
     public string SceneName => Host.Scene.Name;
+
+    /// <summary>A fresh process's bot in <paramref name="scene"/>, after the level's first second (the fade-in hold).</summary>
+    public static LevelBot StartIn(string scene)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        var bot = new LevelBot();
+        bot.Host.Start(scene);
+        bot.Host.StepSeconds(1f);
+        return bot;
+    }
 
     /// <summary>A fresh host on the same settings file, as if the game was quit and started again.</summary>
     public HeadlessHost NewHost()

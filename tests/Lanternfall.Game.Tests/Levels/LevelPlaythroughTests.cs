@@ -54,10 +54,7 @@ public sealed class LevelPlaythroughTests
     [InlineData(true)]
     public void LevelTwoEndsByRunningIntoTheCar(bool withTheControls)
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level2");
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn("level2");
         if (withTheControls)
         {
             // The mouse turns the view and the move stick walks, as a player does.
@@ -75,10 +72,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void LevelOneIsWalkedToTheClinicDoorWithTheMouseAndTheMoveStick()
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level1");
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn("level1");
         bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
         bot.Host.Input.Hold("Use");
         bot.Host.Step(3);
@@ -91,10 +85,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void TheLivePuddleFailsTheMissionAndStopsTheClock()
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level2");
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn("level2");
         bot.Walk((0f, 14f), (1f, 18f), (4.5f, 21.5f));
         bot.Host.Step(2);
         Assert.True(bot.Host.Find("Mission Failed").ActiveInHierarchy);
@@ -106,10 +97,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void ReachingTheDockShowsTheLevelCompletePanelAndOpensLevelFour()
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level3");
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn("level3");
         bot.Walk((3f, 8f), (3f, 12f), (0f, 20f), (0f, 26f));
         bot.Host.Step(2);
         Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
@@ -122,10 +110,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void TheSewerHatchFadesOutOnItsOwnAndOpensLevelFour()
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level3");
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn("level3");
         bot.Walk((-3f, 3f), (-6f, 6f));
         bot.Host.Step(2);
         Assert.True(bot.Host.Find("Sewer Exit").ActiveInHierarchy);
@@ -138,10 +123,7 @@ public sealed class LevelPlaythroughTests
     [InlineData("level21", "LevelNew2", 22, 27f)]
     public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start(level);
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn(level);
         if (level == "level21")
         {
             // Over the live trench on the catwalk.
@@ -161,10 +143,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void LeavingTheHouseByTheFrontDoorFadesOutWithoutProgress()
     {
-        ProgressTracks.ResetMirrorsForTests();
-        using var bot = new LevelBot();
-        bot.Host.Start("level16");
-        bot.Host.StepSeconds(1f);
+        using var bot = LevelBot.StartIn("level16");
         bot.Walk((0f, 0.2f));
         bot.Host.Input.Hold("Use");
         bot.Host.Step(3);
