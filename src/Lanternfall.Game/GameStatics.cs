@@ -1,3 +1,4 @@
+using Lanternfall.Game.Missions;
 using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game;
@@ -18,5 +19,6 @@ public static class GameStatics
     internal static void ResetForTests()
     {
         ProgressTracks.ResetMirrorsForTests();
+        MissionCounters.ResetForTests();
     }
 }
