@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 using Lanternfall.Game.Missions;
@@ -60,6 +62,31 @@ internal static class MissionSceneExtensions
     {
         var obj = scene.CreateObject(name, active: active);
         obj.Tag = tag;
+        return obj;
+    }
+
+    /// <summary>A moving collider (kinematic body and a small sphere) that the test places: the player or an enemy.</summary>
+    public static GameObject Walker(this Scene scene, string name, string tag, Vector3 position)
+    {
+        var obj = scene.Tagged(name, tag);
+        obj.Transform.Position = position;
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        obj.AddComponent<SphereCollider>().Radius = 0.3f;
+        return obj;
+    }
+
+    /// <summary>A box trigger volume of 2 units at <paramref name="position"/>, optionally behind a solid collider of its own.</summary>
+    public static GameObject Volume(this Scene scene, string name, string tag, Vector3 position, bool solidFirst = false)
+    {
+        var obj = scene.Tagged(name, tag);
+        obj.Transform.Position = position;
+        if (solidFirst)
+        {
+            obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        }
+        var volume = obj.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(2f);
+        volume.IsTrigger = true;
         return obj;
     }
 
