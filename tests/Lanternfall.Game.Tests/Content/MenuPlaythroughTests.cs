@@ -23,7 +23,7 @@ public sealed class MenuPlaythroughTests
 
     private static HeadlessHost Host(MemorySettingsStore store)
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         var content = ContentFolder.Find();
         var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
         return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);

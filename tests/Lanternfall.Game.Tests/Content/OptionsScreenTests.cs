@@ -4,7 +4,6 @@ using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
-using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Content;
@@ -18,7 +17,7 @@ public sealed class OptionsScreenTests
 
     private static HeadlessHost Host(MemorySettingsStore store)
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         var content = ContentFolder.Find();
         var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
         return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);
