@@ -21,8 +21,15 @@ public sealed class DestroyWall : Script
         {
             return;
         }
-        Required(ObjTrigger, nameof(ObjTrigger)).SetActive(true);
-        Destroy(ObjTrigger, RemoveAfter);
-        Destroy(Obj2Trigger, RemoveAfter);
+        // Once the pieces and the wall are gone there is nothing left to do here.
+        if (IsSet(ObjTrigger))
+        {
+            ObjTrigger!.SetActive(true);
+            Destroy(ObjTrigger, RemoveAfter);
+        }
+        if (IsSet(Obj2Trigger))
+        {
+            Destroy(Obj2Trigger, RemoveAfter);
+        }
     }
 }

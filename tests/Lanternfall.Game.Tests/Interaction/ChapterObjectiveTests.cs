@@ -96,7 +96,7 @@ public sealed class ChapterObjectiveTests
 
     [Theory]
     [InlineData(4.9f, false, true)]
-    [InlineData(5.05f, false, false)]
+    [InlineData(5f, false, false)]
     [InlineData(5.5f, false, false)]
     [InlineData(3f, true, false)]
     public void OnlyAnItemInFrontWithinFiveUnitsShowsTheIconAndCanBeTaken(float distanceToItsFace, bool behindAWall, bool reachable)

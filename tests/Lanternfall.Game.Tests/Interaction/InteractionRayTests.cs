@@ -23,7 +23,7 @@ public sealed class InteractionRayTests
     /// <summary>A view with the ray; <paramref name="build"/> places the things around it.</summary>
     private static Hand Build(Action<Scene> build)
     {
-        MissionCounters.ResetForTests();
+        GameStatics.ResetForTests();
         GameObject icon = null!, crosshair = null!;
         var rig = new InteractionRig((scene, r) =>
         {
@@ -44,7 +44,7 @@ public sealed class InteractionRayTests
 
     [Theory]
     [InlineData(4.9f, true)]
-    [InlineData(5.05f, false)]
+    [InlineData(5f, false)]
     public void ADoorInReachShowsTheHandAndAPressTogglesIt(float distance, bool inReach)
     {
         DoorScript door = null!;

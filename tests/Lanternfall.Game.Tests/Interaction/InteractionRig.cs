@@ -36,6 +36,7 @@ internal sealed class InteractionRig
             Player.AddComponent<FirstPersonInput>();
             Player.AddComponent<FirstPersonMovement>();
             View = scene.CreateObject("Main Camera", Player);
+            View.Tag = "MainCamera";
             View.Transform.LocalPosition = Eye;
             View.AddComponent<Engine.Rendering.Camera>();
             View.AddComponent(new FirstPersonCamera { playerObj = Player });
