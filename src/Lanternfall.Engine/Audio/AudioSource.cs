@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Scenes;
 
@@ -14,6 +15,7 @@ public sealed class AudioSource : Behaviour
 {
     public AudioClip? Clip;
 
+    [SceneRange(0, double.PositiveInfinity)]
     public float Volume = 1f;
 
     public float Pitch = 1f;

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using System.Numerics;
 using Lanternfall.Engine.Physics.Internal;
 using Lanternfall.Engine.Scenes;
@@ -11,9 +12,11 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    [SceneRange(0, double.PositiveInfinity)]
     public float Radius = 0.5f;
 
     /// <summary>End to end, caps included.</summary>
+    [SceneRange(0, double.PositiveInfinity)]
     public float Height = 2f;
 
     public int Direction = 1;

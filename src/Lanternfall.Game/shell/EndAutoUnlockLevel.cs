@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Scenes;
 
@@ -13,6 +14,7 @@ public sealed class EndAutoUnlockLevel : Script
     public static int releasedLevelStatic = ProgressTracks.FirstDefault;
 
     public int releasedLevel;
+    [SceneName]
     public string nextLevel = "";
     public Animator? animator;
     public int timeLeft = 5;

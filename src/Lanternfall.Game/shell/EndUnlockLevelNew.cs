@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
@@ -10,6 +11,7 @@ namespace Lanternfall.Game.Shell;
 /// </summary>
 public sealed class EndUnlockLevelNew : Script
 {
+    [SceneName]
     public string nextLevel = "";
     public Animator? animator;
 

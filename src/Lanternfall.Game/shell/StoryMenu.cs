@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Scenes;
@@ -27,6 +28,7 @@ public abstract class StoryMenu : Script
     private int currentSlide;
     private int selectedLevel;
     private string levelName = "";
+    [SceneName]
     public string[] levelStrings = [];
     public menuState meState;
     public int currentLevelUnlocked = 1;
