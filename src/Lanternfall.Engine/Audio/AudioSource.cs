@@ -1,5 +1,5 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Audio;

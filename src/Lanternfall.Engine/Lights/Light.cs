@@ -1,6 +1,6 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Lights;

@@ -1,6 +1,6 @@
-using Lanternfall.Engine.SceneFiles;
 using System.Numerics;
 using Lanternfall.Engine.Physics.Internal;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;

@@ -1,5 +1,5 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Rendering;

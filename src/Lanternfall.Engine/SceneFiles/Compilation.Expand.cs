@@ -41,7 +41,7 @@ internal sealed partial class Compilation
         }
         if (syntax.Roots.Count == 0)
         {
-            Report(new SceneError(file, 1, 1, "the scene file is empty: it declares no object or prefab"));
+            Report(new SceneError(file, 1, 1, "the scene declares no object or prefab (the file is empty, only comments, or not a regular file)"));
             return;
         }
         var scope = new Scope(file);

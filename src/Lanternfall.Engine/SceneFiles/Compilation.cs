@@ -54,7 +54,7 @@ internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory
         }
         catch (IOException ex)
         {
-            Report(new SceneError(file, 0, 0, "cannot read the file: " + ex.Message));
+            Report(new SceneError(file, 1, 1, "cannot read the file: " + ex.Message));
         }
         parsed[file] = syntax;
         return syntax;

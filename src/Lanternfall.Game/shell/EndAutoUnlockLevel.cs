@@ -1,5 +1,5 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;

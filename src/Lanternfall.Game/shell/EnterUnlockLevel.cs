@@ -1,6 +1,6 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;

@@ -1,5 +1,5 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 

@@ -1,6 +1,6 @@
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
