@@ -5,8 +5,9 @@ namespace Lanternfall.Desktop;
 
 /// <summary>
 /// `lanternfall check`: validates the build settings, every scene under content/scenes and every
-/// prefab under content/prefabs against the engine's and the game's classes. Prints one line per
-/// error and a summary; 0 when clean, 1 on any error.
+/// prefab under content/prefabs against the engine's and the game's classes, and every scene name
+/// they give against the build order (content/scenes-in-progress.txt lists the few that are being
+/// built). Prints one line per error and a summary; 0 when clean, 1 on any error.
 /// </summary>
 public static class CheckCommand
 {
@@ -41,6 +42,10 @@ public static class CheckCommand
             {
                 output.WriteLine(error.ToString());
             }
+        }
+        if (compiler.ScenesInProgressUsed.Count > 0)
+        {
+            output.WriteLine($"note: scenes being built (scenes-in-progress.txt), not yet in the build order: {string.Join(", ", compiler.ScenesInProgressUsed)}");
         }
         output.WriteLine($"{BuildSettingsFile.FileName}, {scenes.Count} scene(s), {prefabs.Count} prefab(s): " +
                          (printed.Count == 0 ? "no errors" : $"{printed.Count} error(s)"));

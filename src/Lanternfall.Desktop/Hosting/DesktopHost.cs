@@ -267,6 +267,10 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
         painter!.DrawCommands(runtime.Gui.Commands);
+        if (scene is not null)
+        {
+            painter.Screen.DrawWeather(scene, width, height);
+        }
         if (input.OnScreenEnabled)
         {
             Overlay.DrawPads(width, height, input.HeldPad, fonts!.Get(FontCache.Body, 24));
