@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 
@@ -15,14 +16,14 @@ public sealed class LevelManagerUnlocked1 : Script
     private string LevelString1 = "";
 
     /// <summary>
-    /// P on this screen empties the whole store, for testing a fresh install; the mirrors keep
-    /// what they hold until the game restarts.
+    /// P on this screen asks whether to empty the whole store (for testing a fresh install); a
+    /// single press never erases the player's progress and options on its own.
     /// </summary>
     protected override void OnFirstFrame()
     {
         if (Input.GetKeyDown(Key.P))
         {
-            Settings.DeleteAll();
+            StoreReset.Ask(Scene);
         }
         if (ButtonSettings1.releasedLevelStatic1 < LevelNew)
         {
@@ -36,7 +37,7 @@ public sealed class LevelManagerUnlocked1 : Script
 
     /// <summary>A locked button cannot be clicked, so the track is not checked again here.</summary>
 #pragma warning disable IDE1006 // the parameter keeps the name scene data knows
-    public void LevelSelect1(string _level1)
+    public void LevelSelect1([SceneName] string _level1)
 #pragma warning restore IDE1006
     {
         LevelString1 = _level1;
