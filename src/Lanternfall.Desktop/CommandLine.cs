@@ -3,6 +3,7 @@ using System.Reflection;
 using Lanternfall.Desktop.Cli;
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Diagnostics;
+using Raylib_cs;
 
 namespace Lanternfall.Desktop;
 
@@ -30,6 +31,7 @@ internal static class CommandLine
           --content DIR       (with check) the content folder to validate
           --help              show this help
           --version           show the version
+          --write-icon FILE   save the game's icon (256 x 256) as a PNG and exit (for desktop menus)
         """;
 
     public static int Run(string[] args)
@@ -52,6 +54,8 @@ internal static class CommandLine
             case LaunchCommand.Version:
                 Console.WriteLine($"lanternfall {Version()}");
                 return 0;
+            case LaunchCommand.WriteIcon:
+                return WriteIcon(options.IconPath!);
             case LaunchCommand.Check:
                 var content = options.ContentDir ?? CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory());
                 if (content is null)
@@ -65,6 +69,29 @@ internal static class CommandLine
         return host.Run();
     }
 
-    private static string Version() =>
+    // The same picture the window shows, at a size desktop menus pick up. Drawing it needs no
+    // window: raylib's image functions work on the CPU.
+    private static int WriteIcon(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var icon = Pictures.Lantern(IconSize);
+        try
+        {
+            if (!Raylib.ExportImage(icon, path))
+            {
+                Console.Error.WriteLine($"Could not write the icon to {path}.");
+                return 1;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(icon);
+        }
+        return 0;
+    }
+
+    private const int IconSize = 256;
+
+    internal static string Version() =>
         typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 }

@@ -40,6 +40,14 @@ public static class CommandLineParser
                     return ParseResult.Ok(options with { Command = LaunchCommand.Help });
                 case "--version":
                     return ParseResult.Ok(options with { Command = LaunchCommand.Version });
+                case "--write-icon":
+                    if (Value() is not { } iconPath)
+                    {
+                        return ParseResult.Fail("--write-icon needs a file name.");
+                    }
+                    return args.Count == 2
+                        ? ParseResult.Ok(options with { Command = LaunchCommand.WriteIcon, IconPath = iconPath })
+                        : ParseResult.Fail("--write-icon takes no other options.");
                 case "--scene":
                     if (Value() is not { } scene)
                     {

@@ -6,6 +6,7 @@ public enum LaunchCommand
     Check,
     Help,
     Version,
+    WriteIcon,
 }
 
 /// <summary>What the command line asked for. Null fields mean "not given": the settings decide.</summary>
@@ -35,6 +36,9 @@ public sealed record LaunchOptions
 
     /// <summary>The 3D view's size as a fraction of the window's (0.25 to 1); null lets the settings and the GL renderer decide.</summary>
     public float? RenderScale { get; init; }
+
+    /// <summary>Where --write-icon saves the window icon as a PNG.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
     public string? ContentDir { get; init; }

@@ -39,6 +39,7 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "-h" }, LaunchCommand.Help)]
     [InlineData(new[] { "--version" }, LaunchCommand.Version)]
     [InlineData(new[] { "check" }, LaunchCommand.Check)]
+    [InlineData(new[] { "--write-icon", "icon.png" }, LaunchCommand.WriteIcon)]
     [InlineData(new[] { "--windowed" }, LaunchCommand.Play)]
     [InlineData(new[] { "--bench-scene", "--fps-report", "300" }, LaunchCommand.Play)]
     public void CommandsAreRecognised(string[] args, LaunchCommand expected) =>
@@ -78,6 +79,8 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "check", "--content" }, "check takes no options")]
     [InlineData(new[] { "--screenshot", "a.png", "--fps-report", "10" }, "cannot be combined")]
     [InlineData(new[] { "--render-scale" }, "--render-scale needs")]
+    [InlineData(new[] { "--write-icon" }, "--write-icon needs")]
+    [InlineData(new[] { "--windowed", "--write-icon", "icon.png" }, "takes no other options")]
     [InlineData(new[] { "--render-scale", "0.1" }, "--render-scale needs")]
     [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale needs")]
     [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale needs")]
