@@ -28,4 +28,62 @@ public sealed class OutbreakMissionTests
         Assert.Equal(5, bot.Store.GetInt("Level"));
         Assert.Empty(bot.Errors());
     }
+
+    [Fact]
+    public void LevelFiveSavesTheCiviliansWhoCheerAndEndsInTheVan()
+    {
+        using var bot = LevelBot.StartIn("level5");
+        bot.Fight(seconds: 25f);
+        bot.HoldUseAt(-2.8f, 4f);
+        // The saved civilian cheers before leaving: the animator has taken "IsHappy".
+        var saved = bot.Host.Scene.FindAllWithTag("Civilian").Where(c => c.GetComponent<Engine.Physics.Collider>()!.Enabled == false).ToList();
+        var anim = Assert.Single(saved).GetComponent<Engine.Animation.Animator>()!;
+        Assert.True(anim.IsInState("Happy"));
+        bot.HoldUseAt(2.4f, 9f);
+        bot.Fight(seconds: 10f);
+        bot.WalkWithControls((-1f, 11f));
+        bot.HoldUseAt(-2.5f, 18.3f);
+        bot.HoldUseAt(2.6f, 22.5f);
+        bot.WalkWithControls((-3.5f, 11f));
+        bot.HoldUseAt(-8.4f, 11f);
+        bot.WalkWithControls((-3.5f, 11f), (0f, 12f));
+        bot.Host.StepSeconds(3f);
+        Assert.True(bot.Shown("Van Hint"));
+        Assert.False(bot.Shown("Mission Failed"));
+        bot.WalkWithControls((0f, 20f), (0f, 24f));
+        Assert.Equal(6, bot.Store.GetInt("Level"));
+        bot.WaitFor("level6", 3f);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void LevelSixDefusesBothSetsOfChargesBeforeTheClockAndLeavesByTheSignalBox()
+    {
+        using var bot = LevelBot.StartIn("level6");
+        Assert.StartsWith("Time Left = ", bot.Host.Find("Clock").GetComponent<Engine.UI.Text>()!.Content);
+        bot.Fight(seconds: 20f);
+        bot.HoldUseAt(-3.5f, 3f);
+        bot.HoldUseAt(3.6f, 8f);
+        Assert.False(bot.Shown("Deck Charges"));
+        bot.HoldUseAt(0f, 13f);
+        bot.Host.StepSeconds(0.6f);
+        Assert.True(bot.Shown("Deck Charges"));
+        bot.Fight(seconds: 20f);
+        bot.WalkWithControls((0f, 18f));
+        bot.HoldUseAt(-2.4f, 21f);
+        bot.Fight(seconds: 15f);
+        bot.HoldUseAt(2.4f, 29f);
+        bot.Fight(seconds: 15f);
+        bot.HoldUseAt(0f, 38f);
+        bot.Host.StepSeconds(0.6f);
+        Assert.True(bot.Shown("All Clear"));
+        Assert.False(bot.Shown("Charge Clock"));
+        bot.WalkWithControls((0f, 41.8f));
+        bot.Host.Input.Hold("Use");
+        bot.Host.Step(3);
+        Assert.Equal(7, bot.Store.GetInt("Level"));
+        bot.WaitFor("level7", 3f);
+        bot.Host.Input.Release("Use");
+        Assert.Empty(bot.Errors());
+    }
 }
