@@ -194,7 +194,7 @@ internal sealed class LevelBot : IDisposable
             Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
             // On it: within the body's half width at that distance.
             var onIt = MathF.Atan2(0.2f, to.Length()) * MathEx.Rad2Deg;
-            if (MathF.Abs(error) < onIt && frame % 12 == 0)
+            if (MathF.Abs(error) < onIt && frame % 19 == 0)
             {
                 Host.Input.Hold("Fire");
                 shots++;

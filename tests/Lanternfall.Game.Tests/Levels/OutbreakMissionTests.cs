@@ -86,4 +86,45 @@ public sealed class OutbreakMissionTests
         bot.Host.Input.Release("Use");
         Assert.Empty(bot.Errors());
     }
+
+    [Fact]
+    public void LevelSevenBringsTheFoodThenTheFuelThenHoldsTheTruckAndOpensLevelEight()
+    {
+        using var bot = LevelBot.StartIn("level7");
+        bot.Fight(seconds: 20f);
+        bot.WalkWithControls((-4f, 12f), (-7f, 12f));
+        bot.HoldUseAt(-8f, 9f);
+        bot.HoldUseAt(-11.5f, 10f);
+        bot.HoldUseAt(-8.5f, 15f);
+        bot.HoldUseAt(-11.5f, 17f);
+        bot.Host.StepSeconds(1.2f);
+        Assert.True(bot.Shown("Fuel Stage"));
+        bot.Fight(seconds: 15f);
+        bot.WalkWithControls((-7f, 12f), (-3f, 12f), (4f, 6.5f));
+        bot.HoldUseAt(4.2f, 9.8f);
+        bot.HoldUseAt(8.8f, 9.8f);
+        bot.Fight(seconds: 15f);
+        // The garage lies outside both zones: both warnings count while Mara fetches the last can.
+        bot.WalkWithControls((7f, 16f), (7f, 20.5f));
+        bot.HoldUseAt(11f, 21f);
+        Assert.True(bot.Shown("Truck Warning"));
+        Assert.True(bot.Shown("Food Warning"));
+        bot.WalkWithControls((7f, 20.5f), (3f, 18f));
+        Assert.False(bot.Shown("Truck Warning"));
+        Assert.False(bot.Shown("Food Warning"));
+        bot.Host.StepSeconds(1.2f);
+        Assert.True(bot.Shown("Truck Stage"));
+        // A minute at the truck, fighting off what comes.
+        bot.WalkWithControls((2.2f, 13f));
+        for (var i = 0; i < 7 && !bot.Shown("Complete"); i++)
+        {
+            bot.Fight(seconds: 10f);
+            bot.Host.StepSeconds(1f);
+        }
+        bot.Host.StepSeconds(62f);
+        Assert.True(bot.Shown("Complete"));
+        Assert.False(bot.Shown("Mission Failed"));
+        Assert.Equal(8, bot.Store.GetInt("Level"));
+        Assert.Empty(bot.Errors());
+    }
 }
