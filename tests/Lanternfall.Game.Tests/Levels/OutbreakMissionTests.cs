@@ -127,4 +127,29 @@ public sealed class OutbreakMissionTests
         Assert.Equal(8, bot.Store.GetInt("Level"));
         Assert.Empty(bot.Errors());
     }
+
+    [Fact]
+    public void LevelEightClearsTheWavesAndTheBossAndLeadsToTheClosingInterlude()
+    {
+        using var bot = LevelBot.StartIn("level8");
+        bot.Fight(seconds: 40f);
+        Assert.Equal("4", bot.Host.Find("Kill Count").GetComponent<Engine.UI.Text>()!.Content);
+        // The yard stays quiet for more than six seconds before the next wave comes out.
+        bot.Host.StepSeconds(4f);
+        Assert.False(bot.Shown("Wave 2"));
+        bot.Host.StepSeconds(5f);
+        Assert.True(bot.Shown("Wave 2"));
+        bot.Fight(seconds: 60f);
+        bot.Host.StepSeconds(9f);
+        Assert.True(bot.Shown("Boss Stage"));
+        Assert.False(bot.Shown("River Exit"));
+        bot.Fight(seconds: 60f);
+        bot.Host.StepSeconds(3f);
+        Assert.True(bot.Shown("River Exit"));
+        Assert.Equal("1", bot.Host.Find("Boss Count").GetComponent<Engine.UI.Text>()!.Content);
+        bot.WalkWithControls((0f, 20f), (0f, 28.5f));
+        Assert.Equal(9, bot.Store.GetInt("Level"));
+        bot.WaitFor("InterludeEnd", 3f);
+        Assert.Empty(bot.Errors());
+    }
 }
