@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
             Build = build,
             Input = input,
             UrlOpener = new SystemUrlOpener(),
+            WallClock = new SystemWallClock(),
         });
     }
 
@@ -274,6 +275,7 @@ public sealed class DesktopHost : IDisposable
         painter.DrawOverlay(widgets, width, height);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
+        overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
     }
 
     /// <summary>
@@ -455,6 +457,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         settings.Flush();
+        // Lets a copy of the game started after this one save again.
+        (settings as IDisposable)?.Dispose();
         overlay?.Dispose();
         renderer?.Dispose();
         view?.Dispose();

@@ -137,7 +137,7 @@ public sealed partial class Scene
     internal void RefreshActive(GameObject obj)
     {
         var parent = obj.Transform.Parent;
-        var active = obj.ActiveSelf && !obj.PendingDestroyOrDestroyed() && (parent is null || parent.GameObject.ActiveInHierarchy);
+        var active = obj.ActiveSelf && !obj.IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (active != obj.ActiveInHierarchy)
         {
             obj.ActiveInHierarchy = active;
@@ -506,9 +506,4 @@ public sealed partial class Scene
         SceneCloner.Clone(this, template, position, rotation, parent);
 
     internal void AddBuilt(GameObject obj) => objects.Add(obj);
-}
-
-internal static class GameObjectExtensions
-{
-    public static bool PendingDestroyOrDestroyed(this GameObject obj) => obj.IsDestroyed;
 }
