@@ -4,8 +4,8 @@ using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
-using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
 
