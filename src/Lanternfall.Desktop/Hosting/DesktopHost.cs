@@ -176,7 +176,14 @@ public sealed class DesktopHost : IDisposable
             var measuring = options.ScreenshotPath is not null || options.FpsReportFrames is not null;
             if (!measuring && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()))
             {
-                // Away: no steps, no sound. The time away is not handed to the game on return.
+                // Away: no steps, no sound. The time away is not handed to the game on return. One
+                // last step first tells the game, so a level comes back to its pause menu.
+                if (!skipGap)
+                {
+                    runtime.App.HasFocus = false;
+                    runtime.Step(0f);
+                    FollowCursor();
+                }
                 Pause();
                 Raylib.BeginDrawing();
                 DrawFrame(now);
@@ -188,6 +195,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (skipGap)
             {
+                runtime.App.HasFocus = true;
                 Resume();
                 skipGap = false;
                 last = now - FixedFrameTime;
@@ -267,6 +275,10 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
         painter!.DrawCommands(runtime.Gui.Commands);
+        if (scene is not null)
+        {
+            painter.Screen.DrawWeather(scene, width, height);
+        }
         if (input.OnScreenEnabled)
         {
             Overlay.DrawPads(width, height, input.HeldPad, fonts!.Get(FontCache.Body, 24));
