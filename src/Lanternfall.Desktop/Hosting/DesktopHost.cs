@@ -87,7 +87,14 @@ public sealed class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
+        {
+            // Asked for by name on the command line: a typo should say so, not quietly open the
+            // main menu. (A broken scene met in play still falls back to the main menu.)
+            log.Error($"There is no scene named '{asked}' (the build's scenes are listed in content/build.cfg).");
+            return 1;
+        }
+        RaylibLog.Install(log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Lanternfall");
         if (!Raylib.IsWindowReady())
@@ -164,6 +171,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
+        var exitCode = 0;
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var skipGap = false;
@@ -227,9 +235,9 @@ public sealed class DesktopHost : IDisposable
             var lastFrame = limit is { } n && frames >= n;
             Raylib.BeginDrawing();
             DrawFrame(now);
-            if (lastFrame && options.ScreenshotPath is { } path)
+            if (lastFrame && options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
-                SaveScreenshot(path);
+                exitCode = 1;
             }
             Raylib.EndDrawing();
             if (firstFrameAt < 0)
@@ -249,7 +257,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
         }
-        return 0;
+        return exitCode;
     }
 
     private void DrawFrame(double now)
@@ -291,9 +299,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Applies a pending scene load. The scene is built on a worker while this thread keeps the
-    /// window alive, showing the loading screen once the load has taken longer than a blink; then
-    /// its textures and static meshes are made here (they need the GL context) with the bar
+    /// Applies a pending scene load. The scene is read and built on a worker (no script code runs
+    /// there) while this thread keeps the window alive, showing the loading screen once the load
+    /// has taken longer than a blink; then it goes live here, on the thread that steps frames, and
+    /// its textures and static meshes are made here too (they need the GL context) with the bar
     /// advancing.
     /// </summary>
     private void LoadWithScreen(string? sceneName)
@@ -304,11 +313,7 @@ public sealed class DesktopHost : IDisposable
             runtime.Scenes.Load(sceneName);
         }
         var title = sceneName ?? runtime.Scenes.PendingName ?? "";
-        if (audio is not null)
-        {
-            audio.Deferred = true;
-        }
-        var work = Task.Run(runtime.ApplyPendingLoad);
+        var work = Task.Run(runtime.PreparePendingLoad);
         while (!work.Wait(15))
         {
             if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
@@ -316,17 +321,9 @@ public sealed class DesktopHost : IDisposable
                 DrawLoading(0.1f, title);
             }
         }
-        try
+        if (work.GetAwaiter().GetResult() is { } prepared)
         {
-            work.GetAwaiter().GetResult();
-        }
-        finally
-        {
-            if (audio is not null)
-            {
-                audio.Deferred = false;
-                audio.RunDeferred();
-            }
+            runtime.CompleteLoad(prepared);
         }
         if (runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
         {
@@ -450,20 +447,34 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>False (with one error line) when the picture could not be written.</summary>
+    private bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { } folder)
+        try
         {
-            Directory.CreateDirectory(folder);
-        }
-        if (!Raylib.ExportImage(image, full))
-        {
+            if (Path.GetDirectoryName(full) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Raylib.ExportImage(image, full))
+            {
+                return true;
+            }
             log.Error($"The screenshot could not be written to {full}.");
+            return false;
         }
-        Raylib.UnloadImage(image);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot could not be written to {full}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()
