@@ -7,7 +7,7 @@ namespace Lanternfall.Game.Tests.Content;
 /// <summary>Loads every shipped scene with the game's scripts, runs it for a while and fails on any error in the log.</summary>
 public sealed class ShippedScenesTests
 {
-    private static string RepoContent()
+    internal static string RepoContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
