@@ -10,7 +10,7 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = ["gen:drone", "gen:footstep", "gen:creak", "gen:sting", "gen:click", "gen:hum", "gen:radio", "gen:shot", "gen:groan", "gen:hurt"];
+    public static readonly string[] Names = ["gen:drone", "gen:footstep", "gen:creak", "gen:sting", "gen:click", "gen:hum", "gen:radio", "gen:shot", "gen:groan", "gen:hurt", "gen:flesh-hurt", "gen:boss-roar", "gen:boss-hurt"];
 
     /// <summary>The sounds that are made to loop; the rest are played once.</summary>
     public static readonly string[] Looping = ["gen:drone", "gen:hum", "gen:radio"];
@@ -27,6 +27,9 @@ public static class Synth
         "gen:shot" => Render(0.7f, Shot),
         "gen:groan" => Render(1.5f, Groan),
         "gen:hurt" => Render(0.35f, Hurt),
+        "gen:flesh-hurt" => Render(0.5f, FleshHurt),
+        "gen:boss-roar" => Render(2.6f, BossRoar),
+        "gen:boss-hurt" => Render(0.8f, BossHurt),
         _ => null,
     };
 
@@ -137,6 +140,44 @@ public static class Synth
         var breath = noise.Low(0.3f) * MathF.Exp(-t * 16f);
         var end = MathF.Min(1f, (length - t) * 30f);
         return ((thud * 0.6f) + (grunt * 0.28f) + (breath * 0.2f)) * MathF.Min(1f, t * 400f) * end;
+    }
+
+    private static float FleshHurt(float t, float length, Noise noise)
+    {
+        // A wet hit: a dull slap into soft flesh, a short squelch, and a choked gurgle after it.
+        var slap = noise.Low(0.5f) * MathF.Exp(-t * 45f);
+        var thud = Sine(55f - (t * 30f), t) * MathF.Exp(-t * 18f);
+        var squelch = noise.Low(0.06f) * MathF.Max(0f, Sine(9f, t)) * MathF.Exp(-t * 9f);
+        var pitch = 110f - (t * 60f);
+        var gurgle = (Sine(pitch, t) + (Sine(pitch * 3f, t) * 0.4f)) * (0.6f + (0.4f * noise.Low(0.01f))) * MathF.Exp(-t * 7f) * MathF.Min(1f, t * 20f);
+        var end = MathF.Min(1f, (length - t) * 20f);
+        return ((slap * 0.6f) + (thud * 0.5f) + (squelch * 0.35f) + (gurgle * 0.25f)) * MathF.Min(1f, t * 800f) * end;
+    }
+
+    private static float BossRoar(float t, float length, Noise noise)
+    {
+        // The groan's throat an octave down and pushed into distortion: a roar that swells and
+        // breaks, with a rasp of noise riding on it.
+        var phase = (MathF.Tau * 48f * t) - (5f / 3f * MathF.Cos(MathF.Tau * 3f * t)) - (MathF.Tau * 4f * t * t);
+        var voice = 0f;
+        for (var k = 1; k <= 9; k++)
+        {
+            var formant = 1f / (1f + (0.25f * MathF.Abs(k - 4f) * MathF.Abs(k - 4f)));
+            voice += MathF.Sin(k * phase) * formant / k;
+        }
+        var rasp = noise.Low(0.4f) * (0.5f + (0.5f * MathF.Max(0f, Sine(24f, t))));
+        var swell = MathF.Min(1f, t * 2.5f) * MathF.Min(1f, (length - t) * 1.5f);
+        return MathF.Tanh(((voice * 1.4f) + (rasp * 0.5f)) * 2.2f) * 0.45f * swell;
+    }
+
+    private static float BossHurt(float t, float length, Noise noise)
+    {
+        // A deep bellow cut short, over a heavy thud.
+        var thud = Sine(40f - (t * 20f), t) * MathF.Exp(-t * 9f);
+        var pitch = 70f - (t * 25f);
+        var bellow = MathF.Tanh(((Sine(pitch, t) + (Sine(pitch * 2f, t) * 0.6f) + (Sine(pitch * 3f, t) * 0.4f)) * 1.8f) + (noise.Low(0.3f) * 0.4f));
+        var envelope = MathF.Min(1f, t * 30f) * MathF.Exp(-t * 3.5f) * MathF.Min(1f, (length - t) * 10f);
+        return ((thud * 0.5f) + (bellow * 0.35f)) * envelope;
     }
 
     private static float Puff(float t, float length, Noise noise) =>

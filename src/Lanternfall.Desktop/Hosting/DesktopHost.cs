@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
             Build = build,
             Input = input,
             UrlOpener = new SystemUrlOpener(),
+            WallClock = new SystemWallClock(),
         });
     }
 

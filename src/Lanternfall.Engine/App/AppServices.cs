@@ -2,7 +2,7 @@ using Lanternfall.Engine.Diagnostics;
 
 namespace Lanternfall.Engine.App;
 
-/// <summary>Application services: quitting and opening outside addresses.</summary>
+/// <summary>Application services: quitting, opening outside addresses and the calendar clock.</summary>
 public sealed partial class AppServices
 {
     private readonly GameLog log;
@@ -13,16 +13,22 @@ public sealed partial class AppServices
     {
     }
 
-    public AppServices(GameLog log, IUrlOpener urlOpener)
+    public AppServices(GameLog log, IUrlOpener urlOpener, IWallClock? wallClock = null)
     {
         this.log = log;
         UrlOpener = urlOpener;
+        WallClock = wallClock ?? new FixedWallClock();
     }
 
     /// <summary>Set once something asked the game to quit; the host closes the window after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
     public IUrlOpener UrlOpener { get; }
+
+    public IWallClock WallClock { get; }
+
+    /// <summary>Calendar time in UTC from the host's clock (a fixed one in tests). Only for records that carry a date, never for game rules.</summary>
+    public DateTimeOffset UtcNow => WallClock.UtcNow;
 
     public void Quit() => QuitRequested = true;
 }

@@ -30,6 +30,9 @@ public sealed class Crossbow : Script
     private FirstPersonPlayer? player;
     private float nextShot;
 
+    /// <summary>Bolts loosed since the level started.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>True once the string is drawn again.</summary>
     public bool Ready => Time.Time >= nextShot;
 
@@ -58,6 +61,7 @@ public sealed class Crossbow : Script
     {
         var template = Required(bolt, "bolt");
         nextShot = Time.Time + reloadTime;
+        ShotsFired++;
         var eye = control is not null ? control.Transform : Transform;
         var copy = Instantiate(template, eye.Position + (eye.Forward * launchAhead), eye.Rotation);
         copy.Name = template.Name;

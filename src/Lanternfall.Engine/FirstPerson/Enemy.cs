@@ -54,6 +54,15 @@ public sealed partial class Enemy : Script
     /// <summary>True while it has noticed the player and chases it.</summary>
     public bool Chasing { get; private set; }
 
+    /// <summary>Game time of its last blow at the player; the figure swings its arms from it.</summary>
+    public float LastAttackTime { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Game time of the last hit it took; the figure flinches from it.</summary>
+    public float LastHurtTime { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>Game time it died at (infinity while alive).</summary>
+    public float DiedAt => IsDead ? deathStarted : float.PositiveInfinity;
+
     /// <summary>Takes hit points away. The last hit kills; later hits on the body change nothing.</summary>
     public void ApplyDamage(float amount)
     {
@@ -62,6 +71,7 @@ public sealed partial class Enemy : Script
             return;
         }
         hitPoints -= amount;
+        LastHurtTime = Time.Time;
         Voice(hurtSound, 1f);
         if (hitPoints > 0f)
         {
@@ -118,6 +128,7 @@ public sealed partial class Enemy : Script
             if (Time.Time >= nextAttackTime)
             {
                 nextAttackTime = Time.Time + attackInterval;
+                LastAttackTime = Time.Time;
                 player.ApplyDamage(attackDamage);
             }
             return;

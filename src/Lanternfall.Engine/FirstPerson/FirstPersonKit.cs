@@ -8,9 +8,10 @@ using Lanternfall.Engine.Scenes;
 namespace Lanternfall.Engine.FirstPerson;
 
 /// <summary>
-/// How scripts find the player without a static reference: the main camera, the camera control on
-/// its object, that control's player object, the player component there. Each step may come up
-/// empty (no camera, no control, control without a player); the finders then return null.
+/// How scripts find the player without a static reference: the camera tagged "MainCamera" (not
+/// the camera being drawn, which a scare camera may have taken over), the camera control on its
+/// object, that control's player object, the player component there. Each step may come up empty
+/// (no tagged camera, no control, control without a player); the finders then return null.
 /// </summary>
 public static class FirstPersonKit
 {
@@ -23,7 +24,7 @@ public static class FirstPersonKit
     public const string PickUpMessage = "PickUpItem";
 
     public static FirstPersonCamera? FindCameraControl(Scene scene) =>
-        Camera.Main(scene) is { } camera ? camera.GameObject.GetComponent<FirstPersonCamera>() : null;
+        Camera.Tagged(scene) is { } camera ? camera.GameObject.GetComponent<FirstPersonCamera>() : null;
 
     public static GameObject? FindPlayerObject(Scene scene) =>
         FindCameraControl(scene)?.playerObj is { IsDestroyed: false } player ? player : null;

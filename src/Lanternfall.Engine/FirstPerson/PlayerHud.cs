@@ -8,13 +8,21 @@ namespace Lanternfall.Engine.FirstPerson;
 /// <summary>
 /// The kit's own HUD, drawn with the immediate-mode GUI: a crosshair in the screen centre, the
 /// player's hit points in the lower left corner, and a red flash over the screen after each hit
-/// that fades over <see cref="flashTime"/> seconds. Nothing is drawn once the player is dead.
+/// that fades over <see cref="flashTime"/> seconds. Nothing is drawn once the player is dead, and
+/// nothing while the player's object is inactive (a scare camera has cut to a picture).
+/// Scene data switches the crosshair and the hand icon: each shows only while the object named in
+/// <see cref="crosshairObject"/> or <see cref="handIconObject"/> is active (an unset crosshair
+/// object shows the crosshair always; an unset hand-icon object never shows the hand).
 /// </summary>
 public sealed class PlayerHud : Script
 {
     /// <summary>Crosshair picture; a "+" is drawn when unset.</summary>
     public Texture? crosshair;
     public float crosshairSize = 24f;
+    public GameObject? crosshairObject;
+    public Texture? handIcon;
+    public float handIconSize = 48f;
+    public GameObject? handIconObject;
     public bool showHitPoints = true;
     public float flashTime = 0.5f;
     public Color flashColor = new(0.6f, 0f, 0f, 0.45f);
@@ -36,7 +44,7 @@ public sealed class PlayerHud : Script
         {
             player = FirstPersonKit.FindPlayer(Scene);
         }
-        if (player is not { IsDead: false } alive)
+        if (player is not { IsDead: false } alive || !alive.GameObject.ActiveInHierarchy)
         {
             return;
         }
@@ -47,18 +55,27 @@ public sealed class PlayerHud : Script
             flash.BackgroundColor = flashColor.WithAlpha(flashColor.A * (1f - (since / flashTime)));
             Gui.Box(new Rect(0, 0, w, h), null, flash);
         }
-        var cross = new Rect((w - crosshairSize) / 2f, (h - crosshairSize) / 2f, crosshairSize, crosshairSize);
-        if (crosshair is not null)
+        if (crosshairObject is null || crosshairObject is { IsDestroyed: false, ActiveInHierarchy: true })
         {
-            Gui.DrawTexture(cross, crosshair);
+            var cross = Centred(w, h, crosshairSize);
+            if (crosshair is not null)
+            {
+                Gui.DrawTexture(cross, crosshair);
+            }
+            else
+            {
+                Gui.Label(cross, CrosshairText, centred);
+            }
         }
-        else
+        if (handIcon is not null && handIconObject is { IsDestroyed: false, ActiveInHierarchy: true })
         {
-            Gui.Label(cross, CrosshairText, centred);
+            Gui.DrawTexture(Centred(w, h, handIconSize), handIcon);
         }
         if (showHitPoints)
         {
             Gui.Label(new Rect(24, h - 64, 240, 40), $"HEALTH {MathF.Ceiling(Math.Max(0f, alive.hitPoints)):0}", corner);
         }
     }
+
+    private static Rect Centred(float w, float h, float size) => new((w - size) / 2f, (h - size) / 2f, size, size);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.App;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
@@ -24,10 +25,14 @@ public sealed class HeadlessHost
             Build = build,
             Input = Input,
             RandomSeed = seed,
+            WallClock = WallClock,
         });
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The calendar clock the game reads (for dated records); set or advance it in a test.</summary>
+    public FixedWallClock WallClock { get; } = new();
 
     public ScriptedInput Input { get; }
 

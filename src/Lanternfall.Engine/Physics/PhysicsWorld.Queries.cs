@@ -9,7 +9,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> queryScratch = [];
 
     /// <summary>
-    /// The first collider the ray meets within <paramref name="maxDistance"/>. Colliders that
+    /// The first collider the ray meets closer than <paramref name="maxDistance"/>: a hit at exactly
+    /// the maximum counts as no hit (a 5-unit look ray does not reach a door 5 units away). Colliders that
     /// contain the origin are skipped (the caster's own capsule never blocks its view), triggers
     /// count while <see cref="QueriesHitTriggers"/> is on, and only objects whose layer is in
     /// <paramref name="layerMask"/> are seen.

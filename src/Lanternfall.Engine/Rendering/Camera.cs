@@ -41,6 +41,26 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The tag of the player's own camera, which the kit's finders go through.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>
+    /// The first active, enabled camera on an object tagged <see cref="MainCameraTag"/>, or null.
+    /// Unlike <see cref="Main"/> this does not follow the view drawn, so a scare camera that takes
+    /// over the screen does not hide the player from doors and pickups.
+    /// </summary>
+    public static Camera? Tagged(Scene scene)
+    {
+        foreach (var obj in scene.FindAllWithTag(MainCameraTag))
+        {
+            if (obj.GetComponent<Camera>() is { Enabled: true } camera)
+            {
+                return camera;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The camera whose view is drawn, or null.</summary>
     public static Camera? Main(Scene scene)
     {

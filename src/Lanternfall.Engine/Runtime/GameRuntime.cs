@@ -16,28 +16,6 @@ using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Engine.Runtime;
 
-public sealed class RuntimeOptions
-{
-    public ISettingsStore? Settings { get; init; }
-
-    public ISceneSource? Scenes { get; init; }
-
-    public BuildSettings? Build { get; init; }
-
-    public IInputSource? Input { get; init; }
-
-    /// <summary>The log to write to; the host makes it first when the settings store needs it too.</summary>
-    public GameLog? Log { get; init; }
-
-    /// <summary>Opens outside addresses; by default they are only recorded, never launched.</summary>
-    public IUrlOpener? UrlOpener { get; init; }
-
-    public int RandomSeed { get; init; } = 1;
-
-    /// <summary>The scene to go back to when a scene fails to load.</summary>
-    public string MainMenuScene { get; init; } = "level0";
-}
-
 /// <summary>
 /// The game's runtime: owns time, input, the settings store, the log, audio, GUI and the active
 /// scene, and steps one frame at a time. Everything runs on the thread that calls
@@ -54,7 +32,7 @@ public sealed class GameRuntime
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new GameLog();
-        App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener());
+        App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener(), options.WallClock);
         Settings = options.Settings ?? new MemorySettingsStore();
         sceneSource = options.Scenes ?? new CodeSceneSource();
         Build = options.Build ?? new BuildSettings();

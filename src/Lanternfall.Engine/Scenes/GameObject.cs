@@ -36,6 +36,25 @@ public sealed class GameObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>
+    /// Destroyed, or its removal (or an ancestor's) was asked and waits for the end of the frame.
+    /// Such an object takes no further trigger contacts; it still counts for its tag until it is gone.
+    /// </summary>
+    public bool RemovalAsked
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.IsDestroyed || t.GameObject.PendingDestroy)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>True once its components' creation step has run (the first time the object was active in a live scene).</summary>
     internal bool Created { get; set; }
 
@@ -64,9 +83,14 @@ public sealed class GameObject
 
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Switches the object on or off. Throws <see cref="MissingReferenceException"/> once the object is destroyed, so a script step that switches a destroyed reference fails like any other use of it.</summary>
     public void SetActive(bool value)
     {
-        if (activeSelf == value || IsDestroyed)
+        if (IsDestroyed)
+        {
+            throw new MissingReferenceException($"The object '{Name}' has been destroyed but is still being used.");
+        }
+        if (activeSelf == value)
         {
             return;
         }

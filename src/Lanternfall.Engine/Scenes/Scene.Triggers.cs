@@ -15,10 +15,18 @@ public sealed partial class Scene
     /// Tells both sides of a trigger contact: the scripts on the trigger's object get the other
     /// collider, and the scripts on the other collider's owning object (its body's object, else its
     /// own) get the trigger. Scripts of inactive or disabled objects are skipped, except that a leave
-    /// is still reported to a trigger whose own object is active.
+    /// is still reported to a trigger whose own object is active. Once either side's removal was
+    /// asked, the pair makes no enter or stay for the rest of the frame, in later fixed steps or
+    /// from other colliders of the same step: a pickup that removes itself is taken once, and a
+    /// trigger that removed itself fires no more. The other side still hears the leave.
     /// </summary>
     internal void DispatchTrigger(Collider trigger, Collider other, GameObject otherOwner, TriggerPhase phase)
     {
+        if (phase != TriggerPhase.Exit &&
+            (trigger.OwnerOrNull is not { RemovalAsked: false } || other.OwnerOrNull is not { RemovalAsked: false } || otherOwner.RemovalAsked))
+        {
+            return;
+        }
         if (trigger.OwnerOrNull is { } triggerObject)
         {
             DispatchTo(triggerObject, other, phase);
@@ -31,7 +39,7 @@ public sealed partial class Scene
 
     private void DispatchTo(GameObject target, Collider with, TriggerPhase phase)
     {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
+        if (target.RemovalAsked || !target.ActiveInHierarchy)
         {
             return;
         }

@@ -39,6 +39,10 @@ public sealed partial class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>True while the scene's objects are being torn down for the next scene: a script's
+    /// disable step can tell a scene ending from its own object being switched off.</summary>
+    public bool IsUnloading { get; private set; }
+
     public TagIndex Tags { get; } = new();
 
     public PhysicsWorld Physics { get; }
@@ -133,7 +137,7 @@ public sealed partial class Scene
     internal void RefreshActive(GameObject obj)
     {
         var parent = obj.Transform.Parent;
-        var active = obj.ActiveSelf && !obj.PendingDestroyOrDestroyed() && (parent is null || parent.GameObject.ActiveInHierarchy);
+        var active = obj.ActiveSelf && !obj.IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (active != obj.ActiveInHierarchy)
         {
             obj.ActiveInHierarchy = active;
@@ -475,6 +479,7 @@ public sealed partial class Scene
     /// <summary>Unloading: every object is destroyed, with its destroy steps, and nothing more runs here.</summary>
     internal void Unload()
     {
+        IsUnloading = true;
         foreach (var obj in objects.ToArray())
         {
             if (obj.Transform.Parent is null)
@@ -488,6 +493,7 @@ public sealed partial class Scene
         destroyQueue.Clear();
         timedDestroys.Clear();
         IsUnloaded = true;
+        IsUnloading = false;
         IsLive = false;
     }
 
@@ -500,9 +506,4 @@ public sealed partial class Scene
         SceneCloner.Clone(this, template, position, rotation, parent);
 
     internal void AddBuilt(GameObject obj) => objects.Add(obj);
-}
-
-internal static class GameObjectExtensions
-{
-    public static bool PendingDestroyOrDestroyed(this GameObject obj) => obj.IsDestroyed;
 }

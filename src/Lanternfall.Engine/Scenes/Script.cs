@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Lanternfall.Engine.App;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Gui;
@@ -127,6 +128,9 @@ public abstract class Script : Behaviour
 
     public SceneLoader Scenes => Runtime.Scenes;
 
+    /// <summary>Quit, outside addresses and the calendar clock (<see cref="AppServices.UtcNow"/>).</summary>
+    public AppServices App => Runtime.App;
+
     // ---- Timed sequences ----
 
     /// <summary>Starts a sequence; it runs at once, inside this call, up to its first wait.</summary>
@@ -146,19 +150,36 @@ public abstract class Script : Behaviour
 
     // ---- Scene helpers ----
 
-    /// <summary>Destroys the object or component at the end of this frame, or after <paramref name="seconds"/> of scaled time.</summary>
-    public void Destroy(GameObject? target, float seconds = 0f) => Scene.Destroy(target, seconds);
+    /// <summary>
+    /// Destroys the object or component at the end of this frame, or after <paramref name="seconds"/>
+    /// of scaled time. An unset or destroyed target fails the step, as any use of such a reference does.
+    /// </summary>
+    public void Destroy(GameObject? target, float seconds = 0f) => Scene.Destroy(Required(target, nameof(target)), seconds);
 
-    public void Destroy(Component? target) => Scene.Destroy(target);
+    public void Destroy(Component? target) => Scene.Destroy(Required(target, nameof(target)));
 
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation) =>
         Scene.Instantiate(template, position, rotation);
 
     public GameObject Instantiate(GameObject template) => Scene.Instantiate(template);
 
-    /// <summary>Throws the engine's unset-reference failure when a scene-set field was left empty.</summary>
-    protected static T Required<T>(T? value, string field) where T : class =>
-        value ?? throw new UnassignedReferenceException($"The field '{field}' has not been set.");
+    /// <summary>
+    /// The failure convention in one call: returns <paramref name="value"/>, or throws
+    /// <see cref="UnassignedReferenceException"/> when it was never set and
+    /// <see cref="MissingReferenceException"/> when its object has been destroyed. The engine reports
+    /// the throw once per script and step, and the rest of that call or sequence does not run.
+    /// </summary>
+    protected static T Required<T>(T? value, string field) where T : class => value switch
+    {
+        null => throw new UnassignedReferenceException($"The field '{field}' has not been set."),
+        GameObject { IsDestroyed: true } or Component { IsDestroyed: true } =>
+            throw new MissingReferenceException($"The field '{field}' refers to an object that has been destroyed."),
+        _ => value,
+    };
+
+    /// <summary>For the few references that count as set only while their object exists: false when unset or destroyed, so the step is skipped instead of failing.</summary>
+    protected static bool IsSet(object? reference) =>
+        reference is not (null or GameObject { IsDestroyed: true } or Component { IsDestroyed: true });
 }
 
 [Flags]

@@ -108,4 +108,25 @@ public sealed class AppServicesTests
         Assert.True(info.UseShellExecute);
         Assert.Empty(info.ArgumentList);
     }
+
+    private sealed class Stamper : Engine.Scenes.Script
+    {
+        public long Stamp;
+
+        protected internal override void OnUpdate() => Stamp = App.UtcNow.ToUnixTimeMilliseconds();
+    }
+
+    [Fact]
+    public void Scripts_read_the_calendar_clock_the_host_gives_and_it_moves_only_when_told()
+    {
+        var host = new HeadlessHost();
+        Stamper stamper = null!;
+        host.Start(scene => stamper = scene.CreateObject("consent").AddComponent<Stamper>());
+        host.WallClock.UtcNow = new DateTimeOffset(2027, 3, 4, 5, 6, 7, 890, TimeSpan.FromHours(2));
+        host.StepSeconds(5f);
+        Assert.Equal(1804129567890, stamper.Stamp);
+        host.WallClock.Advance(TimeSpan.FromMilliseconds(15));
+        host.Step();
+        Assert.Equal(1804129567905, stamper.Stamp);
+    }
 }

@@ -38,6 +38,7 @@ internal sealed class KitRig
             PlayerComponent = (FirstPersonPlayer)Player.AddComponent(player);
             Player.AddComponent<FirstPersonInput>();
             View = scene.CreateObject("Camera", Player);
+            View.Tag = Camera.MainCameraTag;
             View.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
             View.AddComponent<Camera>();
             View.AddComponent(new FirstPersonCamera { playerObj = Player });

@@ -28,6 +28,39 @@ public sealed class RaycastTests
         }
     }
 
+    // The look ray's rule: something whose surface is exactly 5 units away is out of reach.
+    [Theory]
+    [InlineData("box", 5f, false)]
+    [InlineData("box", 4.99f, true)]
+    [InlineData("sphere", 5f, false)]
+    [InlineData("sphere", 4.99f, true)]
+    [InlineData("capsule", 5f, false)]
+    [InlineData("capsule", 4.99f, true)]
+    public void AHitAtExactlyTheMaximumIsNoHit(string shape, float surfaceDistance, bool hits)
+    {
+        var host = Start(scene =>
+        {
+            var centre = new Vector3(0f, 0f, surfaceDistance + 0.5f);
+            switch (shape)
+            {
+                case "box":
+                    Box(scene, "thing", centre, Vector3.One);
+                    break;
+                case "sphere":
+                    Place(scene, "thing", centre).AddComponent<SphereCollider>().Radius = 0.5f;
+                    break;
+                default:
+                    var capsule = Place(scene, "thing", centre).AddComponent<CapsuleCollider>();
+                    capsule.Radius = 0.5f;
+                    capsule.Height = 2f;
+                    break;
+            }
+        });
+        var physics = host.Scene.Physics;
+        Assert.Equal(hits, physics.Raycast(Vector3.Zero, Forward, 5f));
+        Assert.Equal(hits ? 1 : 0, physics.RaycastAll(Vector3.Zero, Forward, 5f).Length);
+    }
+
     [Fact]
     public void FirstHitAmongSeveralAndAllHitsNearestFirst()
     {

@@ -214,4 +214,57 @@ public sealed class TriggerContactTests
         Assert.True(s.Host.Scene.Physics.Raycast(new Vector3(20f, 0f, -5f), Vector3.UnitZ, out var hit, 10f));
         Assert.Same(copyCollider, hit.Collider);
     }
+
+    /// <summary>Removes an object on its first enter, as a pickup or a one-shot trigger does, and journals what it hears.</summary>
+    private sealed class RemoveOnEnter : Script
+    {
+        public List<string> Journal = [];
+        public GameObject? Remove;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Journal.Add($"{Name} enter:{other.Name}");
+            Destroy(Remove!);
+        }
+
+        protected internal override void OnTriggerStay(Collider other) => Journal.Add($"{Name} stay:{other.Name}");
+    }
+
+    [Theory]
+    [InlineData("zone")]
+    [InlineData("zone parent")]
+    [InlineData("visitor a")]
+    public void AnObjectWhoseRemovalWasAskedGetsNoMoreContactsThatFrame(string removed)
+    {
+        var journal = new List<string>();
+        var host = Start(scene =>
+        {
+            var parent = Place(scene, "zone parent", Vector3.Zero);
+            var zone = Box(scene, "zone", Vector3.Zero, new Vector3(4f), trigger: true);
+            zone.Transform.SetParent(parent.Transform);
+            var a = Body(scene, "visitor a", new Vector3(-1f, 0f, 0f));
+            Body(scene, "visitor b", new Vector3(1f, 0f, 0f));
+            var target = removed switch { "zone" => zone.GameObject, "zone parent" => parent, _ => a };
+            zone.GameObject.AddComponent(new RemoveOnEnter { Journal = journal, Remove = target });
+            // The visitor's side hears the zone too: it must not either once the pair is gone.
+            a.AddComponent(new ContactLog { Journal = journal });
+        });
+        // Three fixed steps in one frame: the removal waits for the end of the frame.
+        host.FrameTime = 0.06f;
+        host.Step(2);
+        if (removed == "visitor a")
+        {
+            // The zone goes on serving the other visitor.
+            Assert.Equal(["zone enter:visitor a"], journal.Where(e => e.Contains("visitor a")));
+            Assert.Contains("zone enter:visitor b", journal);
+            Assert.Contains("zone stay:visitor b", journal);
+        }
+        else
+        {
+            // Taken once: neither the second visitor of the same step nor later steps reach it; the
+            // visitor heard the one enter and hears the leave once the zone is gone.
+            Assert.Equal(["zone enter:visitor a"], journal.Where(e => e.StartsWith("zone ", StringComparison.Ordinal)));
+            Assert.Equal(["visitor a enter:zone", "visitor a exit:zone"], journal.Where(e => e.StartsWith("visitor a ", StringComparison.Ordinal)));
+        }
+    }
 }

@@ -30,8 +30,11 @@ public sealed class SceneTests
             var obj = objects[random.Next(objects.Count)];
             switch (random.Next(4))
             {
-                case 0:
+                // Switching a destroyed object is a script failure, not a tag change.
+                case 0 when !obj.IsDestroyed:
                     obj.SetActive(!obj.ActiveSelf);
+                    break;
+                case 0:
                     break;
                 case 1:
                     obj.Tag = tags[random.Next(tags.Length)];

@@ -18,6 +18,7 @@ internal sealed class LookRig
             Player.AddComponent<FirstPersonInput>();
             var cameraObject = scene.CreateObject("Camera", Player);
             cameraObject.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+            cameraObject.Tag = Engine.Rendering.Camera.MainCameraTag;
             cameraObject.AddComponent<Engine.Rendering.Camera>();
             cameraObject.AddComponent(new FirstPersonCamera { playerObj = Player });
             Look = cameraObject.AddComponent<SmoothMouseLook>();

@@ -161,6 +161,7 @@ public sealed class SmoothMouseLookTests
             player.AddComponent<FirstPersonPlayer>();
             player.AddComponent<FirstPersonInput>();
             var cam = scene.CreateObject("Camera", player);
+            cam.Tag = Engine.Rendering.Camera.MainCameraTag;
             cam.AddComponent<Engine.Rendering.Camera>();
             cam.AddComponent(new FirstPersonCamera { playerObj = player });
             look = cam.AddComponent<SmoothMouseLook>();

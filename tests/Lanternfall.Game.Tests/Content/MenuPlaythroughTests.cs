@@ -5,7 +5,6 @@ using Lanternfall.Engine.Input;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
-using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Content;
@@ -34,7 +33,7 @@ public sealed class MenuPlaythroughTests
 
     private static HeadlessHost Host(MemorySettingsStore store)
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         var content = Content();
         var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
         return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);

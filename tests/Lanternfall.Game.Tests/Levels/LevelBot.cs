@@ -7,7 +7,6 @@ using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
-using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
 
@@ -56,7 +55,7 @@ internal sealed class LevelBot : IDisposable
     /// <summary>A fresh process's bot in <paramref name="scene"/>, after the level's first second (the fade-in hold).</summary>
     public static LevelBot StartIn(string scene)
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         var bot = new LevelBot();
         bot.Host.Start(scene);
         bot.Host.StepSeconds(1f);

@@ -1,4 +1,3 @@
-using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
@@ -10,7 +9,7 @@ public sealed class LevelPlaythroughTests
     [Fact]
     public void FromTheMainMenuLevelOneIsWalkedToTheClinicDoorAndLevelTwoIsOpenAfterARestart()
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         using var bot = new LevelBot();
         bot.Host.Start("level0");
         bot.Host.Step();
@@ -38,7 +37,7 @@ public sealed class LevelPlaythroughTests
         Assert.Empty(bot.Errors());
 
         // Quit and start again: a new process on the same settings file finds level 2 open.
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         bot.NewHost();
         bot.Host.Start("MenuLevel");
         bot.Host.Step();
@@ -158,7 +157,7 @@ public sealed class LevelPlaythroughTests
     [InlineData("story2", 2, -3f, 1f, false, 1f)]
     public void StoryNotesFadeOutAdvanceTheCountAndLoadTheStoryMenu(string level, int number, float x, float z, bool holdUse, float wait)
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         using var bot = new LevelBot();
         bot.Store.SetInt("level", number);
         bot.Host.Start(level);

@@ -3,7 +3,6 @@ using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
-using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game.Tests.Shell;
 
@@ -27,7 +26,7 @@ internal sealed class ShellHost
 
     public ShellHost(MemorySettingsStore? store = null)
     {
-        ProgressTracks.ResetMirrorsForTests();
+        GameStatics.ResetForTests();
         Store = store ?? new MemorySettingsStore();
         foreach (var name in BuildScenes)
         {

@@ -294,7 +294,7 @@ internal static class Geometry
         (box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis))) +
         (box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis)));
 
-    /// <summary>First entry of the ray into the shape within <paramref name="maxDistance"/>; a ray starting inside never hits.</summary>
+    /// <summary>First entry of the ray into the shape closer than <paramref name="maxDistance"/> (a hit at exactly the maximum is no hit); a ray starting inside never hits.</summary>
     public static bool Ray(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
         shape.Kind == ShapeKind.Box
             ? RayBox(shape, origin, direction, maxDistance, out distance, out normal)
@@ -338,7 +338,7 @@ internal static class Geometry
             }
             far = MathF.Min(far, t2);
         }
-        if (near > far || near < 0f || near > maxDistance)
+        if (near > far || near < 0f || near >= maxDistance)
         {
             return false;
         }
@@ -388,7 +388,7 @@ internal static class Geometry
                 }
             }
         }
-        return distance <= maxDistance;
+        return distance < maxDistance;
     }
 
     private static bool RaySphere(Vector3 center, float radius, Vector3 origin, Vector3 direction, out float t)

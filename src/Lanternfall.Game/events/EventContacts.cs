@@ -1,0 +1,43 @@
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Events;
+
+/// <summary>
+/// The contact rules every scripted trigger of a level shares. The Player test reads the tag of
+/// the contacting collider's own object (not of the body above it); Use is held, not merely
+/// pressed this frame. A switch of an unset or destroyed object throws, so the engine reports it
+/// and the steps after it (removing the trigger too) do not run.
+/// </summary>
+internal static class EventContacts
+{
+    public const string PlayerTag = "Player";
+
+    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(PlayerTag);
+
+    public static bool UseHeld(Script script) => script.Input.GetButton("Use");
+
+    public static void On(GameObject? target, string field) => Live(target, field).SetActive(true);
+
+    public static void Off(GameObject? target, string field) => Live(target, field).SetActive(false);
+
+    /// <summary>The trigger destroys its own object, which also ends its waiting sequences.</summary>
+    public static void RemoveItself(Script script) => script.Destroy(script.GameObject);
+
+    public static T Live<T>(T? target, string field) where T : class
+    {
+        if (target is null)
+        {
+            throw new UnassignedReferenceException($"The field '{field}' has not been set.");
+        }
+        var destroyed = target switch
+        {
+            GameObject obj => obj.IsDestroyed,
+            Component component => component.IsDestroyed,
+            _ => false,
+        };
+        return destroyed
+            ? throw new MissingReferenceException($"The object of '{field}' has been destroyed but is still being used.")
+            : target;
+    }
+}
