@@ -134,10 +134,8 @@ public sealed class GameRuntime
         Sequencer.ResumeDue();
         RunPhase(scene, ScriptMoments.LateUpdate);
         RunGuiPasses(scene);
-        if (modalEvents is not null)
-        {
-            Modals.RunPasses(modalEvents);
-        }
+        // Every frame, so a modal opened by a script this frame is drawn now and one that closed leaves nothing behind.
+        Modals.RunPasses(modalEvents ?? []);
         scene.ProcessDestroys();
         Audio.Update();
         Input.EndFrame();
