@@ -284,6 +284,7 @@ public sealed class DesktopHost : IDisposable
         painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
+        overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
     }
 
     /// <summary>
@@ -467,6 +468,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         settings.Flush();
+        // Lets a copy of the game started after this one save again.
+        (settings as IDisposable)?.Dispose();
         overlay?.Dispose();
         renderer?.Dispose();
         view?.Dispose();

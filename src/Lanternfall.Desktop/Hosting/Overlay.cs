@@ -79,6 +79,23 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         Raylib.DrawTextEx(font, text, new Vector2(box.X + 12, box.Y + 8), size, 1f, new Color(255, 220, 210, 255));
     }
 
+    /// <summary>
+    /// A standing line at the bottom of the window while something the player must know holds for
+    /// the whole run, such as a second copy of the game whose progress is not saved.
+    /// </summary>
+    public void DrawNotice(string? notice, int width, int height)
+    {
+        if (notice is null)
+        {
+            return;
+        }
+        var font = fonts.Get(FontCache.Body, 18);
+        var measure = Raylib.MeasureTextEx(font, notice, 18, 1f);
+        var box = new Rectangle((width - measure.X - 20) / 2f, height - measure.Y - 22, measure.X + 20, measure.Y + 10);
+        Raylib.DrawRectangleRec(box, new Color(30, 20, 8, 210));
+        Raylib.DrawTextEx(font, notice, new Vector2(box.X + 10, box.Y + 5), 18, 1f, new Color(255, 210, 140, 255));
+    }
+
     public void Dispose()
     {
         if (vignette is { } v)

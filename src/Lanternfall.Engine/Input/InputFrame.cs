@@ -22,6 +22,20 @@ public sealed class InputFrame
 
     public HashSet<Key> HeldKeys { get; } = [];
 
+    /// <summary>Gamepad buttons held, by place; the host also maps them onto buttons and keys by the bindings.</summary>
+    public HashSet<PadButton> HeldPads { get; } = [];
+
+    /// <summary>
+    /// Presses that arrived since the last frame, whether or not still held: a tap that went down
+    /// and up between two frames (a touchpad tap, a quick click, a slow frame) is here and in
+    /// no held set. The kit counts each as held and pressed for this one frame.
+    /// </summary>
+    public HashSet<Key> PressedKeys { get; } = [];
+
+    public HashSet<string> PressedButtons { get; } = new(StringComparer.Ordinal);
+
+    public HashSet<PadButton> PressedPads { get; } = [];
+
     /// <summary>Per-frame deltas ("Mouse X", "Mouse Y") and stick positions ("Horizontal", "Vertical", in [-1, 1]).</summary>
     public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
 
@@ -37,6 +51,9 @@ public sealed class InputFrame
     internal void EndFrame()
     {
         PointerEvents.Clear();
+        PressedKeys.Clear();
+        PressedButtons.Clear();
+        PressedPads.Clear();
         Scroll = 0;
         Axes.Remove("Mouse X");
         Axes.Remove("Mouse Y");

@@ -10,4 +10,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Up, Down, Left, Right,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // Mouse buttons, so a binding can name one; hosts report them held like keys.
+    MouseLeft, MouseRight, MouseMiddle,
 }

@@ -14,6 +14,11 @@ public sealed class TouchInput
     private HashSet<string> previousButtons = new(StringComparer.Ordinal);
     private HashSet<Key> heldKeys = [];
     private HashSet<Key> previousKeys = [];
+    private readonly HashSet<string> downButtons = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> downKeys = [];
+    private HashSet<PadButton> heldPads = [];
+    private HashSet<PadButton> previousPads = [];
+    private readonly HashSet<PadButton> downPads = [];
     private readonly HashSet<string> virtualHeld = new(StringComparer.Ordinal);
     private readonly HashSet<string> virtualTapped = new(StringComparer.Ordinal);
 
@@ -33,7 +38,7 @@ public sealed class TouchInput
 
     public bool GetButton(string name) => heldButtons.Contains(name);
 
-    public bool GetButtonDown(string name) => heldButtons.Contains(name) && !previousButtons.Contains(name);
+    public bool GetButtonDown(string name) => downButtons.Contains(name);
 
     public bool GetButtonUp(string name) => !heldButtons.Contains(name) && previousButtons.Contains(name);
 
@@ -41,9 +46,32 @@ public sealed class TouchInput
 
     public bool GetKey(Key key) => heldKeys.Contains(key);
 
-    public bool GetKeyDown(Key key) => heldKeys.Contains(key) && !previousKeys.Contains(key);
+    public bool GetKeyDown(Key key) => downKeys.Contains(key);
 
     public bool GetKeyUp(Key key) => !heldKeys.Contains(key) && previousKeys.Contains(key);
+
+    public bool GetPad(PadButton button) => heldPads.Contains(button);
+
+    public bool GetPadDown(PadButton button) => downPads.Contains(button);
+
+    /// <summary>The first key that went down this frame (mouse buttons included), or <see cref="Key.None"/>: what a binding screen waits for.</summary>
+    public Key FirstKeyDown()
+    {
+        foreach (var key in downKeys)
+        {
+            return key;
+        }
+        return Key.None;
+    }
+
+    public PadButton FirstPadDown()
+    {
+        foreach (var pad in downPads)
+        {
+            return pad;
+        }
+        return PadButton.None;
+    }
 
     public bool PointerDownThisFrame
     {
@@ -72,14 +100,36 @@ public sealed class TouchInput
     {
         (previousButtons, heldButtons) = (heldButtons, previousButtons);
         (previousKeys, heldKeys) = (heldKeys, previousKeys);
+        (previousPads, heldPads) = (heldPads, previousPads);
         Source?.Poll(frame);
         heldButtons.Clear();
         heldButtons.UnionWith(frame.HeldButtons);
+        heldButtons.UnionWith(frame.PressedButtons);
         heldButtons.UnionWith(virtualHeld);
         heldButtons.UnionWith(virtualTapped);
         virtualTapped.Clear();
         heldKeys.Clear();
         heldKeys.UnionWith(frame.HeldKeys);
+        heldKeys.UnionWith(frame.PressedKeys);
+        heldPads.Clear();
+        heldPads.UnionWith(frame.HeldPads);
+        heldPads.UnionWith(frame.PressedPads);
+        Downs(heldButtons, previousButtons, frame.PressedButtons, downButtons);
+        Downs(heldKeys, previousKeys, frame.PressedKeys, downKeys);
+        Downs(heldPads, previousPads, frame.PressedPads, downPads);
+    }
+
+    /// <summary>Down this frame: held now and not before, or pressed again since the last frame (released and pressed between frames).</summary>
+    private static void Downs<T>(HashSet<T> held, HashSet<T> previous, HashSet<T> pressed, HashSet<T> down)
+    {
+        down.Clear();
+        foreach (var item in held)
+        {
+            if (!previous.Contains(item) || pressed.Contains(item))
+            {
+                down.Add(item);
+            }
+        }
     }
 
     /// <summary>

@@ -127,6 +127,7 @@ public sealed class GameRuntime
             return;
         }
         Ui.ProcessPointer();
+        Ui.ProcessNavigation();
         RunFixedSteps(scene);
         scene.RunFirstFrames();
         RunPhase(scene, ScriptMoments.Update);

@@ -8,22 +8,31 @@ namespace Lanternfall.Engine.Settings;
 /// lost to a crash; a write of the value already held touches no disk, which keeps scripts that
 /// write the same value every frame free. Main thread only, like the rest of the runtime.
 /// <para>
-/// A file that cannot be read or does not parse is renamed to <c>NAME.corrupt-N</c> (never over
-/// an earlier backup), reported in one warning, and the store starts empty. If even that rename
-/// fails, the file is left untouched and the store keeps to memory for this run, so the player's
-/// file is never overwritten by an empty store. If the folder cannot be written, one warning says
-/// so and the store goes on in memory, trying again at the next change and at <see cref="Flush"/>.
+/// A file that does not parse is renamed to <c>NAME.corrupt-N</c> (never over an earlier backup),
+/// reported in one warning, and the store starts empty. A file that exists but cannot be read (its
+/// permissions, a read error), or a broken one that cannot be moved aside, is left untouched and the
+/// store keeps to memory for this run, so the player's file is never overwritten by an empty store.
+/// If the folder cannot be written, one warning says so and the store goes on in memory, trying
+/// again at the next change and at <see cref="Flush"/>.
+/// </para>
+/// <para>
+/// Only one game writes a settings file (<see cref="SettingsLock"/>): a second copy reads the
+/// progress but never saves, and says so in <see cref="NotSavingReason"/> for the screen. A settings
+/// path that is a symbolic link is read and saved through to its target, so the link stays. Each
+/// process writes its saves to a temporary file of its own name.
 /// </para>
 /// </summary>
-public sealed class FileSettingsStore : MemorySettingsStore
+public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 {
     /// <summary>Files larger than this are no settings file of ours; reading them is not worth the memory.</summary>
     private const long MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly Action<string> warn;
     private readonly HashSet<string> reportedUnsaved = new(StringComparer.Ordinal);
+    private readonly string lockPath;
     private bool dirty;
     private bool writeFailureReported;
+    private bool locked;
 
     public FileSettingsStore(string path, GameLog log)
         : this(path, log.Warning)
@@ -33,19 +42,43 @@ public sealed class FileSettingsStore : MemorySettingsStore
     public FileSettingsStore(string path, Action<string> warn)
     {
         FilePath = Path.GetFullPath(path);
-        TemporaryPath = FilePath + ".tmp";
+        TargetPath = ResolveLink(FilePath);
+        TemporaryPath = $"{TargetPath}.tmp-{Environment.ProcessId}";
+        // The lock sits beside the path the game was given, in a folder that is ours, even when
+        // the file itself is a link to somewhere else.
+        lockPath = FilePath + ".lock";
         this.warn = warn;
-        RemoveLeftoverTemporary();
-        LoadFile();
+        // A folder that does not exist yet holds no file and no other copy: the lock is taken with
+        // the first save, which makes the folder.
+        if (Directory.Exists(Path.GetDirectoryName(FilePath)) && !TakeLock())
+        {
+            LoadFile(readOnly: true);
+            return;
+        }
+        LoadFile(readOnly: false);
+        if (locked && Persists)
+        {
+            RemoveLeftoverTemporaries();
+        }
     }
 
+    /// <summary>The settings path as given (made absolute).</summary>
     public string FilePath { get; }
 
-    /// <summary>Where a save is written before it is renamed over <see cref="FilePath"/>.</summary>
-    public string TemporaryPath { get; }
+    /// <summary>The file that is read and replaced: <see cref="FilePath"/>, or the file its symbolic link points to.</summary>
+    public string TargetPath { get; private set; }
 
-    /// <summary>False when the store keeps to memory for this run because its file could not be kept aside.</summary>
+    /// <summary>Where a save is written before it is renamed over <see cref="TargetPath"/>.</summary>
+    public string TemporaryPath { get; private set; }
+
+    /// <summary>
+    /// False when the store keeps to memory for this run: another copy of the game holds the file,
+    /// or the file exists but could not be read or kept aside.
+    /// </summary>
     public bool Persists { get; private set; } = true;
+
+    /// <summary>Why this run saves nothing, in words for the player; null while saves reach the file.</summary>
+    public string? NotSavingReason { get; private set; }
 
     /// <summary>How many times the file was written (tests use it to see that unchanged writes stay off the disk).</summary>
     public int SaveCount { get; private set; }
@@ -62,6 +95,17 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
+    /// <summary>Saves what is pending and lets go of the file, so another copy of the game may take it.</summary>
+    public void Dispose()
+    {
+        Flush();
+        if (locked)
+        {
+            locked = false;
+            SettingsLock.Release(lockPath);
+        }
+    }
+
     protected override void Changed()
     {
         dirty = true;
@@ -71,6 +115,10 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private void Save()
     {
         if (!Persists)
+        {
+            return;
+        }
+        if (!locked && !LockForFirstSave())
         {
             return;
         }
@@ -85,7 +133,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         try
         {
-            DurableFile.Replace(FilePath, TemporaryPath, bytes);
+            DurableFile.Replace(TargetPath, TemporaryPath, bytes);
             SaveCount++;
             dirty = false;
             writeFailureReported = false;
@@ -100,15 +148,72 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    private void RemoveLeftoverTemporary()
+    /// <summary>The final target of a symbolic link, so that saves replace the file and keep the link.</summary>
+    private static string ResolveLink(string path)
     {
-        // A temporary file is only ever the half of a save that a crash interrupted; the target
-        // still holds the previous good content.
         try
         {
-            if (File.Exists(TemporaryPath))
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links or one we may not read: the path itself is what we have.
+            return path;
+        }
+    }
+
+    /// <summary>False when another copy of the game holds the file; this store then never writes.</summary>
+    private bool TakeLock()
+    {
+        var outcome = SettingsLock.TryAcquire(lockPath, out var problem);
+        locked = outcome == SettingsLock.Outcome.Held;
+        if (outcome != SettingsLock.Outcome.TakenByAnotherProcess)
+        {
+            return true;
+        }
+        StopSaving(
+            "Another copy of Lanternfall is using these settings; this window will not save progress or options.",
+            $"Settings file '{FilePath}' is in use by another running copy of the game ({problem}); this copy reads it but saves nothing.");
+        return false;
+    }
+
+    private bool LockForFirstSave()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The save below fails on the same folder and reports it.
+            return true;
+        }
+        return TakeLock();
+    }
+
+    private void StopSaving(string forThePlayer, string forTheLog)
+    {
+        Persists = false;
+        NotSavingReason = forThePlayer;
+        warn(forTheLog);
+    }
+
+    private void RemoveLeftoverTemporaries()
+    {
+        // A temporary file is only ever the half of a save that a crash interrupted (this process's
+        // or an earlier one's); the target still holds the previous good content. Holding the lock,
+        // no other copy can be writing one now.
+        try
+        {
+            var folder = Path.GetDirectoryName(TargetPath)!;
+            var prefix = Path.GetFileName(TargetPath) + ".tmp";
+            foreach (var leftover in Directory.EnumerateFiles(folder, prefix + "*"))
             {
-                File.Delete(TemporaryPath);
+                var name = Path.GetFileName(leftover);
+                if (name == prefix || name.StartsWith(prefix + "-", StringComparison.Ordinal))
+                {
+                    File.Delete(leftover);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -116,21 +221,27 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    private void LoadFile()
+    private void LoadFile(bool readOnly)
     {
-        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
+        if (!File.Exists(TargetPath) && !Directory.Exists(TargetPath))
         {
             return;
         }
         string problem;
         try
         {
-            var info = new FileInfo(FilePath);
+            // Size first: a zero-length entry is empty whatever it is, so a pipe or a device in
+            // the file's place is never opened (opening a pipe would wait for a writer for ever).
+            var info = new FileInfo(TargetPath);
             if (info.Exists && info.Length > MaxFileBytes)
             {
                 problem = $"is too large ({info.Length} bytes)";
             }
-            else if (SettingsFileFormat.TryRead(File.ReadAllBytes(FilePath), out var content, out problem))
+            else if (info.Exists && info.Length == 0)
+            {
+                problem = "is empty";
+            }
+            else if (SettingsFileFormat.TryRead(ReadAtMost(TargetPath, MaxFileBytes), out var content, out problem))
             {
                 Load(content);
                 return;
@@ -138,13 +249,46 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = $"could not be read ({ex.Message})";
+            // There is a file, but we may not read it (or the disk would not): it may hold all
+            // the player's progress, so it is left exactly as it is and never overwritten.
+            if (Persists)
+            {
+                StopSaving(
+                    "The settings file could not be read; this window will not save progress or options.",
+                    $"Settings file '{FilePath}' could not be read ({ex.Message}); it is left as it is and this run keeps settings in memory only.");
+            }
+            return;
+        }
+        if (readOnly)
+        {
+            // Another copy owns the file; a broken file is its to keep aside.
+            return;
         }
         KeepAside(problem);
     }
 
+    /// <summary>Reads at most <paramref name="limit"/> bytes and one more, so a file that grows while being read stays bounded.</summary>
+    private static byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, limit + 1 - copy.Length))) > 0)
+        {
+            copy.Write(buffer, 0, read);
+            if (copy.Length > limit)
+            {
+                throw new IOException($"it is larger than {limit} bytes");
+            }
+        }
+        return copy.ToArray();
+    }
+
     private void KeepAside(string problem)
     {
+        // The entry at the settings path is what is moved: for a link, the link itself, so a
+        // broken target is never renamed inside a folder that is not ours.
         for (var n = 1; ; n++)
         {
             var backup = $"{FilePath}.corrupt-{n}";
@@ -157,6 +301,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 File.Move(FilePath, backup, overwrite: false);
                 BackupPath = backup;
                 warn($"Settings file '{FilePath}' {problem}; it was moved to '{backup}' and the game starts with empty settings.");
+                // With a link moved aside, saves make a plain file at the settings path.
+                TargetPath = FilePath;
+                TemporaryPath = $"{FilePath}.tmp-{Environment.ProcessId}";
                 return;
             }
             catch (IOException) when (File.Exists(backup))
@@ -165,8 +312,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Persists = false;
-                warn($"Settings file '{FilePath}' {problem} and could not be moved aside ({ex.Message}); the game starts with empty settings kept in memory only.");
+                StopSaving(
+                    "The settings file is damaged and could not be set aside; this window will not save progress or options.",
+                    $"Settings file '{FilePath}' {problem} and could not be moved aside ({ex.Message}); the game starts with empty settings kept in memory only.");
                 return;
             }
         }

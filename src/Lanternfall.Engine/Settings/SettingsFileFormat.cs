@@ -15,8 +15,10 @@ namespace Lanternfall.Engine.Settings;
 /// newlines and lone surrogates included, comes back exactly. Numbers use the invariant culture;
 /// floats are written in their shortest round-trip form, so every finite float, -0 and the
 /// subnormals included, reads back bit for bit. The closing <c>end</c> line carries the number of
-/// entries, which makes a file cut short at a line boundary detectable too. Reading is strict:
-/// anything this writer would not have produced is an error.
+/// entries, which makes a file cut short at a line boundary detectable too. Reading is strict about
+/// content (anything this writer would not have produced is an error) but accepts what a text
+/// editor makes of a good file when a player opens and saves it: a byte-order mark, CRLF line
+/// ends, white space at the end of a line, and blank lines after the end line.
 /// </summary>
 public static class SettingsFileFormat
 {
@@ -71,14 +73,29 @@ public static class SettingsFileFormat
             error = "is not UTF-8 text";
             return false;
         }
+        if (text.StartsWith('\uFEFF'))
+        {
+            text = text[1..];
+        }
         if (text.Length == 0)
         {
             error = "is empty";
             return false;
         }
         var lines = text.Split('\n');
-        // A final LF leaves one empty piece; a missing final LF loses nothing, so it is accepted.
-        var lineCount = lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            // Keys are quoted and every line ends in a number or a word, so white space at a
+            // line's end (a CR included) is never part of a value.
+            lines[i] = lines[i].TrimEnd(' ', '\t', '\r');
+        }
+        // A final LF leaves one empty piece and an editor may add blank lines; a missing final LF
+        // loses nothing, so it is accepted.
+        var lineCount = lines.Length;
+        while (lineCount > 1 && lines[lineCount - 1].Length == 0)
+        {
+            lineCount--;
+        }
         if (lines[0] != Header)
         {
             error = "does not start with the line \"" + Header + "\"";

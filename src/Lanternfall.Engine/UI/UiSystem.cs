@@ -15,7 +15,7 @@ namespace Lanternfall.Engine.UI;
 /// order of components on the object). Other layers do not change the order. Pointer events go
 /// to the topmost widget under the pointer that takes the pointer, so the reverse of draw order.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>The fade overlay's render layer: drawn over every other widget.</summary>
     public const int OverlayLayer = 14;
@@ -79,7 +79,7 @@ public sealed class UiSystem
         {
             dragged.DragTo(frame.PointerPosition.X);
         }
-        SetHovered(HitTest(scene, frame.PointerPosition.X, frame.PointerPosition.Y));
+        SetHovered(HitTest(scene, frame.PointerPosition.X, frame.PointerPosition.Y) ?? Focused);
     }
 
     private void Press(Scene scene, PointerEvent e)

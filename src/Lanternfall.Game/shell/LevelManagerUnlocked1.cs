@@ -15,14 +15,14 @@ public sealed class LevelManagerUnlocked1 : Script
     private string LevelString1 = "";
 
     /// <summary>
-    /// P on this screen empties the whole store, for testing a fresh install; the mirrors keep
-    /// what they hold until the game restarts.
+    /// P on this screen asks whether to empty the whole store (for testing a fresh install); a
+    /// single press never erases the player's progress and options on its own.
     /// </summary>
     protected override void OnFirstFrame()
     {
         if (Input.GetKeyDown(Key.P))
         {
-            Settings.DeleteAll();
+            StoreReset.Ask(Scene);
         }
         if (ButtonSettings1.releasedLevelStatic1 < LevelNew)
         {

@@ -171,7 +171,6 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "float beyond range", Encoding.UTF8.GetBytes("lanternfall-settings 1\nfloat \"MusicVolume\" 1e39\nend 1\n") },
         { "int overflow", Encoding.UTF8.GetBytes("lanternfall-settings 1\nint \"Level\" 2147483648\nend 1\n") },
         { "int with a fraction", Encoding.UTF8.GetBytes("lanternfall-settings 1\nint \"Level\" 5.0\nend 1\n") },
-        { "trailing space", Encoding.UTF8.GetBytes("lanternfall-settings 1\nint \"Level\" 5 \nend 1\n") },
         { "key twice", Encoding.UTF8.GetBytes("lanternfall-settings 1\nint \"Level\" 5\nint \"Level\" 6\nend 2\n") },
     };
 
@@ -195,6 +194,85 @@ public sealed class FileSettingsStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal(3, reopened.GetInt("Level"));
         Assert.Single(warnings);
+    }
+
+    // A player who opens the file in an editor and saves it gets these; none of them is damage.
+    public static TheoryData<string, string> EditedFiles => new()
+    {
+        { "CRLF line ends", "lanternfall-settings 1\r\nint \"Level\" 5\r\nfloat \"MusicVolume\" 0.5\r\nend 2\r\n" },
+        { "a byte-order mark", "\uFEFFlanternfall-settings 1\nint \"Level\" 5\nfloat \"MusicVolume\" 0.5\nend 2\n" },
+        { "trailing spaces and tabs", "lanternfall-settings 1 \nint \"Level\" 5 \t\nfloat \"MusicVolume\" 0.5\t\nend 2  \n" },
+        { "blank lines after the end", "lanternfall-settings 1\nint \"Level\" 5\nfloat \"MusicVolume\" 0.5\nend 2\n\n \n" },
+        { "no final line end", "lanternfall-settings 1\nint \"Level\" 5\nfloat \"MusicVolume\" 0.5\nend 2" },
+        { "all of them", "\uFEFFlanternfall-settings 1\r\nint \"Level\" 5 \r\nfloat \"MusicVolume\" 0.5\r\nend 2\r\n\r\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EditedFiles))]
+    public void What_an_editor_makes_of_a_good_file_is_read_as_it_was(string kind, string text)
+    {
+        File.WriteAllText(SettingsPath, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+        var store = Open();
+
+        Assert.True(store.Persists, kind);
+        Assert.Equal(5, store.GetInt("Level"));
+        Assert.Equal(0.5f, store.GetFloat("MusicVolume"));
+        Assert.Empty(warnings);
+        Assert.Null(store.BackupPath);
+    }
+
+    [Fact]
+    public void A_key_keeps_white_space_inside_its_quotes()
+    {
+        File.WriteAllText(SettingsPath, "lanternfall-settings 1\r\nint \"Level \" 5\r\nend 1\r\n");
+
+        Assert.Equal(5, Open().GetInt("Level "));
+        Assert.False(Open().HasKey("Level"));
+    }
+
+    [Fact]
+    public void Saving_through_a_symbolic_link_writes_its_target_and_keeps_the_link()
+    {
+        var real = folder.File("real-settings.cfg");
+        Open(real).SetInt("Level", 5);
+        File.CreateSymbolicLink(SettingsPath, real);
+
+        var store = Open();
+        Assert.Equal(5, store.GetInt("Level"));
+        store.SetInt("Level", 6);
+
+        Assert.Equal(real, File.ResolveLinkTarget(SettingsPath, returnFinalTarget: true)?.FullName);
+        Assert.Equal(6, Open(real).GetInt("Level"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp*"));
+    }
+
+    [Fact]
+    public void A_link_to_a_device_is_set_aside_without_reading_or_writing_the_device()
+    {
+        File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+
+        var store = Open();
+        store.SetInt("Level", 2);
+
+        Assert.Equal(["Level"], store.Values.Keys);
+        Assert.Equal(SettingsPath + ".corrupt-1", store.BackupPath);
+        Assert.Equal("/dev/zero", File.ResolveLinkTarget(store.BackupPath!, returnFinalTarget: false)?.FullName);
+        Assert.Null(File.ResolveLinkTarget(SettingsPath, returnFinalTarget: false));
+        Assert.Equal(2, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_pipe_in_the_files_place_is_set_aside_instead_of_waiting_for_a_writer()
+    {
+        Assert.Equal(0, Fifo.Make(SettingsPath, 0x180));
+
+        var store = Open();
+
+        Assert.Empty(store.Values);
+        Assert.Equal(SettingsPath + ".corrupt-1", store.BackupPath);
+        store.SetInt("Level", 3);
+        Assert.Equal(3, Open().GetInt("Level"));
     }
 
     [Fact]
@@ -294,5 +372,11 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(6, reopened.GetInt("Level"));
         Assert.False(reopened.HasKey("MusicVolume"));
         Assert.Single(warnings);
+    }
+
+    private static class Fifo
+    {
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+        public static extern int Make([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
     }
 }

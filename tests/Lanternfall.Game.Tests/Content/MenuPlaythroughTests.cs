@@ -3,8 +3,10 @@ using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
+using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Content;
@@ -19,22 +21,10 @@ public sealed class MenuPlaythroughTests
     private const int Width = 1280;
     private const int Height = 720;
 
-    private static string Content()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("The repository's content/ folder was not found.");
-    }
-
     private static HeadlessHost Host(MemorySettingsStore store)
     {
         GameStatics.ResetForTests();
-        var content = Content();
+        var content = ContentFolder.Find();
         var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
         return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);
     }
@@ -46,6 +36,9 @@ public sealed class MenuPlaythroughTests
         var rect = widget.GetComponent<UiRect>()!.ScreenRect(Width, Height);
         host.Click(rect.Center.X, rect.Center.Y);
     }
+
+    private static GameObject Child(HeadlessHost host, string parent, string child) =>
+        host.Find(parent).Transform.Find(child)?.GameObject ?? throw new InvalidOperationException($"'{parent}' has no child '{child}'.");
 
     private static (bool Open, bool LockShown) LevelButton(HeadlessHost host, string name)
     {
@@ -145,7 +138,7 @@ public sealed class MenuPlaythroughTests
     }
 
     [Fact]
-    public void KeyPOnTheSecondCampaignScreenEmptiesTheStoreButKeepsThisSessionsUnlocks()
+    public void KeyPOnTheSecondCampaignScreenAsksAndNoKeepsEverything()
     {
         var store = new MemorySettingsStore();
         store.SetInt("LevelNew", 17);
@@ -154,11 +147,20 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("MenuLevel2");
         host.PressKey(Key.P);
+        Assert.Equal(StoreReset.Question, Child(host, "Erase Confirm", "Question").GetComponent<Text>()!.Content);
 
+        Click(host, "No");
+        Assert.False(host.Find("Erase Confirm").ActiveSelf);
+        Assert.Equal(17, store.GetInt("LevelNew"));
+
+        host.Start("MenuLevel2");
+        host.PressKey(Key.P);
+        Click(host, "Yes");
         Assert.False(store.HasKey("LevelNew"));
         Assert.False(store.HasKey("Level"));
         Assert.False(store.HasKey("MusicVolume"));
         Assert.Equal((true, false), LevelButton(host, "Level 17"));
+        AssertNoErrors(host);
     }
 
     [Fact]
@@ -170,16 +172,19 @@ public sealed class MenuPlaythroughTests
         host.Start("level0");
         host.Step();
         Click(host, "Options");
-        var slider = host.Find("Music Volume").GetComponent<Slider>()!;
+        host.Step();
+        var slider = Child(host, "Volume", "Slider").GetComponent<Slider>()!;
         Assert.Equal(0.4f, slider.Value, 3);
 
         var rect = slider.ScreenRect(Width, Height);
         host.Click(rect.X + (rect.Width * 0.9f), rect.Center.Y);
         Assert.Equal(0.9f, store.GetFloat("MusicVolume"), 2);
         Assert.Equal(0.9f, host.Runtime.Audio.ListenerVolume, 2);
+        Assert.Equal("90 %", Child(host, "Volume", "Value").GetComponent<Text>()!.Content);
 
         Click(host, "Options Back");
         Assert.True(host.Find("Main Panel").ActiveSelf);
+        Assert.False(host.Find("Options Panel").ActiveSelf);
         AssertNoErrors(host);
     }
 

@@ -55,23 +55,62 @@ public sealed class LevelSelectTests
         Assert.Equal([false, false, false, true], buttons.Select(Locked));
     }
 
-    [Fact]
-    public void KeyPEmptiesTheStoreButTheButtonsKeepWhatTheMirrorsHold()
+    /// <summary>
+    /// Key P asks "Erase all progress and settings?" first; only Yes empties the store, and the
+    /// buttons still show what the mirrors hold. No, Escape and Enter (No is the default) keep it.
+    /// </summary>
+    [Theory]
+    [InlineData("yes", true)]
+    [InlineData("no", false)]
+    [InlineData("escape", false)]
+    [InlineData("enter", false)]
+    public void KeyPAsksBeforeItEmptiesTheStore(string answer, bool erased)
     {
         var shell = new ShellHost();
         shell.Store.SetInt("LevelNew", 18);
         shell.Store.SetInt("Level", 4);
         shell.Store.SetFloat("MusicVolume", 0.3f);
         var buttons = new List<Button>();
+        ConfirmDialog? dialog = null;
+        StoreReset? reset = null;
         shell.Start(s =>
         {
             s.Add("settings", new ButtonSettings1());
             buttons.AddRange(Enumerable.Range(16, 4).Select(n => LevelButton(s, n, (k, i) => new LevelManagerUnlocked1 { LevelNew = k, Image1 = i })));
+            var no = s.CreateObject("No").AddComponent<Button>();
+            dialog = s.Add("Confirm", new ConfirmDialog { noButton = no }, active: false);
+            no.Transform.SetParent(dialog.Transform);
+            reset = s.Add("Reset", new StoreReset { dialog = dialog });
+            dialog.onYes.AddListener(reset.DeleteAll);
+            no.OnClick.AddListener(dialog.No);
         });
         shell.Host.PressKey(Key.P);
-        Assert.Empty(shell.Store.Values);
+        Assert.True(dialog!.GameObject.ActiveSelf);
+        Assert.Equal(3, shell.Store.Values.Count);
+
+        switch (answer)
+        {
+            case "yes": dialog.Yes(); break;
+            case "no": dialog.No(); break;
+            case "escape": shell.Host.PressKey(Key.Escape); break;
+            default: shell.Host.PressKey(Key.Enter); break;
+        }
+        shell.Step();
+        Assert.False(dialog.GameObject.ActiveSelf);
+        Assert.Equal(erased ? 0 : 3, shell.Store.Values.Count);
         Assert.Equal([false, false, false, true], buttons.Select(Locked));
         Assert.Equal(18, ButtonSettings1.releasedLevelStatic1);
+    }
+
+    [Fact]
+    public void KeyPWithNoConfirmationOnTheScreenErasesNothing()
+    {
+        var shell = new ShellHost();
+        shell.Store.SetInt("LevelNew", 18);
+        shell.Start(s => LevelButton(s, 16, (k, i) => new LevelManagerUnlocked1 { LevelNew = k, Image1 = i }));
+        shell.Host.PressKey(Key.P);
+        Assert.Equal(18, shell.Stored("LevelNew"));
+        Assert.Contains(shell.Runtime.Log.Lines, l => l.Text.Contains("nothing was erased", StringComparison.Ordinal));
     }
 
     [Fact]

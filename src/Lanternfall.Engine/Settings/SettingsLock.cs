@@ -1,0 +1,78 @@
+namespace Lanternfall.Engine.Settings;
+
+/// <summary>
+/// One game per settings file: an exclusive lock on <c>NAME.lock</c> beside the file, held until
+/// the process ends (the system releases it then, also after a crash or kill -9). Two copies of the
+/// game on one file would each save their own stale view of the whole store over the other's, so
+/// the copy that cannot take the lock must not write at all.
+/// <para>
+/// The lock belongs to the process, not to one store: stores opened again on the same file in one
+/// process (a test restarting the store, a tool) share it, and it is let go when the last of them
+/// is disposed. That is why the held locks live in a process-wide table, the one piece of static
+/// state here.
+/// </para>
+/// </summary>
+internal static class SettingsLock
+{
+    private static readonly Dictionary<string, (FileStream Stream, int Users)> Held = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+
+    public enum Outcome
+    {
+        Held,
+        TakenByAnotherProcess,
+        CannotLock,
+    }
+
+    /// <summary>Takes (or already holds) the lock; the folder must exist.</summary>
+    public static Outcome TryAcquire(string lockPath, out string? problem)
+    {
+        problem = null;
+        lock (Gate)
+        {
+            if (Held.TryGetValue(lockPath, out var held))
+            {
+                Held[lockPath] = (held.Stream, held.Users + 1);
+                return Outcome.Held;
+            }
+            try
+            {
+                // On Linux and macOS .NET turns FileShare.None into an advisory flock that other
+                // .NET processes (every copy of the game) honour.
+                var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                Held[lockPath] = (stream, 1);
+                return Outcome.Held;
+            }
+            catch (IOException ex) when (ex is not (DirectoryNotFoundException or FileNotFoundException or PathTooLongException))
+            {
+                problem = ex.Message;
+                return Outcome.TakenByAnotherProcess;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A folder we may not write to: saves will fail and say so on their own.
+                problem = ex.Message;
+                return Outcome.CannotLock;
+            }
+        }
+    }
+
+    /// <summary>One user fewer; the last one closes the lock file, which lets another copy in.</summary>
+    public static void Release(string lockPath)
+    {
+        lock (Gate)
+        {
+            if (!Held.TryGetValue(lockPath, out var held))
+            {
+                return;
+            }
+            if (held.Users > 1)
+            {
+                Held[lockPath] = (held.Stream, held.Users - 1);
+                return;
+            }
+            Held.Remove(lockPath);
+            held.Stream.Dispose();
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Interaction;
+
+/// <summary>A trigger volume round something usable that shows its hand icon while the player's body is inside; other colliders are ignored.</summary>
+public sealed class ShowUseIcon : Script
+{
+    public GameObject? handIconObject;
+
+    protected override void OnFirstFrame() => Required(handIconObject, nameof(handIconObject)).SetActive(false);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("Player"))
+        {
+            Required(handIconObject, nameof(handIconObject)).SetActive(true);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.CompareTag("Player"))
+        {
+            Required(handIconObject, nameof(handIconObject)).SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Globalization;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Timing;
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Game.Missions;
+
+/// <summary>
+/// The time budget for work at the truck: it counts down in whole seconds only while the player is
+/// inside the zone, with <see cref="TextObj"/> shown, and pauses outside. Nothing restores it; at 0
+/// <see cref="ObjTrigger"/> comes on. Each entry starts the 1 s wait afresh, so a visit shorter
+/// than a second costs nothing.
+/// </summary>
+public sealed class DefendTruckTimer : Script
+{
+    public int timeLeft = 120;
+    public Text? countdownText;
+    public GameObject? ObjTrigger;
+    public GameObject? TextObj;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player"))
+        {
+            return;
+        }
+        Required(TextObj, nameof(TextObj)).SetActive(true);
+        StartSequence(nameof(LoseTime));
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player"))
+        {
+            return;
+        }
+        Required(TextObj, nameof(TextObj)).SetActive(false);
+        StopAllSequences();
+    }
+
+    protected override void OnUpdate()
+    {
+        Required(countdownText, nameof(countdownText)).Content = "Time Left = " + timeLeft.ToString(CultureInfo.InvariantCulture);
+        if (timeLeft <= 0)
+        {
+            StopSequence(nameof(LoseTime));
+            Required(ObjTrigger, nameof(ObjTrigger)).SetActive(true);
+        }
+    }
+
+    private IEnumerator LoseTime()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            timeLeft--;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Game.Options;
+
+/// <summary>A row with an on/off switch for an int option (1 on, 0 off); its button calls <see cref="Toggle"/>.</summary>
+public sealed class OptionToggle : OptionRow
+{
+    public int defaultValue;
+    public Text? valueText;
+    public string onText = "On";
+    public string offText = "Off";
+
+    public bool IsOn => Settings.GetInt(key, defaultValue) == 1;
+
+    public override void Refresh()
+    {
+        if (valueText is not null)
+        {
+            valueText.Content = IsOn ? onText : offText;
+        }
+    }
+
+    public void Toggle()
+    {
+        Settings.SetInt(key, IsOn ? 0 : 1);
+        Refresh();
+    }
+}

@@ -1,0 +1,132 @@
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.UI;
+using Lanternfall.Game.Shell;
+
+namespace Lanternfall.Game.Options;
+
+/// <summary>
+/// The options screen (prefab "prefabs/options-panel.scene"): pages of rows behind a row of tabs,
+/// Back, and the reset of all options. It is placed by the main menu and by the pause menu; Back
+/// switches it off and brings back <see cref="returnTo"/> (the main menu's panel; the pause panel
+/// stays up under it by itself). Escape also goes back, except while a binding row waits for a key.
+/// </summary>
+public sealed class OptionsMenu : Script
+{
+    public GameObject[] pages = [];
+    public Button[] tabs = [];
+    public GameObject? returnTo;
+
+    /// <summary>The confirmation of the reset of all options.</summary>
+    public ConfirmDialog? resetConfirm;
+
+    public Color tabColor = new(0.7f, 0.7f, 0.7f);
+    public Color currentTabColor = new(1f, 0.75f, 0.45f);
+
+    private int page;
+    private int openedFrame = -1;
+
+    public int Page => page;
+
+    protected override void OnEnabled()
+    {
+        openedFrame = Time.FrameCount;
+        ShowPage(page);
+    }
+
+    /// <summary>Hidden with its parent (the pause panel closing), it comes back closed next time.</summary>
+    protected override void OnDisabled()
+    {
+        if (GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Time.FrameCount == openedFrame || !Input.GetKeyDown(Key.Escape) || Capturing || resetConfirm is { GameObject.ActiveSelf: true })
+        {
+            return;
+        }
+        Close();
+    }
+
+    /// <summary>True while a binding row waits for its key: that key is not a menu key.</summary>
+    public bool Capturing
+    {
+        get
+        {
+            foreach (var row in GameObject.GetComponentsInChildren<OptionBinding>())
+            {
+                if (row.Waiting)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public void ShowPage(int index)
+    {
+        if (pages.Length == 0)
+        {
+            return;
+        }
+        page = Math.Clamp(index, 0, pages.Length - 1);
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i].SetActive(i == page);
+        }
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            tabs[i].NormalColor = i == page ? currentTabColor : tabColor;
+        }
+    }
+
+    public void Close()
+    {
+        GameObject.SetActive(false);
+        returnTo?.SetActive(true);
+    }
+
+    /// <summary>Asks first when the screen has a confirmation.</summary>
+    public void ResetAll()
+    {
+        if (resetConfirm is not null)
+        {
+            resetConfirm.Show();
+        }
+        else
+        {
+            ResetAllNow();
+        }
+    }
+
+    /// <summary>Every option back to its default; the player's progress stays.</summary>
+    public void ResetAllNow()
+    {
+        var rows = GameObject.GetComponentsInChildren<OptionRow>(includeInactive: true);
+        GameOptions.ResetAll(Settings, rows.SelectMany(r => r.StoreKeys));
+        Audio.ListenerVolume = GameOptions.VolumeDefault;
+        Refresh(rows);
+        Log.Info("Every option is back to its default.");
+    }
+
+    public void ResetBindings()
+    {
+        InputBindings.ResetAll(Settings);
+        Refresh(GameObject.GetComponentsInChildren<OptionRow>(includeInactive: true));
+    }
+
+    private static void Refresh(List<OptionRow> rows)
+    {
+        foreach (var row in rows)
+        {
+            row.Refresh();
+        }
+    }
+}
