@@ -1,6 +1,7 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.Ads;
 
@@ -21,7 +22,7 @@ namespace Lanternfall.Engine.Ads;
 public sealed partial class HousePosters : IVideoAdService, IAdNetwork, IAdFrameHook
 {
     /// <summary>The options' "House posters" switch.</summary>
-    public const string SwitchKey = "HousePosters";
+    public const string SwitchKey = GameOptions.HousePosters;
 
     public const string RewardedPlacement = "rewardedVideo";
 

@@ -70,7 +70,7 @@ public sealed class HouseConsentDialogs(GameRuntime runtime) : IConsentDialogs
         {
             var (w, h) = (gui.ScreenWidth, gui.ScreenHeight);
             var unit = MathF.Min(w / 1280f, h / 720f);
-            var panel = new Rect((w - (720 * unit)) / 2, (h - (420 * unit)) / 2, 720 * unit, 420 * unit);
+            var panel = new Rect((w - (720 * unit)) / 2, (h - (340 * unit)) / 2, 720 * unit, 340 * unit);
             gui.Box(new Rect(0, 0, w, h), null, Dim);
             gui.Box(new Rect(panel.X - (2 * unit), panel.Y - (2 * unit), panel.Width + (4 * unit), panel.Height + (4 * unit)), null, Edge);
             gui.Box(panel, null, Panel);

@@ -134,7 +134,7 @@ public sealed class TouchInput
 
     /// <summary>
     /// Takes this frame's input away from the scene, for a modal over it: no button, key or axis
-    /// reads as held or moved, and the pointer events are handed over to the caller.
+    /// (nor any pad button) reads as held, pressed or moved, and the pointer events are handed over to the caller.
     /// </summary>
     internal List<PointerEvent> Withhold()
     {
@@ -145,6 +145,10 @@ public sealed class TouchInput
         frame.Scroll = 0;
         heldButtons.Clear();
         heldKeys.Clear();
+        heldPads.Clear();
+        downButtons.Clear();
+        downKeys.Clear();
+        downPads.Clear();
         return events;
     }
 
