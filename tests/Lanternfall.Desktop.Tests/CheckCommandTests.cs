@@ -54,6 +54,31 @@ public sealed class CheckCommandTests
         }
     }
 
+    /// <summary>A level without a pause menu left the clock stopped after a retry; a scene with no player needs none.</summary>
+    [Theory]
+    [InlineData("object p {\n    component FirstPersonPlayer\n}\n", true)]
+    [InlineData("object p {\n    component FirstPersonPlayer\n}\nobject s {\n}\nobject m {\n    component PauseMenu {\n        LevelSound = @s\n        pauseMenu = @s\n    }\n}\n", false)]
+    [InlineData("object menu {\n    component MainMenuCorvane\n}\n", false)]
+    public void AScenesWithAPlayerAndNoPauseMenuIsAnError(string sceneText, bool error)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "lanternfall-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            File.WriteAllText(Path.Combine(root, "build.cfg"),
+                "[scenes]\nlevel0\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"t\"\nprivacy = \"p\"\ndeveloper = \"d\"\n");
+            File.WriteAllText(Path.Combine(root, "scenes", "level0.scene"), sceneText);
+            var output = new StringWriter();
+            var code = CheckCommand.Run(root, output);
+            Assert.True(code == (error ? 1 : 0), output.ToString());
+            Assert.Equal(error, output.ToString().Contains("scenes/level0.scene:1:1: " + CheckCommand.PauseMenuMissing, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Fact]
     public void ContentIsFoundBesideTheExecutableElseAboveTheCurrentFolder()
     {

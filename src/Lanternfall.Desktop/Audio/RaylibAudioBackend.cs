@@ -9,21 +9,16 @@ namespace Lanternfall.Desktop.Audio;
 /// Sound through raylib: every voice plays on an alias of its clip's sound, so one clip can sound
 /// many times at once. Clips are files under content/ (WAV or OGG) or synthesized at start-up for
 /// "gen:" names. Volume is the voice's volume × its distance gain from the listener × the listener
-/// volume; stereo pan follows where the voice is relative to the listener's right. Calls made
-/// while <see cref="Deferred"/> (a scene loading on a worker) are kept and run on the main thread.
+/// volume; stereo pan follows where the voice is relative to the listener's right. Main thread
+/// only, like the runtime that calls it (scenes go live there too).
 /// </summary>
 public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Sound?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Playing> voices = [];
-    private readonly List<Action> deferred = [];
-    private readonly Lock gate = new();
     private Vector3 listener;
     private Quaternion listenerRotation = Quaternion.Identity;
     private float listenerVolume = 1f;
-
-    /// <summary>Set while the scene loads off the main thread: calls are queued for <see cref="RunDeferred"/>.</summary>
-    public bool Deferred { get; set; }
 
     /// <summary>Synthesizes every generated clip now, so no sound is made in the middle of play.</summary>
     public void Preload()
@@ -34,7 +29,7 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
     }
 
-    public void Start(AudioVoice voice) => Run(() =>
+    public void Start(AudioVoice voice)
     {
         if (Clip(voice.Clip.Name) is not { } sound)
         {
@@ -44,9 +39,9 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         voices[voice.Id] = new Playing(alias, voice);
         Apply(alias, voice);
         Raylib.PlaySound(alias);
-    });
+    }
 
-    public void Update(AudioVoice voice) => Run(() =>
+    public void Update(AudioVoice voice)
     {
         if (!voices.TryGetValue(voice.Id, out var playing))
         {
@@ -58,9 +53,9 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         {
             Raylib.PlaySound(playing.Sound);
         }
-    });
+    }
 
-    public void SetPaused(AudioVoice voice, bool paused) => Run(() =>
+    public void SetPaused(AudioVoice voice, bool paused)
     {
         if (voices.TryGetValue(voice.Id, out var playing))
         {
@@ -73,16 +68,16 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
                 Raylib.ResumeSound(playing.Sound);
             }
         }
-    });
+    }
 
-    public void Stop(AudioVoice voice) => Run(() =>
+    public void Stop(AudioVoice voice)
     {
         if (voices.Remove(voice.Id, out var playing))
         {
             Raylib.StopSound(playing.Sound);
             Raylib.UnloadSoundAlias(playing.Sound);
         }
-    });
+    }
 
     public void UpdateListener(Vector3 position, Quaternion rotation, float volume)
     {
@@ -93,33 +88,6 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
 
     /// <summary>Silences everything while the window is away, and brings it back.</summary>
     public static void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
-
-    public void RunDeferred()
-    {
-        List<Action> queued;
-        lock (gate)
-        {
-            queued = [.. deferred];
-            deferred.Clear();
-        }
-        foreach (var action in queued)
-        {
-            action();
-        }
-    }
-
-    private void Run(Action action)
-    {
-        if (Deferred)
-        {
-            lock (gate)
-            {
-                deferred.Add(action);
-            }
-            return;
-        }
-        action();
-    }
 
     private void Apply(Sound sound, AudioVoice voice)
     {

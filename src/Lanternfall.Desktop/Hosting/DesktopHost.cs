@@ -94,7 +94,14 @@ public sealed class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
+        {
+            // Asked for by name on the command line: a typo should say so, not quietly open the
+            // main menu. (A broken scene met in play still falls back to the main menu.)
+            log.Error($"There is no scene named '{asked}' (the build's scenes are listed in content/build.cfg).");
+            return 1;
+        }
+        RaylibLog.Install(log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Lanternfall");
         if (!Raylib.IsWindowReady())
@@ -171,6 +178,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
+        var exitCode = 0;
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var skipGap = false;
@@ -183,7 +191,14 @@ public sealed class DesktopHost : IDisposable
             var measuring = options.ScreenshotPath is not null || options.FpsReportFrames is not null;
             if (!measuring && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()))
             {
-                // Away: no steps, no sound. The time away is not handed to the game on return.
+                // Away: no steps, no sound. The time away is not handed to the game on return. One
+                // last step first tells the game, so a level comes back to its pause menu.
+                if (!skipGap)
+                {
+                    runtime.App.HasFocus = false;
+                    runtime.Step(0f);
+                    FollowCursor();
+                }
                 Pause();
                 Raylib.BeginDrawing();
                 DrawFrame(now);
@@ -195,6 +210,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (skipGap)
             {
+                runtime.App.HasFocus = true;
                 Resume();
                 skipGap = false;
                 last = now - FixedFrameTime;
@@ -226,9 +242,9 @@ public sealed class DesktopHost : IDisposable
             var lastFrame = limit is { } n && frames >= n;
             Raylib.BeginDrawing();
             DrawFrame(now);
-            if (lastFrame && options.ScreenshotPath is { } path)
+            if (lastFrame && options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
-                SaveScreenshot(path);
+                exitCode = 1;
             }
             Raylib.EndDrawing();
             if (firstFrameAt < 0)
@@ -248,7 +264,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
         }
-        return 0;
+        return exitCode;
     }
 
     private void DrawFrame(double now)
@@ -274,6 +290,10 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
         painter!.DrawCommands(runtime.Gui.Commands);
+        if (scene is not null)
+        {
+            painter.Screen.DrawWeather(scene, width, height);
+        }
         if (input.OnScreenEnabled)
         {
             Overlay.DrawPads(width, height, input.HeldPad, fonts!.Get(FontCache.Body, 24));
@@ -288,9 +308,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Applies a pending scene load. The scene is built on a worker while this thread keeps the
-    /// window alive, showing the loading screen once the load has taken longer than a blink; then
-    /// its textures and static meshes are made here (they need the GL context) with the bar
+    /// Applies a pending scene load. The scene is read and built on a worker (no script code runs
+    /// there) while this thread keeps the window alive, showing the loading screen once the load
+    /// has taken longer than a blink; then it goes live here, on the thread that steps frames, and
+    /// its textures and static meshes are made here too (they need the GL context) with the bar
     /// advancing.
     /// </summary>
     private void LoadWithScreen(string? sceneName)
@@ -301,11 +322,7 @@ public sealed class DesktopHost : IDisposable
             runtime.Scenes.Load(sceneName);
         }
         var title = sceneName ?? runtime.Scenes.PendingName ?? "";
-        if (audio is not null)
-        {
-            audio.Deferred = true;
-        }
-        var work = Task.Run(runtime.ApplyPendingLoad);
+        var work = Task.Run(runtime.PreparePendingLoad);
         while (!work.Wait(15))
         {
             if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
@@ -313,17 +330,9 @@ public sealed class DesktopHost : IDisposable
                 DrawLoading(0.1f, title);
             }
         }
-        try
+        if (work.GetAwaiter().GetResult() is { } prepared)
         {
-            work.GetAwaiter().GetResult();
-        }
-        finally
-        {
-            if (audio is not null)
-            {
-                audio.Deferred = false;
-                audio.RunDeferred();
-            }
+            runtime.CompleteLoad(prepared);
         }
         if (runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
         {
@@ -449,20 +458,34 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>False (with one error line) when the picture could not be written.</summary>
+    private bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { } folder)
+        try
         {
-            Directory.CreateDirectory(folder);
-        }
-        if (!Raylib.ExportImage(image, full))
-        {
+            if (Path.GetDirectoryName(full) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Raylib.ExportImage(image, full))
+            {
+                return true;
+            }
             log.Error($"The screenshot could not be written to {full}.");
+            return false;
         }
-        Raylib.UnloadImage(image);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot could not be written to {full}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

@@ -40,8 +40,12 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         }
     }
 
+    /// <summary>Screen weather and the fade between story slides.</summary>
+    public Effects.ScreenEffects Screen { get; } = new();
+
     public void DrawCommands(IReadOnlyList<GuiCommand> commands)
     {
+        var (under, slideAlpha) = Screen.Slide(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)Raylib.GetTime());
         foreach (var command in commands)
         {
             var rect = ToRaylib(command.Rect);
@@ -68,7 +72,15 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             }
             if (command.Texture is { } texture)
             {
-                DrawPicture(texture.Name, rect, command.ScaleMode, command.Color);
+                var tint = command.Color;
+                if (under is not null && rect.Width >= Raylib.GetScreenWidth() * 0.9f)
+                {
+                    // A new slide fades in over the one before it.
+                    DrawPicture(under, rect, command.ScaleMode, tint);
+                    tint = tint with { A = tint.A * slideAlpha };
+                    under = null;
+                }
+                DrawPicture(texture.Name, rect, command.ScaleMode, tint);
             }
             if (command.Text.Length > 0)
             {

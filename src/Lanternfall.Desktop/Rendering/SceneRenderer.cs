@@ -34,6 +34,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> translucent = [];
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
+    private readonly Effects.ParticleEffects effects = new();
     private Material material;
     private Scene? scene;
 
@@ -161,7 +162,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     translucent.Add(renderer);
                 }
-                else
+                else if (MaySee(renderer, volume, eye, reach))
                 {
                     DrawRenderer(renderer);
                 }
@@ -173,6 +174,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawRenderer(renderer);
         }
+        effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
+        effects.Draw(camera, lighting);
         if (overlay is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -198,6 +201,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fogHidesAll = camera.FogDistance > 0f &&
             MathF.Abs(fog.R - sky.R) < 0.002f && MathF.Abs(fog.G - sky.G) < 0.002f && MathF.Abs(fog.B - sky.B) < 0.002f;
         return fogHidesAll ? MathF.Min(far, camera.FogDistance) : far;
+    }
+
+    /// <summary>Particles alive in the last frame.</summary>
+    public int ParticleCount => effects.Count;
+
+    // A moving renderer is skipped when its bounding sphere is outside the view or past sight: a
+    // crowd of figures of many parts behind the player costs nothing.
+    private static bool MaySee(MeshRenderer renderer, ViewVolume volume, Vector3 eye, float reach)
+    {
+        var s = renderer.Transform.LossyScale;
+        var radius = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (renderer.Shape == PrimitiveShape.Plane ? 7.1f : 1f);
+        var at = renderer.Transform.Position;
+        return volume.MaySee(at, radius) && Vector3.Distance(at, eye) - radius <= reach;
     }
 
     private static float DistanceToBox(Vector3 point, Vector3 min, Vector3 max) =>
@@ -321,6 +337,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ClearBatches();
+        effects.Dispose();
         foreach (var mesh in gpuShapes.Values)
         {
             Raylib.UnloadMesh(mesh);

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Audio;
@@ -14,6 +15,7 @@ public sealed class AudioSource : Behaviour
 {
     public AudioClip? Clip;
 
+    [SceneRange(0, double.PositiveInfinity)]
     public float Volume = 1f;
 
     public float Pitch = 1f;

@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Lights;
@@ -18,12 +19,15 @@ public sealed class Light : Behaviour, IColorTarget
 
     public Color Color = Color.White;
 
+    [SceneRange(0, double.PositiveInfinity)]
     public float Intensity = 1f;
 
     /// <summary>Reach in world units (point and spot lights).</summary>
+    [SceneRange(0, double.PositiveInfinity)]
     public float Range = 10f;
 
     /// <summary>Full cone angle in degrees (spot lights).</summary>
+    [SceneRange(0, 180, MinExclusive = true)]
     public float SpotAngle = 45f;
 
     Color IColorTarget.Color

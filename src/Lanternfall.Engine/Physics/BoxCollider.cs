@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Physics.Internal;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -8,6 +9,7 @@ namespace Lanternfall.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Edge lengths in the object's local space.</summary>
+    [SceneRange(0, double.PositiveInfinity)]
     public Vector3 Size = Vector3.One;
 
     private Vector3 builtCenter;

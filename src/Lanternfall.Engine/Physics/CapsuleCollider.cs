@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Physics.Internal;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -11,9 +12,11 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    [SceneRange(0, double.PositiveInfinity)]
     public float Radius = 0.5f;
 
     /// <summary>End to end, caps included.</summary>
+    [SceneRange(0, double.PositiveInfinity)]
     public float Height = 2f;
 
     public int Direction = 1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Physics.Internal;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -16,9 +17,11 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class CharacterMover : Behaviour, ISlotted
 {
+    [SceneRange(0, double.PositiveInfinity, MinExclusive = true)]
     public float Radius = 0.4f;
 
     /// <summary>End to end, caps included.</summary>
+    [SceneRange(0, double.PositiveInfinity, MinExclusive = true)]
     public float Height = 1.8f;
 
     /// <summary>Centre of the capsule in the object's local space.</summary>

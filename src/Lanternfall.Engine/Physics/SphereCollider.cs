@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Physics.Internal;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
@@ -7,6 +8,7 @@ namespace Lanternfall.Engine.Physics;
 /// <summary>A sphere; its radius scales with the object's largest scale component.</summary>
 public sealed class SphereCollider : Collider
 {
+    [SceneRange(0, double.PositiveInfinity)]
     public float Radius = 0.5f;
 
     private Vector3 builtCenter;

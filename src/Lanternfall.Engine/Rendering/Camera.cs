@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Rendering;
@@ -11,10 +12,13 @@ namespace Lanternfall.Engine.Rendering;
 public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
+    [SceneRange(0, 180, MinExclusive = true, MaxExclusive = true)]
     public float FieldOfView = 60f;
 
+    [SceneRange(0, double.PositiveInfinity, MinExclusive = true)]
     public float NearClip = 0.05f;
 
+    [SceneRange(0, double.PositiveInfinity, MinExclusive = true)]
     public float FarClip = 200f;
 
     public float Depth;
@@ -27,6 +31,7 @@ public sealed class Camera : Behaviour
     public Color FogColor = new(0.02f, 0.02f, 0.03f);
 
     /// <summary>Distance at which fog hides everything; 0 turns fog off.</summary>
+    [SceneRange(0, double.PositiveInfinity)]
     public float FogDistance = 30f;
 
     internal long EnabledStamp { get; private set; }

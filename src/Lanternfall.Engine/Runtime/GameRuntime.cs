@@ -159,23 +159,51 @@ public sealed class GameRuntime
     /// <summary>Applies a pending load now, without stepping a frame (the host's first scene).</summary>
     public void ApplyPendingLoad()
     {
+        if (PreparePendingLoad() is { } prepared)
+        {
+            CompleteLoad(prepared);
+        }
+    }
+
+    /// <summary>
+    /// The half of a scene load that runs no script step: the pending scene is read, its prefabs
+    /// expanded and its objects and components built, but nothing is created and the active scene
+    /// is left as it is. A host may run this on a worker thread while it leaves the runtime alone
+    /// (it only draws a loading screen); <see cref="CompleteLoad"/> then makes the scene live on the
+    /// thread that steps frames. Null when no load is pending.
+    /// </summary>
+    public PreparedLoad? PreparePendingLoad()
+    {
         if (Scenes.Pending is not { } pending)
         {
-            return;
+            return null;
         }
         Scenes.ClearPending();
-        Scene next;
         try
         {
-            next = pending.Build is { } build
+            var scene = pending.Build is { } build
                 ? build(this)
                 : BuildNamed(pending.Name!, pending.BuildIndex);
+            return new PreparedLoad(pending.Name, scene, null);
         }
         catch (Exception ex) when (ex is SceneLoadException or IOException or FormatException)
         {
-            LastLoadError = ex.Message;
-            Log.Error($"Scene '{pending.Name}' could not be loaded: {ex.Message}");
-            if (pending.Name != MainMenuScene && sceneSource.Exists(MainMenuScene))
+            return new PreparedLoad(pending.Name, null, ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Makes a prepared scene the active one, on the thread that steps frames: the old scene goes,
+    /// and every active object of the new one is created before any first frame. A scene that
+    /// failed to build is reported and the main menu is loaded in its place.
+    /// </summary>
+    public void CompleteLoad(PreparedLoad prepared)
+    {
+        if (prepared.Scene is not { } next)
+        {
+            LastLoadError = prepared.Error;
+            Log.Error($"Scene '{prepared.Name}' could not be loaded: {prepared.Error}");
+            if (prepared.Name != MainMenuScene && sceneSource.Exists(MainMenuScene))
             {
                 Scenes.Load(MainMenuScene);
                 ApplyPendingLoad();

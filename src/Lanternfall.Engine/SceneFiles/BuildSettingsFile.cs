@@ -46,12 +46,22 @@ public static class BuildSettingsFile
             errors.Add(new SceneError(file, 0, 0, "the build settings file does not exist"));
             return new BuildSettings();
         }
+        string text;
+        try
+        {
+            text = ContentFile.ReadText(Path.GetDirectoryName(Path.GetFullPath(path))!, file);
+        }
+        catch (IOException ex)
+        {
+            errors.Add(new SceneError(file, 0, 0, "cannot read the build settings: " + ex.Message));
+            return new BuildSettings();
+        }
         var scenes = new List<(string Name, int Line)>();
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         var valueLines = new Dictionary<string, (int Line, int Column)>(StringComparer.Ordinal);
         string? section = null;
         var lineNumber = 0;
-        foreach (var raw in File.ReadLines(path))
+        foreach (var raw in text.ReplaceLineEndings("\n").Split('\n'))
         {
             lineNumber++;
             var line = StripComment(raw);

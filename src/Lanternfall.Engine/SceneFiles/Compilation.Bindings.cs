@@ -112,7 +112,8 @@ internal sealed partial class Compilation
                 // With one overload its own conversion error says best what is wrong (a dangling @id, say).
                 var quiet = new List<SceneError>();
                 var trySite = candidates.Count == 1 && argument is RefValue ? site : site.Quiet(quiet);
-                if (TryConvert(argument, method.GetParameters()[0].ParameterType, trySite, null, out var converted))
+                if (TryConvert(argument, method.GetParameters()[0].ParameterType, trySite, null, out var converted) &&
+                    MeetsRules(method.GetParameters()[0], argument, converted, site))
                 {
                     chosen = method;
                     constant = converted;

@@ -12,6 +12,11 @@ internal sealed partial class Compilation
     /// </summary>
     public void BuildInto(Scene scene)
     {
+        // Too big or too deep to build safely: the limit's error is the answer.
+        if (overLimit)
+        {
+            return;
+        }
         foreach (var node in order)
         {
             node.Built = scene.CreateObject(node.Name, null, node.Active);

@@ -7,6 +7,27 @@ internal sealed partial class Compilation
 {
     private static readonly string[] ObjectProperties = ["name", "tag", "active", "layer", "position", "rotation", "scale", "parent"];
 
+    /// <summary>
+    /// Objects one scene may expand to. Prefabs that place other prefabs multiply: 21 small ones,
+    /// each placing the last twice, would make a million objects. Real levels have a few hundred.
+    /// </summary>
+    public const int MaxObjects = 20_000;
+
+    /// <summary>Depth of the expanded hierarchy, across prefabs and parent = @id links.</summary>
+    public const int MaxDepth = 64;
+
+    // Set when the scene is too big or too deep to build: expansion stops and nothing is built.
+    private bool overLimit;
+
+    private void OverLimit(SourcePos pos, string message, string? label)
+    {
+        if (!overLimit)
+        {
+            overLimit = true;
+            Report(pos, message, label);
+        }
+    }
+
     public void ExpandScene(string file)
     {
         if (!File.Exists(owner.FullPath(file)))
@@ -18,12 +39,18 @@ internal sealed partial class Compilation
         {
             return;
         }
+        if (syntax.Roots.Count == 0)
+        {
+            Report(new SceneError(file, 1, 1, "the scene declares no object or prefab (the file is empty, only comments, or not a regular file)"));
+            return;
+        }
         var scope = new Scope(file);
         foreach (var decl in syntax.Roots)
         {
             ExpandDecl(decl, scope, null);
         }
         ResolveParents();
+        CheckDepth();
     }
 
     public void ExpandPrefabAlone(string file)
@@ -31,14 +58,61 @@ internal sealed partial class Compilation
         var pos = new SourcePos(file, 0, 0);
         InstantiatePrefab(file, pos, null);
         ResolveParents();
+        CheckDepth();
     }
 
-    private ObjectNode? ExpandDecl(Decl decl, Scope scope, ObjectNode? parent) => decl switch
+    private ObjectNode? ExpandDecl(Decl decl, Scope scope, ObjectNode? parent)
     {
-        ObjectDecl o => ExpandObject(o, scope, parent),
-        PrefabDecl p => ExpandPrefabInstance(p, scope, parent),
-        _ => null,
-    };
+        if (overLimit)
+        {
+            return null;
+        }
+        if (order.Count >= MaxObjects)
+        {
+            OverLimit(decl.Pos, $"the scene expands to more than {MaxObjects} objects (prefabs placing prefabs multiply)", decl.Id);
+            return null;
+        }
+        if (parent is not null && parent.Depth + 1 >= MaxDepth)
+        {
+            OverLimit(decl.Pos, $"objects nest deeper than {MaxDepth} levels (counting the objects of prefabs)", decl.Id);
+            return null;
+        }
+        return decl switch
+        {
+            ObjectDecl o => ExpandObject(o, scope, parent),
+            PrefabDecl p => ExpandPrefabInstance(p, scope, parent),
+            _ => null,
+        };
+    }
+
+    /// <summary>parent = @id can chain objects deeper than their files nest them: the whole hierarchy is measured once it is linked.</summary>
+    private void CheckDepth()
+    {
+        var depths = new Dictionary<ObjectNode, int>();
+        var chain = new List<ObjectNode>();
+        foreach (var node in order)
+        {
+            chain.Clear();
+            var n = node;
+            var depth = 0;
+            while (n is not null && !depths.TryGetValue(n, out depth))
+            {
+                chain.Add(n);
+                n = n.Parent;
+            }
+            // depth belongs to n (or is 0 above the root); walk back down the chain.
+            for (var i = chain.Count - 1; i >= 0; i--)
+            {
+                depth = n is null && i == chain.Count - 1 ? 0 : depth + 1;
+                depths[chain[i]] = depth;
+            }
+            if (depths[node] >= MaxDepth)
+            {
+                OverLimit(node.Pos, $"objects nest deeper than {MaxDepth} levels (counting parent = @id links)", node.Label);
+                return;
+            }
+        }
+    }
 
     private void Register(Scope scope, string id, ObjectNode? node, SourcePos pos)
     {
@@ -285,7 +359,16 @@ internal sealed partial class Compilation
             case "scale":
                 if (TryConvert(property.Value, typeof(Vector3), site, null, out var scale))
                 {
-                    node.Scale = (Vector3)scale!;
+                    var s = (Vector3)scale!;
+                    if (s.X == 0f || s.Y == 0f || s.Z == 0f)
+                    {
+                        // A flat object has no inverse transform: its children and colliders would go to NaN.
+                        site.Error(property.Value.Pos, "a scale of 0 makes the object flat and breaks what hangs below it; switch it off with active = false instead");
+                    }
+                    else
+                    {
+                        node.Scale = s;
+                    }
                 }
                 break;
             default:

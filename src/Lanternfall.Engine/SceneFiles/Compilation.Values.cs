@@ -187,6 +187,15 @@ internal sealed partial class Compilation
             return false;
         }
         var f = tuple.Items.Select(i => float.Parse(((NumberValue)i).Text.TrimStart('+'), NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
+        // Checked like single numbers: (1e39, 0, 0) would load as infinity and end the player at NaN.
+        for (var i = 0; i < f.Length; i++)
+        {
+            if (!float.IsFinite(f[i]))
+            {
+                site.Error(tuple.Items[i].Pos, $"{((NumberValue)tuple.Items[i]).Text} does not fit in a float");
+                return false;
+            }
+        }
         result = size switch
         {
             2 => new Vector2(f[0], f[1]),
@@ -357,7 +366,7 @@ internal sealed partial class Compilation
             return false;
         }
         var existing = isEvent ? member.Get(instance) : null;
-        if (!TryConvert(field.Value, member.Type, site, existing, out var value))
+        if (!TryConvert(field.Value, member.Type, site, existing, out var value) || !MeetsRules(member.Member, field.Value, value, site))
         {
             return false;
         }

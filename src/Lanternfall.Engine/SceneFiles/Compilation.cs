@@ -5,8 +5,10 @@ namespace Lanternfall.Engine.SceneFiles;
 /// <summary>
 /// One build of one scene file: expands prefabs into object nodes, then creates the objects,
 /// writes the field values (resolving references and bindings) and attaches the components.
+/// <paramref name="sceneNames"/> is given only by a check: scene-name fields are then held against
+/// the build order.
 /// </summary>
-internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory types, GameRuntime runtime, List<SceneError> errors)
+internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory types, GameRuntime runtime, List<SceneError> errors, SceneNames? sceneNames = null)
 {
     private readonly Dictionary<string, SceneFileSyntax?> parsed = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -44,7 +46,7 @@ internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory
         SceneFileSyntax? syntax = null;
         try
         {
-            syntax = SceneParser.Parse(file, File.ReadAllText(owner.FullPath(file)));
+            syntax = SceneParser.Parse(file, ContentFile.ReadText(owner.ContentDirectory, file));
         }
         catch (SceneSyntaxException ex)
         {
@@ -52,7 +54,7 @@ internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory
         }
         catch (IOException ex)
         {
-            Report(new SceneError(file, 0, 0, "cannot read the file: " + ex.Message));
+            Report(new SceneError(file, 1, 1, "cannot read the file: " + ex.Message));
         }
         parsed[file] = syntax;
         return syntax;

@@ -26,10 +26,13 @@ public sealed class SceneFileCompiler
     /// into a new, not yet live scene. Problems go to <paramref name="errors"/>; with any, the scene is
     /// incomplete and must not be used.
     /// </summary>
-    public Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors)
+    public Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors) =>
+        Build(runtime, file, sceneName, buildIndex, errors, null);
+
+    private Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors, SceneNames? names)
     {
         var scene = new Scene(runtime, sceneName, buildIndex);
-        var compilation = new Compilation(this, types, runtime, errors);
+        var compilation = new Compilation(this, types, runtime, errors, names);
         var before = errors.Count;
         compilation.ExpandScene(file);
         compilation.BuildInto(scene);
@@ -41,7 +44,7 @@ public sealed class SceneFileCompiler
     public IReadOnlyList<SceneError> ValidateScene(string file)
     {
         var errors = new List<SceneError>();
-        Build(new GameRuntime(), file, Path.GetFileNameWithoutExtension(file), -1, errors);
+        Build(new GameRuntime(), file, Path.GetFileNameWithoutExtension(file), -1, errors, NamesForCheck(errors));
         return errors;
     }
 
@@ -50,7 +53,7 @@ public sealed class SceneFileCompiler
     {
         var errors = new List<SceneError>();
         var runtime = new GameRuntime();
-        var compilation = new Compilation(this, types, runtime, errors);
+        var compilation = new Compilation(this, types, runtime, errors, NamesForCheck(errors));
         compilation.ExpandPrefabAlone(file);
         compilation.BuildInto(new Scene(runtime, Path.GetFileNameWithoutExtension(file)));
         SortByPlace(errors, 0);
@@ -66,6 +69,23 @@ public sealed class SceneFileCompiler
     }
 
     internal string FullPath(string file) => Path.Combine(ContentDirectory, file);
+
+    private SceneNames? sceneNames;
+    private bool sceneNamesLoaded;
+
+    /// <summary>Names referred to by the files checked so far that are on the scenes-in-progress list.</summary>
+    public IReadOnlyCollection<string> ScenesInProgressUsed => sceneNames?.InProgressUsed ?? [];
+
+    // Read once per compiler; the list's own faults go with the first file checked.
+    private SceneNames? NamesForCheck(List<SceneError> errors)
+    {
+        if (!sceneNamesLoaded)
+        {
+            sceneNamesLoaded = true;
+            sceneNames = SceneNames.Load(ContentDirectory, errors);
+        }
+        return sceneNames;
+    }
 
     /// <summary>A path under content/ that stays inside it: relative, forward slashes, no "..".</summary>
     internal static bool IsSafeContentPath(string path) =>

@@ -28,14 +28,21 @@ internal readonly record struct Token(TokenKind Kind, string Text, SourcePos Pos
 }
 
 /// <summary>
-/// Splits scene text into tokens. Line breaks mean nothing to the grammar (one assignment per line
-/// is the house style, not a rule); "//" starts a comment to the end of the line.
+/// Splits scene text into tokens. Line breaks ("\n", "\r\n" or a lone "\r") mean nothing to the
+/// grammar (one assignment per line is the house style, not a rule); "//" starts a comment to the
+/// end of the line.
 /// Words are letters, digits, '_', '-' and '/', starting with a letter or '_', so that object
 /// paths like Player/Camera are one word.
 /// </summary>
 internal static class SceneLexer
 {
     private const string Symbols = "{}[]()=,:.@";
+
+    /// <summary>Longer than any text a level shows; a runaway string stops here with its line.</summary>
+    public const int MaxStringLength = 16 * 1024;
+
+    /// <summary>Words and numbers: ids, type names, paths.</summary>
+    public const int MaxWordLength = 1024;
 
     public static List<Token> Tokenize(string file, string text)
     {
@@ -49,9 +56,10 @@ internal static class SceneLexer
             while (i < text.Length)
             {
                 var c = text[i];
-                if (c == '\n')
+                if (c is '\n' or '\r')
                 {
-                    i++;
+                    // "\r\n" is one line end; a lone "\r" (old editors) is one too.
+                    i += c == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
                     line++;
                     lineStart = i;
                 }
@@ -61,7 +69,7 @@ internal static class SceneLexer
                 }
                 else if (c == '/' && i + 1 < text.Length && text[i + 1] == '/')
                 {
-                    while (i < text.Length && text[i] != '\n')
+                    while (i < text.Length && text[i] is not ('\n' or '\r'))
                     {
                         i++;
                     }
@@ -90,6 +98,10 @@ internal static class SceneLexer
                                            ((text[i] == '-' || text[i] == '+') && (text[i - 1] == 'e' || text[i - 1] == 'E'))))
                 {
                     i++;
+                }
+                if (i - start > MaxWordLength)
+                {
+                    throw new SceneSyntaxException(pos, $"a number longer than {MaxWordLength} characters");
                 }
                 var number = text[start..i];
                 if (!double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
@@ -124,6 +136,10 @@ internal static class SceneLexer
                     }
                     i++;
                 }
+                if (i - start > MaxWordLength)
+                {
+                    throw new SceneSyntaxException(pos, $"a name longer than {MaxWordLength} characters");
+                }
                 tokens.Add(new Token(TokenKind.Word, text[start..i], pos));
             }
             else if (Symbols.Contains(ch, StringComparison.Ordinal))
@@ -144,9 +160,13 @@ internal static class SceneLexer
         i++;
         while (true)
         {
-            if (i >= text.Length || text[i] == '\n')
+            if (i >= text.Length || text[i] is '\n' or '\r')
             {
                 throw new SceneSyntaxException(pos, "string is not closed: a string ends with \" on the same line");
+            }
+            if (result.Length >= MaxStringLength)
+            {
+                throw new SceneSyntaxException(pos, $"string is longer than {MaxStringLength} characters");
             }
             var c = text[i++];
             if (c == '"')

@@ -47,11 +47,15 @@ internal sealed class ObjectNode(string name, string label, SourcePos pos)
 
     public GameObject? Built { get; set; }
 
+    /// <summary>Levels above it when it was expanded (0 for a root); parent = @id links may change it later.</summary>
+    public int Depth { get; private set; }
+
     public void SetParent(ObjectNode? parent)
     {
         Parent?.Children.Remove(this);
         Parent = parent;
         parent?.Children.Add(this);
+        Depth = parent is null ? 0 : parent.Depth + 1;
     }
 
     public bool IsAncestorOrSelf(ObjectNode other)

@@ -17,8 +17,16 @@ namespace Lanternfall.Engine.SceneFiles;
 /// </summary>
 internal sealed class SceneParser
 {
+    /// <summary>Objects written inside objects (prefab instances count); real levels use a handful.</summary>
+    public const int MaxObjectNesting = 64;
+
+    /// <summary>Blocks, tuples and lists written inside each other.</summary>
+    public const int MaxValueNesting = 32;
+
     private readonly List<Token> tokens;
     private int index;
+    private int objectDepth;
+    private int valueDepth;
 
     private SceneParser(List<Token> tokens) => this.tokens = tokens;
 
@@ -68,7 +76,25 @@ internal sealed class SceneParser
         return token.Kind is TokenKind.Word or TokenKind.String ? token.Text : throw Fail(token, what);
     }
 
+    // Both nestings are bounded so that a hostile file ends in an error, not a stack overflow.
     private Decl ParseDecl()
+    {
+        if (objectDepth >= MaxObjectNesting)
+        {
+            throw new SceneSyntaxException(Peek.Pos, $"objects nest deeper than {MaxObjectNesting} levels");
+        }
+        objectDepth++;
+        try
+        {
+            return ParseDeclBody();
+        }
+        finally
+        {
+            objectDepth--;
+        }
+    }
+
+    private Decl ParseDeclBody()
     {
         var keyword = Next();
         if (keyword.IsWord("object"))
@@ -208,6 +234,23 @@ internal sealed class SceneParser
     }
 
     private ValueNode ParseValue()
+    {
+        if (valueDepth >= MaxValueNesting)
+        {
+            throw new SceneSyntaxException(Peek.Pos, $"values nest deeper than {MaxValueNesting} levels");
+        }
+        valueDepth++;
+        try
+        {
+            return ParseValueBody();
+        }
+        finally
+        {
+            valueDepth--;
+        }
+    }
+
+    private ValueNode ParseValueBody()
     {
         var token = Next();
         switch (token.Kind)

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -9,6 +10,7 @@ public sealed class ButtonSettings : Script
     public static int releasedLevelStatic = ProgressTracks.FirstDefault;
 
     public int releasedLevel;
+    [SceneName]
     public string nextLevel = "";
 
     protected override void OnCreate() => ProgressTracks.LoadMirror(Settings, ProgressTracks.First, ref releasedLevelStatic);

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -9,6 +10,7 @@ public sealed class ButtonSettings2 : Script
     public static int releasedLevelStatic2 = ProgressTracks.ThirdDefault;
 
     public int releasedLevel2;
+    [SceneName]
     public string nextLevel2 = "";
 
     protected override void OnCreate() => ProgressTracks.LoadMirror(Settings, ProgressTracks.Third, ref releasedLevelStatic2);

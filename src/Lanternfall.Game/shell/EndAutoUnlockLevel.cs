@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -13,6 +14,7 @@ public sealed class EndAutoUnlockLevel : Script
     public static int releasedLevelStatic = ProgressTracks.FirstDefault;
 
     public int releasedLevel;
+    [SceneName]
     public string nextLevel = "";
     public Animator? animator;
     public int timeLeft = 5;

@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -10,6 +11,7 @@ namespace Lanternfall.Game.Shell;
 /// </summary>
 public sealed class EndUnlockLevelNew : Script
 {
+    [SceneName]
     public string nextLevel = "";
     public Animator? animator;
 

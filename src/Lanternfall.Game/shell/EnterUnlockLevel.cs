@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -14,6 +15,7 @@ public sealed class EnterUnlockLevel : Script
     public static int releasedLevelStatic = ProgressTracks.FirstDefault;
 
     public int releasedLevel;
+    [SceneName]
     public string nextLevel = "";
     public Animator? animator;
 

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -15,6 +16,7 @@ public sealed class LevelEndNextMM : Script
     public static int releasedLevelStatic = ProgressTracks.FirstDefault;
 
     public int releasedLevel;
+    [SceneName]
     public string nextLevel = "";
 
     protected override void OnCreate() => ProgressTracks.LoadMirror(Settings, ProgressTracks.First, ref releasedLevelStatic);

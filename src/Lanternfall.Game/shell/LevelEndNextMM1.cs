@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -15,6 +16,7 @@ public sealed class LevelEndNextMM1 : Script
     public static int releasedLevelStatic1 = ProgressTracks.SecondDefault;
 
     public int releasedLevel1;
+    [SceneName]
     public string nextLevel1 = "";
 
     protected override void OnCreate() => ProgressTracks.LoadMirror(Settings, ProgressTracks.Second, ref releasedLevelStatic1);

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -15,6 +16,7 @@ public sealed class LevelEndNextMM2 : Script
     public static int releasedLevelStatic2 = ProgressTracks.ThirdDefault;
 
     public int releasedLevel2;
+    [SceneName]
     public string nextLevel2 = "";
 
     protected override void OnCreate() => ProgressTracks.LoadMirror(Settings, ProgressTracks.Third, ref releasedLevelStatic2);

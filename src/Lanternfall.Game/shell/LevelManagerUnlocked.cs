@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 
@@ -27,7 +28,7 @@ public sealed class LevelManagerUnlocked : Script
 
     /// <summary>A locked button cannot be clicked, so the track is not checked again here.</summary>
 #pragma warning disable IDE1006 // the parameter keeps the name scene data knows
-    public void LevelSelect(string _level)
+    public void LevelSelect([SceneName] string _level)
 #pragma warning restore IDE1006
     {
         LevelString = _level;

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 
@@ -36,7 +37,7 @@ public sealed class LevelManagerUnlocked1 : Script
 
     /// <summary>A locked button cannot be clicked, so the track is not checked again here.</summary>
 #pragma warning disable IDE1006 // the parameter keeps the name scene data knows
-    public void LevelSelect1(string _level1)
+    public void LevelSelect1([SceneName] string _level1)
 #pragma warning restore IDE1006
     {
         LevelString1 = _level1;

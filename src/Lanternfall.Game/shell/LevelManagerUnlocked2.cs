@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 
@@ -27,7 +28,7 @@ public sealed class LevelManagerUnlocked2 : Script
 
     /// <summary>A locked button cannot be clicked, so the track is not checked again here.</summary>
 #pragma warning disable IDE1006 // the parameter keeps the name scene data knows
-    public void LevelSelect2(string _level2)
+    public void LevelSelect2([SceneName] string _level2)
 #pragma warning restore IDE1006
     {
         LevelString2 = _level2;

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -5,6 +6,7 @@ namespace Lanternfall.Game.Shell;
 /// <summary>A story picture's "next" button that unlocks nothing: loads the level and always shows the loading picture.</summary>
 public sealed class LevelNewButton : Script
 {
+    [SceneName]
     public string nextLevel = "";
     public GameObject? slideImage;
     public GameObject? loadingImage;

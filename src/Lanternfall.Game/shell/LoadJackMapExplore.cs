@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -9,7 +10,7 @@ public sealed class LoadJackMapExplore : Script
     private string LevelString = "";
 
 #pragma warning disable IDE1006 // the parameter keeps the name scene data knows
-    public void LevelSelect(string _level)
+    public void LevelSelect([SceneName] string _level)
 #pragma warning restore IDE1006
     {
         LevelString = _level;

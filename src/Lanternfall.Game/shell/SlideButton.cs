@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -9,6 +10,7 @@ public sealed class SlideButton : Script
     public static int releasedLevelStatic = ProgressTracks.FirstDefault;
 
     public int releasedLevel;
+    [SceneName]
     public string nextLevel = "";
     public GameObject? slideImage;
     public GameObject? loadingImage;

@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -27,6 +28,7 @@ public abstract class StoryMenu : Script
     private int currentSlide;
     private int selectedLevel;
     private string levelName = "";
+    [SceneName]
     public string[] levelStrings = [];
     public menuState meState;
     public int currentLevelUnlocked = 1;

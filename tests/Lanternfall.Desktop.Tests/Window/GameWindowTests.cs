@@ -1,45 +1,17 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
-/// Runs the real `lanternfall` in a child process (raylib wants the process's main thread) and
-/// reads back its screenshot: the window opened, the scene was drawn and the HUD text is there.
+/// Runs the real `lanternfall` in a child process (<see cref="GameProcess"/>) and reads back its screenshot: the window opened, the scene was drawn and the HUD text is there.
 /// </summary>
 public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-window-").FullName;
 
-    private (int ExitCode, string Output) RunGame(params string[] args)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "lanternfall.dll");
-        Assert.True(File.Exists(game), $"lanternfall.dll is not beside the tests at {game}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add("--settings");
-        start.ArgumentList.Add(Path.Combine(folder, "settings.cfg"));
-        start.Environment["XDG_DATA_HOME"] = folder;
-        // The variable would win over --settings: never let a developer's own setting in.
-        start.Environment.Remove("LANTERNFALL_SETTINGS");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not exit within 60 s.");
-        }
-        var text = stdout.Result + stderr.Result;
-        output.WriteLine(text);
-        return (process.ExitCode, text);
-    }
+    private (int ExitCode, string Output) RunGame(params string[] args) => GameProcess.Run(folder, output, null, args);
 
     private byte[] Screenshot(int frames, out int width, string scene = "demo")
     {

@@ -51,6 +51,10 @@ public sealed class FieldProbe : Script
     public WaveRecord? wave;
     public List<WaveRecord> waves = [];
     public object? anything;
+    [SceneName]
+    public string next = "";
+    [SceneName]
+    public string[] chapters = [];
     [SceneField]
     private readonly int secret = 0;
 
@@ -71,6 +75,8 @@ public sealed class CallLog : Script
     public void TakeFloat(float f) => calls.Add($"TakeFloat:{f}");
 
     public void Named(string s) => calls.Add($"Named:{s}");
+
+    public void Go([SceneName] string scene) => calls.Add($"Go:{scene}");
 
     public void Pick(GameObject obj) => calls.Add($"Pick:{obj.Name}");
 

@@ -1,0 +1,162 @@
+using System.Numerics;
+using EngineCamera = Lanternfall.Engine.Rendering.Camera;
+
+namespace Lanternfall.Desktop.Rendering.Effects;
+
+// Drawing: blood marks and soft particles (fog, dust, snow, rain, blood) in one alpha-blended
+// batch, sparks, embers and beam motes in one additive batch. Each particle is lit on the CPU by
+// the frame's ambient, flashlight and nearest lamps, and fades out towards the fog distance as
+// the surfaces do, so effects never glow through the dark on their own (sparks do: they are light).
+public sealed partial class ParticleEffects
+{
+    public void Draw(EngineCamera camera, FrameLighting lighting)
+    {
+        if (count == 0 && marks.Count == 0)
+        {
+            return;
+        }
+        var t = camera.Transform;
+        var right = GlSpace.Direction(t.Right);
+        var up = GlSpace.Direction(t.Up);
+        var eye = lighting.ViewPosition;
+        var fogEnd = lighting.FogDistance > 0f ? lighting.FogDistance : float.PositiveInfinity;
+
+        batch.Begin(additive: false);
+        foreach (var mark in marks)
+        {
+            var at = GlSpace.Point(mark.Position);
+            var fade = Fade(Vector3.Distance(at, eye), fogEnd);
+            if (fade <= 0f)
+            {
+                continue;
+            }
+            var light = Lit(at, lighting);
+            var (s, c) = MathF.SinCos(mark.Angle);
+            var a = new Vector3(c, 0f, s) * mark.Radius;
+            var b = new Vector3(-s, 0f, c) * mark.Radius * 0.7f;
+            batch.Quad(at - a - b, at + a - b, at + a + b, at - a + b, new Vector3(0.28f, 0.02f, 0.02f) * light, 0.85f * fade);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            if (p.Look is Look.Spark or Look.Mote)
+            {
+                continue;
+            }
+            var at = GlSpace.Point(p.Position);
+            var fade = Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p);
+            if (fade <= 0.003f)
+            {
+                continue;
+            }
+            var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B) * Lit(at, lighting);
+            if (p.Look == Look.Streak)
+            {
+                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, 0.06f, colour, p.Color.A * fade);
+            }
+            else
+            {
+                var size = p.Size * (p.Look == Look.Fog ? 1f : 0.5f);
+                batch.Billboard(at, right * size, up * size, colour, p.Color.A * fade);
+            }
+        }
+        batch.End();
+
+        batch.Begin(additive: true);
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            if (p.Look is not (Look.Spark or Look.Mote))
+            {
+                continue;
+            }
+            var at = GlSpace.Point(p.Position);
+            var fade = Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p);
+            var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B);
+            if (p.Look == Look.Mote)
+            {
+                // Only motes the flashlight falls on are seen.
+                colour *= lighting.Spot is { } spot ? InCone(at, spot) : 0f;
+                if (colour.X + colour.Y + colour.Z < 0.01f)
+                {
+                    continue;
+                }
+                batch.Billboard(at, right * p.Size, up * p.Size, colour, p.Color.A * fade);
+            }
+            else
+            {
+                var heat = 1f - (p.Age / p.Life);
+                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, 0.03f, colour * (0.6f + heat), fade);
+            }
+        }
+        batch.End();
+    }
+
+    private void Streak(Vector3 at, Vector3 velocity, Vector3 eye, float width, float seconds, Vector3 colour, float alpha)
+    {
+        var along = velocity * seconds;
+        var side = Vector3.Cross(along, at - eye);
+        var length = side.Length();
+        if (length < 1e-6f)
+        {
+            return;
+        }
+        side *= width * 0.5f / length;
+        batch.Quad(at - side, at + side, at + side + along, at - side + along, colour, alpha);
+    }
+
+    private static float LifeFade(in Particle p)
+    {
+        var fadeIn = p.Look == Look.Fog ? 2.5f : 0.3f;
+        var fadeOut = p.Look switch
+        {
+            Look.Fog => 3f,
+            Look.Spark => p.Life * 0.6f,
+            _ => 0.6f,
+        };
+        return MathF.Min(1f, MathF.Min(p.Age / fadeIn, (p.Life - p.Age) / fadeOut));
+    }
+
+    private static float Fade(float distance, float fogEnd) =>
+        float.IsPositiveInfinity(fogEnd) ? 1f : 1f - SmoothStep(fogEnd * 0.5f, fogEnd, distance);
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    private static float InCone(Vector3 at, ShaderLight spot)
+    {
+        var to = at - spot.Position;
+        var distance = to.Length();
+        if (distance < 1e-3f || distance > spot.Range)
+        {
+            return 0f;
+        }
+        var cosEdge = MathF.Cos(spot.AngleDegrees * 0.5f * MathF.PI / 180f);
+        var cos = Vector3.Dot(to / distance, spot.Direction);
+        var fall = 1f - (distance / spot.Range);
+        return SmoothStep(cosEdge, cosEdge + ((1f - cosEdge) * 0.5f), cos) * fall * fall * MathF.Min(1f, spot.Color.Length() * 0.4f);
+    }
+
+    // Brightness of a particle at a point: ambient, lit up by the flashlight and the nearest lamps.
+    private static float Lit(Vector3 at, FrameLighting lighting)
+    {
+        var light = MathF.Max(lighting.Ambient.X, MathF.Max(lighting.Ambient.Y, lighting.Ambient.Z)) * 3f;
+        if (lighting.Spot is { } spot)
+        {
+            light += InCone(at, spot) * 1.5f;
+        }
+        foreach (var point in lighting.Points)
+        {
+            var d = Vector3.Distance(at, point.Position);
+            if (d < point.Range)
+            {
+                var f = 1f - (d / point.Range);
+                light += f * f * MathF.Max(point.Color.X, MathF.Max(point.Color.Y, point.Color.Z)) * 0.5f;
+            }
+        }
+        return Math.Clamp(light, 0.08f, 1.2f);
+    }
+}
