@@ -98,10 +98,9 @@ public sealed class GameRuntime
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>
-    /// One frame: a pending scene load, fixed physics steps with their trigger contacts and fixed
-    /// steps, first frames and per-frame steps, animators, due sequences, after-update steps, the
-    /// GUI passes, destruction, then the audio update. <paramref name="deltaSeconds"/> is the real length of the frame; it is
-    /// clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled by the time scale.
+    /// One frame, in the order written on <see cref="Script"/>. <paramref name="deltaSeconds"/> is
+    /// the real length of the frame; it is clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled
+    /// by the time scale.
     /// </summary>
     public void Step(float deltaSeconds)
     {
