@@ -5,7 +5,9 @@ using Lanternfall.Desktop.Cli;
 using Lanternfall.Desktop.Demo;
 using Lanternfall.Desktop.Input;
 using Lanternfall.Desktop.Rendering;
+using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.App;
+using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
@@ -73,6 +75,11 @@ public sealed class DesktopHost : IDisposable
             UrlOpener = new SystemUrlOpener(),
             WallClock = new SystemWallClock(),
         });
+        // Our own offline posters and consent dialog, drawn in the window; nothing is sent anywhere.
+        var posters = new HousePosters(runtime);
+        runtime.Ads.VideoAds = posters;
+        runtime.Ads.Network = posters;
+        runtime.ConsentDialogs = new HouseConsentDialogs(runtime);
     }
 
     /// <summary>Seconds from process start to the first frame presented (the first frame's time-to-screen).</summary>
@@ -293,6 +300,8 @@ public sealed class DesktopHost : IDisposable
         }
         // The fade overlay covers everything the game draws.
         painter.DrawOverlay(widgets, width, height);
+        // Posters and dialogs cover even the fade.
+        painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
         overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
@@ -393,7 +402,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window's cursor follows the touch-input kit: locked means hidden and held in the window.</summary>
     private void FollowCursor()
     {
-        var wantLocked = runtime.Input.CursorLocked;
+        // A poster or dialog needs the pointer, whatever the scene under it wants.
+        var modal = runtime.Modals.IsOpen;
+        var wantLocked = runtime.Input.CursorLocked && !modal;
         if (wantLocked != cursorLocked)
         {
             cursorLocked = wantLocked;
@@ -410,7 +421,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!cursorLocked)
         {
-            var wantHidden = !runtime.Input.CursorVisible;
+            var wantHidden = !runtime.Input.CursorVisible && !modal;
             if (wantHidden != cursorHidden)
             {
                 cursorHidden = wantHidden;
