@@ -10,7 +10,7 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
-    public static readonly string[] Names = ["gen:drone", "gen:footstep", "gen:creak", "gen:sting", "gen:click", "gen:hum", "gen:radio", "gen:shot", "gen:groan", "gen:hurt", "gen:flesh-hurt", "gen:boss-roar", "gen:boss-hurt"];
+    public static readonly string[] Names = ["gen:drone", "gen:footstep", "gen:creak", "gen:sting", "gen:click", "gen:hum", "gen:radio", "gen:shot", "gen:groan", "gen:hurt", "gen:flesh-hurt", "gen:boss-roar", "gen:boss-hurt", "gen:pickup", "gen:cheer", "gen:defuse"];
 
     /// <summary>The sounds that are made to loop; the rest are played once.</summary>
     public static readonly string[] Looping = ["gen:drone", "gen:hum", "gen:radio"];
@@ -30,6 +30,9 @@ public static class Synth
         "gen:flesh-hurt" => Render(0.5f, FleshHurt),
         "gen:boss-roar" => Render(2.6f, BossRoar),
         "gen:boss-hurt" => Render(0.8f, BossHurt),
+        "gen:pickup" => Render(0.45f, Pickup),
+        "gen:cheer" => Render(1.6f, Cheer),
+        "gen:defuse" => Render(0.9f, Defuse),
         _ => null,
     };
 
@@ -140,6 +143,49 @@ public static class Synth
         var breath = noise.Low(0.3f) * MathF.Exp(-t * 16f);
         var end = MathF.Min(1f, (length - t) * 30f);
         return ((thud * 0.6f) + (grunt * 0.28f) + (breath * 0.2f)) * MathF.Min(1f, t * 400f) * end;
+    }
+
+    private static float Pickup(float t, float length, Noise noise)
+    {
+        // Two bright notes a fourth apart, the second on the heels of the first: something taken.
+        var first = Sine(660f, t) * MathF.Exp(-t * 18f);
+        var late = MathF.Max(0f, t - 0.08f);
+        var second = t < 0.08f ? 0f : Sine(880f, late) * MathF.Min(1f, late * 400f) * MathF.Exp(-late * 9f);
+        var rattle = noise.Low(0.4f) * 0.15f * MathF.Exp(-t * 40f);
+        return ((first * 0.45f) + (second * 0.4f) + rattle) * MathF.Min(1f, t * 600f) * MathF.Min(1f, (length - t) * 40f);
+    }
+
+    private static float Cheer(float t, float length, Noise noise)
+    {
+        // A rising "oh!" of relief: a voice whose pitch climbs and wavers, with breath under it.
+        var phase = (MathF.Tau * 210f * t) + (MathF.Tau * 60f * t * t) - (4f / 6f * MathF.Cos(MathF.Tau * 6f * t));
+        var voice = 0f;
+        for (var k = 1; k <= 6; k++)
+        {
+            var formant = 1f / (1f + (0.5f * MathF.Abs(k - 2.5f) * MathF.Abs(k - 2.5f)));
+            voice += MathF.Sin(k * phase) * formant / k;
+        }
+        var breath = noise.Low(0.3f) * 0.1f;
+        var envelope = MathF.Min(1f, t * 6f) * MathF.Min(1f, (length - t) * 2f);
+        return ((voice * 0.4f) + breath) * envelope;
+    }
+
+    private static float Defuse(float t, float length, Noise noise)
+    {
+        // Three falling beeps and a dead click: the timer stops.
+        var beep = 0f;
+        for (var i = 0; i < 3; i++)
+        {
+            var start = i * 0.18f;
+            var local = t - start;
+            if (local >= 0f && local < 0.12f)
+            {
+                beep += Sine(1200f - (i * 250f), local) * MathF.Min(1f, local * 300f) * MathF.Min(1f, (0.12f - local) * 300f);
+            }
+        }
+        var clickAt = t - 0.62f;
+        var click = clickAt < 0f ? 0f : noise.White() * MathF.Min(1f, clickAt * 2000f) * MathF.Exp(-clickAt * 90f);
+        return (beep * 0.35f) + (click * 0.5f);
     }
 
     private static float FleshHurt(float t, float length, Noise noise)

@@ -6,6 +6,7 @@ public sealed partial class AudioSystem
 {
     private readonly List<AudioVoice> voices = [];
     private int nextVoiceId = 1;
+    private readonly List<AudioVoice> suspended = [];
 
     /// <summary>The voices sounding now (paused ones included), in the order they started.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
@@ -54,6 +55,36 @@ public sealed partial class AudioSystem
                 Backend?.SetPaused(voice, paused);
             }
         }
+    }
+
+    /// <summary>
+    /// Pauses every voice that sounds now (a poster stands over the scene), or resumes exactly
+    /// those; voices that a script paused itself stay paused.
+    /// </summary>
+    internal void Suspend(bool suspend)
+    {
+        if (suspend)
+        {
+            foreach (var voice in voices)
+            {
+                if (!voice.IsPaused)
+                {
+                    voice.IsPaused = true;
+                    suspended.Add(voice);
+                    Backend?.SetPaused(voice, true);
+                }
+            }
+            return;
+        }
+        foreach (var voice in suspended)
+        {
+            if (!voice.Ended && voice.IsPaused)
+            {
+                voice.IsPaused = false;
+                Backend?.SetPaused(voice, false);
+            }
+        }
+        suspended.Clear();
     }
 
     internal bool AnySounding(AudioSource source)
