@@ -1,5 +1,5 @@
-using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Gui;

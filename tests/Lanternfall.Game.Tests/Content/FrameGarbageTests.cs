@@ -23,12 +23,9 @@ public sealed class FrameGarbageTests
         var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
         var host = new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), build: build);
         host.Start(scene);
-        host.Step(240);
-        if (host.Runtime.Scenes.IsLoadPending || host.Scene.Name != scene)
-        {
-            // A scene that moves on by itself (a splash, a timed screen) is measured where it went.
-            host.Step(240);
-        }
+        // Half a minute with nobody at the controls: waves have spawned, first uses are done, and a
+        // scene that moves on by itself (a splash, a timed screen) is measured where it went.
+        host.Step(1800);
 
         const int frames = 600;
         var before = GC.GetAllocatedBytesForCurrentThread();
