@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Audio;
@@ -130,12 +131,18 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         else
         {
             var path = Path.Combine(contentDir, name);
-            if (File.Exists(path))
+            // Through the bounded reader, like every content file: a link out of content/ or a pipe is refused.
+            if (ReadSound(name) is { Length: > 0 } bytes)
             {
-                var loaded = Raylib.LoadSound(path);
-                if (Raylib.IsSoundValid(loaded))
+                var wave = Raylib.LoadWaveFromMemory(Path.GetExtension(name), bytes);
+                if (Raylib.IsWaveValid(wave))
                 {
-                    sound = loaded;
+                    var loaded = Raylib.LoadSoundFromWave(wave);
+                    Raylib.UnloadWave(wave);
+                    if (Raylib.IsSoundValid(loaded))
+                    {
+                        sound = loaded;
+                    }
                 }
             }
             if (sound is null)
@@ -145,6 +152,19 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
         clips[name] = sound;
         return sound;
+    }
+
+    private byte[]? ReadSound(string name)
+    {
+        try
+        {
+            return ContentFile.ReadBytes(contentDir, name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Sound '{name}': {ex.Message}");
+            return null;
+        }
     }
 
     public void Dispose()
