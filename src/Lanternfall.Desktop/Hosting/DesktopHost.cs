@@ -56,6 +56,7 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new ConsoleLogSink());
         logFile = FileLogSink.Attach(log, DataLocation.Resolve());
         settings = SettingsLocation.OpenStore(options.SettingsPath, log);
+        input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
         var builtIn = new CodeSceneSource();
         BuiltInScenes.AddTo(builtIn);
@@ -110,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.MouseEvents = GlfwMouseHook.TryInstall(log);
         var icon = Pictures.Lantern(64);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -224,7 +226,10 @@ public sealed class DesktopHost : IDisposable
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
-            input.OnScreenEnabled = runtime.ActiveScene?.FindWithTag("Player") is not null;
+            // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
+            input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
+                && runtime.Time.TimeScale > 0f
+                && runtime.ActiveScene?.FindWithTag("Player") is not null;
             if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
             {
                 // The listener is the camera that is drawn.
