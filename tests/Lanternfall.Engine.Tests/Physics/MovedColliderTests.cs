@@ -96,24 +96,28 @@ public sealed class MovedColliderTests
             case "reactivated":
                 {
                     var box = Box(scene, "thing", Old, Vector3.One);
-                    return (box, () =>
-                    {
-                        box.GameObject.SetActive(false);
-                        box.Transform.Position = New;
-                        box.GameObject.SetActive(true);
-                    });
+                    return (box, () => MoveWhileInactive(box.GameObject));
                 }
             default:
                 {
                     var box = Box(scene, "thing", Old, Vector3.One);
-                    return (box, () =>
-                    {
-                        box.Enabled = false;
-                        box.Transform.Position = New;
-                        box.Enabled = true;
-                    });
+                    return (box, () => MoveWhileDisabled(box));
                 }
         }
+    }
+
+    private static void MoveWhileInactive(GameObject obj)
+    {
+        obj.SetActive(false);
+        obj.Transform.Position = New;
+        obj.SetActive(true);
+    }
+
+    private static void MoveWhileDisabled(Collider collider)
+    {
+        collider.Enabled = false;
+        collider.Transform.Position = New;
+        collider.Enabled = true;
     }
 
     private static Collider? RayDownAt(PhysicsWorld physics, Vector3 place) =>
@@ -198,37 +202,17 @@ public sealed class MovedColliderTests
             {
                 "zone moved" => () => zoneObj.Transform.Position = New,
                 "zone parent moved" => () => zoneRig.Transform.Position = New,
-                "zone reactivated" => () =>
-                {
-                    zoneObj.SetActive(false);
-                    zoneObj.Transform.Position = New;
-                    zoneObj.SetActive(true);
-                },
+                "zone reactivated" => () => MoveWhileInactive(zoneObj),
                 "zone center" => () => zone.Center = New,
                 "zone size" => () => zone.Size = new Vector3(10f, 2f, 2f),
                 "visitor moved" => () => visitor.Transform.Position = New,
                 "visitor parent moved" => () => visitorRig.Transform.Position = New,
-                "visitor rigid body" => () =>
-                {
-                    body!.IsKinematic = false;
-                    body.UseGravity = false;
-                    body.Velocity = New / 0.02f;
-                },
+                "visitor rigid body" => () => Launch(body!),
                 "visitor mover" => () => mover!.Move(New),
                 "visitor teleport" => () => walk!.Teleport(New),
                 "visitor given a body" => () => visitor.AddComponent<Rigidbody>().IsKinematic = true,
-                "visitor reactivated" => () =>
-                {
-                    visitor.SetActive(false);
-                    visitor.Transform.Position = New;
-                    visitor.SetActive(true);
-                },
-                _ => () =>
-                {
-                    solid!.Enabled = false;
-                    visitor.Transform.Position = New;
-                    solid.Enabled = true;
-                },
+                "visitor reactivated" => () => MoveWhileInactive(visitor),
+                _ => () => MoveWhileDisabled(solid!),
             };
         });
         host.Step(3);
@@ -237,6 +221,14 @@ public sealed class MovedColliderTests
         move();
         host.Step();
         Assert.Contains("zone enter:visitor", journal);
+    }
+
+    /// <summary>Turns a parked kinematic body loose so that its next fixed step carries it to <see cref="New"/>.</summary>
+    private static void Launch(Rigidbody body)
+    {
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        body.Velocity = (New - body.Transform.Position) / 0.02f;
     }
 
     private sealed class MoveInFixedStep : Script
