@@ -32,7 +32,7 @@ public sealed class CheckCommandTests
             Directory.CreateDirectory(Path.Combine(root, "scenes"));
             Directory.CreateDirectory(Path.Combine(root, "prefabs"));
             File.WriteAllText(Path.Combine(root, "build.cfg"),
-                "[scenes]\nlevel0\nmissing\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"t\"\nprivacy = \"p\"\ndeveloper = \"d\"\n");
+                "[scenes]\nlevel0\nmissing\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"https://a.example/t\"\nprivacy = \"https://a.example/p\"\ndeveloper = \"https://a.example/d\"\n");
             File.WriteAllText(Path.Combine(root, "scenes", "level0.scene"),
                 "object a {\n    component Light { Intensty = 1 }\n    prefab lamp \"prefabs/lamp.scene\"\n}\n");
             // Used by the scene and checked on its own: its fault is printed once.
@@ -66,7 +66,7 @@ public sealed class CheckCommandTests
         {
             Directory.CreateDirectory(Path.Combine(root, "scenes"));
             File.WriteAllText(Path.Combine(root, "build.cfg"),
-                "[scenes]\nlevel0\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"t\"\nprivacy = \"p\"\ndeveloper = \"d\"\n");
+                "[scenes]\nlevel0\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"https://a.example/t\"\nprivacy = \"https://a.example/p\"\ndeveloper = \"https://a.example/d\"\n");
             File.WriteAllText(Path.Combine(root, "scenes", "level0.scene"), sceneText);
             var output = new StringWriter();
             var code = CheckCommand.Run(root, output);

@@ -3,6 +3,7 @@ using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Input;
@@ -25,6 +26,7 @@ public sealed class GameRuntime
     private readonly ISceneSource sceneSource;
     private readonly HashSet<(Component, string)> reportedFailures = [];
     private double fixedAccumulator;
+    private bool suspended;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -43,6 +45,7 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Animation = new AnimationSystem(this);
+        Modals = new ModalLayer(this);
     }
 
     public GameTime Time { get; } = new();
@@ -72,6 +75,12 @@ public sealed class GameRuntime
     /// <summary>The video-ad service and the second ad network.</summary>
     public AdServices Ads { get; } = new();
 
+    /// <summary>The consent dialogs: by default they only record what was shown; the desktop draws its own.</summary>
+    public IConsentDialogs ConsentDialogs { get; set; } = new RecordingConsentDialogs();
+
+    /// <summary>Posters and dialogs over the scene; while one is open the scene gets no input.</summary>
+    public ModalLayer Modals { get; }
+
     public Screen Screen { get; } = new();
 
     public BuildSettings Build { get; }
@@ -96,8 +105,20 @@ public sealed class GameRuntime
     public void Step(float deltaSeconds)
     {
         ApplyPendingLoad();
+        Ads.BeginFrame(deltaSeconds);
+        if (Modals.FreezesScene)
+        {
+            StepFrozen();
+            return;
+        }
+        if (suspended)
+        {
+            suspended = false;
+            Audio.Suspend(false);
+        }
         Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        var modalEvents = Modals.IsOpen ? Input.Withhold() : null;
         var scene = ActiveScene;
         if (scene is null)
         {
@@ -113,8 +134,26 @@ public sealed class GameRuntime
         Sequencer.ResumeDue();
         RunPhase(scene, ScriptMoments.LateUpdate);
         RunGuiPasses(scene);
+        // Every frame, so a modal opened by a script this frame is drawn now and one that closed leaves nothing behind.
+        Modals.RunPasses(modalEvents is null ? NoPointerEvents : modalEvents);
         scene.ProcessDestroys();
         Audio.Update();
+        Input.EndFrame();
+    }
+
+    // A poster stands over the scene: no time passes for it, nothing of it runs, its sound pauses;
+    // only the modals see the frame's input. The scene's last GUI commands are kept, unredrawn.
+    private static readonly PointerEvent[] NoPointerEvents = [];
+
+    private void StepFrozen()
+    {
+        if (!suspended)
+        {
+            suspended = true;
+            Audio.Suspend(true);
+        }
+        Input.BeginFrame();
+        Modals.RunPasses(Input.Withhold());
         Input.EndFrame();
     }
 

@@ -23,8 +23,11 @@ namespace Lanternfall.Engine.Scenes;
 /// 1. a pending scene load is applied: the old scene is unloaded (every object destroyed, with its
 ///    destroy steps), the new one goes live: <see cref="OnCreate"/> then <see cref="OnEnabled"/> of
 ///    every active object, in creation order, before any first frame; an object inactive at load
-///    is created when it is first activated;
-/// 2. the input kit takes the frame's input; widgets route pointer events (clicks, sliders);
+///    is created when it is first activated; then the ad services' frame start (queued listener
+///    callbacks, a poster's countdown). While a poster stands over the scene
+///    (<see cref="Gui.ModalLayer.FreezesScene"/>) the frame ends here: only the modals' GUI runs;
+/// 2. the input kit takes the frame's input (none reaches the scene while a modal is open: the
+///    modals get the pointer events); widgets route pointer events (clicks, sliders);
 /// 3. fixed physics steps of 0.02 s of scaled time, as many as the frame's scaled time covers (none
 ///    while the time scale is 0): each runs pending first frames, moves bodies and reports trigger
 ///    contacts (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>),
@@ -35,7 +38,7 @@ namespace Lanternfall.Engine.Scenes;
 ///    sequences whose waits ended;
 /// 6. every <see cref="OnLateUpdate"/>;
 /// 7. the GUI passes (<see cref="OnGui"/>): one layout pass, one per pointer event, one repaint
-///    pass; draw commands are recorded in the repaint pass;
+///    pass; draw commands are recorded in the repaint pass; then the same passes of the modals' GUI;
 /// 8. deferred destruction (<see cref="OnDisabled"/>, <see cref="OnDestroyed"/>) of objects
 ///    destroyed this frame and timed destructions that are due; then sound voices are updated
 ///    (on unscaled time, so menus over a paused game still sound).
