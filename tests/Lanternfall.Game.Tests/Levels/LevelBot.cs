@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -229,6 +230,19 @@ internal sealed class LevelBot : IDisposable
         var widget = Host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{SceneName}'.");
         var rect = widget.GetComponent<UiRect>()!.ScreenRect(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height);
         Host.Click(rect.Center.X, rect.Center.Y);
+    }
+
+    /// <summary>Clicks the immediate-mode button with this caption until the scene changes (a slideshow's "Next"), at most ten times.</summary>
+    public void ClickGuiUntilLeft(string caption)
+    {
+        var scene = SceneName;
+        Host.Step();
+        for (var clicks = 0; clicks < 10 && SceneName == scene; clicks++)
+        {
+            var button = Host.Runtime.Gui.Commands.First(c => c.Kind == GuiCommandKind.Button && c.Text == caption);
+            Host.Click(button.Rect.Center.X, button.Rect.Center.Y);
+            Host.Step();
+        }
     }
 
     /// <summary>Whether a level-select button of the active scene can be clicked.</summary>
