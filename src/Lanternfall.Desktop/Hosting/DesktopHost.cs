@@ -56,6 +56,7 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new ConsoleLogSink());
         logFile = FileLogSink.Attach(log, DataLocation.Resolve());
         settings = SettingsLocation.OpenStore(options.SettingsPath, log);
+        input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
         var builtIn = new CodeSceneSource();
         BuiltInScenes.AddTo(builtIn);
@@ -110,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.MouseEvents = GlfwMouseHook.TryInstall(log);
         var icon = Pictures.Lantern(64);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -182,8 +184,8 @@ public sealed class DesktopHost : IDisposable
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var skipGap = false;
-        var measureStart = 0.0;
         var limit = options.FpsReportFrames ?? options.Frames;
+        var report = options.FpsReportFrames is { } reported ? new FrameReport(reported - 1) : null;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
             HandleWindowKeys();
@@ -224,7 +226,10 @@ public sealed class DesktopHost : IDisposable
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
-            input.OnScreenEnabled = runtime.ActiveScene?.FindWithTag("Player") is not null;
+            // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
+            input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
+                && runtime.Time.TimeScale > 0f
+                && runtime.ActiveScene?.FindWithTag("Player") is not null;
             if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
             {
                 // The listener is the camera that is drawn.
@@ -251,15 +256,13 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrameAt = clock.Elapsed.TotalSeconds;
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {firstFrameAt:0.000} s."));
-                measureStart = firstFrameAt;
             }
+            report?.FramePresented(clock.Elapsed.TotalSeconds);
             if (lastFrame)
             {
-                if (options.FpsReportFrames is { } count)
+                if (report is not null)
                 {
-                    var seconds = clock.Elapsed.TotalSeconds - measureStart;
-                    var fps = (count - 1) / Math.Max(seconds, 1e-6);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {fps:0.0} average over {count - 1} frames ({seconds:0.00} s) at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Summary()}; at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
                 }
                 break;
             }

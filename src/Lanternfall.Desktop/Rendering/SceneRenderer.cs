@@ -37,12 +37,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Effects.ParticleEffects effects = new();
     private readonly Dictionary<CameraScreen, (RenderTexture2D Raw, RenderTexture2D Upright)> screenTargets = [];
     private readonly Dictionary<MeshRenderer, Texture2D> screenPictures = [];
+    private readonly Comparison<MeshRenderer> farToNear;
     private Material material;
     private Scene? scene;
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
+        farToNear = FarToNear();
         shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -255,7 +257,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         // Far to near, so see-through surfaces blend over what is behind them.
-        translucent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        sortEye = eye;
+        translucent.Sort(farToNear);
         foreach (var renderer in translucent)
         {
             DrawRenderer(renderer);
@@ -277,6 +280,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
     }
+
+    private Vector3 sortEye;
+
+    private Comparison<MeshRenderer> FarToNear() =>
+        (a, b) => Vector3.DistanceSquared(b.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortEye));
 
     /// <summary>
     /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;

@@ -108,6 +108,7 @@ public sealed partial class AudioSystem
     {
         var delta = runtime.Time.UnscaledDeltaTime;
         var frame = runtime.Time.FrameCount;
+        var effects = GroupLevel(AudioGroup.Effects);
         Backend?.UpdateListener(ListenerPosition, ListenerRotation, listenerVolume);
         for (var i = voices.Count - 1; i >= 0; i--)
         {
@@ -120,6 +121,10 @@ public sealed partial class AudioSystem
                     continue;
                 }
                 source.Refresh(voice);
+            }
+            else
+            {
+                voice.Volume = voice.BaseVolume * effects;
             }
             if (voice.IsPaused || voice.StartFrame == frame)
             {
