@@ -9,6 +9,7 @@ using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
@@ -232,7 +233,7 @@ public sealed class DesktopHost : IDisposable
             input.FrameTime = delta;
             // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
             input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
-                && runtime.Time.TimeScale > 0f
+                && !FirstPersonKit.ViewCovered(runtime)
                 && runtime.ActiveScene?.FindWithTag("Player") is not null;
             if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
             {
