@@ -189,8 +189,8 @@ public sealed class DesktopHost : IDisposable
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var skipGap = false;
-        var measureStart = 0.0;
         var limit = options.FpsReportFrames ?? options.Frames;
+        var report = options.FpsReportFrames is { } reported ? new FrameReport(reported - 1) : null;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
             HandleWindowKeys();
@@ -262,15 +262,13 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrameAt = clock.Elapsed.TotalSeconds;
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {firstFrameAt:0.000} s."));
-                measureStart = firstFrameAt;
             }
+            report?.FramePresented(clock.Elapsed.TotalSeconds);
             if (lastFrame)
             {
-                if (options.FpsReportFrames is { } count)
+                if (report is not null)
                 {
-                    var seconds = clock.Elapsed.TotalSeconds - measureStart;
-                    var fps = (count - 1) / Math.Max(seconds, 1e-6);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {fps:0.0} average over {count - 1} frames ({seconds:0.00} s) at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Summary()}; at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
                 }
                 break;
             }

@@ -35,12 +35,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private readonly Effects.ParticleEffects effects = new();
+    private readonly Comparison<MeshRenderer> farToNear;
     private Material material;
     private Scene? scene;
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
+        farToNear = FarToNear();
         shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -176,7 +178,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         // Far to near, so see-through surfaces blend over what is behind them.
-        translucent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        sortEye = eye;
+        translucent.Sort(farToNear);
         foreach (var renderer in translucent)
         {
             DrawRenderer(renderer);
@@ -200,6 +203,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;
     /// when that is also the background it cannot be told from empty space, so it is not drawn.
     /// </summary>
+    private Vector3 sortEye;
+
+    private Comparison<MeshRenderer> FarToNear() =>
+        (a, b) => Vector3.DistanceSquared(b.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortEye));
+
     private static float SightDistance(EngineCamera camera)
     {
         var far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip);
