@@ -61,6 +61,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (visible static batches plus dynamic renderers).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>The player's brightness, 1 as made (set by the host from the options each frame).</summary>
+    public float Brightness { get; set; } = 1f;
+
+    /// <summary>The player's field of view in degrees, or null for the camera's own.</summary>
+    public float? FieldOfView { get; set; }
+
     public int StaticBatchCount => batches.Count;
 
     /// <summary>Forgets the old scene's batches and merges the new scene's static geometry.</summary>
@@ -193,21 +199,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawView(Scene active, EngineCamera camera, int width, int height, bool mainView)
     {
         var eye = camera.Transform.Position;
+        var fov = FieldOfView ?? camera.FieldOfView;
         var view = new Camera3D
         {
             Position = GlSpace.Point(eye),
             Target = GlSpace.Point(eye + camera.Transform.Forward),
             Up = GlSpace.Direction(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            FovY = fov,
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(view);
         var aspect = height > 0 ? (double)width / height : 1.0;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
         lighting.Gather(active, camera, lightBuffer);
-        shader.SetFrame(lighting);
+        shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
-        var volume = new ViewVolume(eye, camera.Transform.Rotation, camera.FieldOfView, (float)aspect, reach);
+        var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
         var glEye = lighting.ViewPosition;
         visible.Clear();
         foreach (var batch in batches)
