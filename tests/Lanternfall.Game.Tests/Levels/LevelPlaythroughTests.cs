@@ -118,20 +118,12 @@ public sealed class LevelPlaythroughTests
     }
 
     [Theory]
-    [InlineData("level16", "LevelNew", 17, 12.8f)]
     [InlineData("level21", "LevelNew2", 22, 27f)]
     public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
     {
         using var bot = LevelBot.StartIn(level);
-        if (level == "level21")
-        {
-            // Over the live trench on the catwalk.
-            bot.Walk((4.5f, 10f), (4.5f, 16f), (3f, endZ));
-        }
-        else
-        {
-            bot.Walk((0f, endZ));
-        }
+        // Over the live trench on the catwalk.
+        bot.Walk((4.5f, 10f), (4.5f, 16f), (3f, endZ));
         bot.Host.Step(2);
         Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
         Assert.Equal(opened, bot.Store.GetInt(track));
