@@ -63,4 +63,61 @@ public sealed class HousePlaythroughTests
         Assert.Equal(17, bot.Store.GetInt("LevelNew"));
         Assert.Empty(bot.Errors());
     }
+
+    [Fact]
+    public void ChapterTwoTheRadioTheThreeKeepsakesTwoLockedDoorsAndThePlatform()
+    {
+        using var bot = LevelBot.StartIn("level17");
+        var player = bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!;
+
+        // The radio on the kitchen table speaks; the cellar key lies on the key shelf.
+        bot.LookAt(-4.6f, 0.9f, 5.5f);
+        bot.PressUse();
+        Assert.Contains(bot.Host.Runtime.Audio.Plays, p => p.Clip == "sounds/radio_alder_street.wav");
+        bot.WalkWithControls((-6.8f, 6.4f));
+        bot.LookAt(-7.72f, 1.2f, 6.4f);
+        bot.PressUse();
+        Assert.True(player.Keys.HasKey("Cellar Key"));
+
+        // Out through the kitchen door to the living room: the music box on the desk, then the
+        // nightstand's wedge, which springs its drawer open on the second keepsake.
+        bot.WalkWithControls((-3f, 6.8f));
+        bot.LookAt(-1.5f, 1.2f, 6.9f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1.5f);
+        bot.WalkWithControls((0f, 6.8f), (3f, 6.3f), (3.6f, 9.2f));
+        bot.LookAt(3.6f, 0.85f, 10.4f);
+        bot.HoldUseUntil(() => bot.Count("Object") == 2);
+        bot.WalkWithControls((7.2f, 9.3f));
+        bot.LookAt(8.26f, 0.44f, 9.3f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1f);
+        bot.LookAt(8.15f, 0.5f, 9.5f);
+        bot.HoldUseUntil(() => bot.Count("Object") == 1);
+
+        // The cellar door opens with its key; down the stairs to the crate and the shutter key.
+        bot.WalkWithControls((3f, 6.3f), (0f, 6.5f), (0f, 8.8f));
+        bot.LookAt(0f, 1.2f, 10.3f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1.5f);
+        bot.WalkWithControls((0f, 12f), (0f, 15f), (-2f, 21.5f));
+        bot.LookAt(-3f, -1.9f, 22f);
+        bot.HoldUseUntil(() => bot.Count("Object") == 0);
+        bot.WalkWithControls((2.6f, 17f));
+        bot.LookAt(3.72f, -1.85f, 17f);
+        bot.PressUse();
+        Assert.True(player.Keys.HasKey("Shutter Key"));
+
+        // The shutter to the subway, and the platform's far end once it is lit.
+        bot.WalkWithControls((0f, 21.8f));
+        bot.LookAt(0f, -2f, 24f);
+        bot.PressUse();
+        bot.Host.StepSeconds(3f);
+        Assert.True(bot.Host.Scene.FindIncludingInactive("Platform Lights")!.ActiveSelf);
+        bot.WalkWithControls((0f, 27f), (0f, 37.5f));
+        bot.WalkOn(1f);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(18, bot.Store.GetInt("LevelNew"));
+        Assert.Empty(bot.Errors());
+    }
 }
