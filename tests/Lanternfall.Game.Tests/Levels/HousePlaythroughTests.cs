@@ -1,3 +1,4 @@
+using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
@@ -6,6 +7,31 @@ namespace Lanternfall.Game.Tests.Levels;
 [Collection(ShellCollection.Name)]
 public sealed class HousePlaythroughTests
 {
+    [Theory]
+    [InlineData("Level 16", "Briefing16")]
+    [InlineData("Level 17", "level17")]
+    [InlineData("Level 18", "level18")]
+    [InlineData("Level 19", "level19")]
+    [InlineData("Level 20", "level20")]
+    public void EveryButtonOfTheCampaignScreenLeadsToItsChapterTheFirstThroughItsBriefing(string button, string scene)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Store.SetInt("LevelNew", 20);
+        bot.Host.Start("MenuLevel2");
+        bot.Host.Step();
+        bot.Click(button);
+        bot.Host.Step(2);
+        Assert.Equal(scene, bot.SceneName);
+        if (scene == "Briefing16")
+        {
+            bot.Click("Continue");
+            bot.WaitFor("level16", 2f);
+        }
+        bot.Host.StepSeconds(1f);
+        Assert.Empty(bot.Errors());
+    }
+
     [Fact]
     public void ChapterOneTheBathroomIsLockedUntilTheKeyFromTheDresserAndTheFourPillsOpenTheWayHome()
     {
@@ -118,6 +144,66 @@ public sealed class HousePlaythroughTests
         bot.WalkOn(1f);
         Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
         Assert.Equal(18, bot.Store.GetInt("LevelNew"));
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void ChapterThreeAPageOnTheBenchOneInTheSarcophagusOneBehindTheLockedHatchThenTheStairsUp()
+    {
+        using var bot = LevelBot.StartIn("level18");
+        var player = bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!;
+        var hatchNotice = bot.Host.Scene.FindIncludingInactive("Boiler Hatch")!.Transform.Find("Locked Notice")!.GameObject;
+
+        bot.WalkWithControls((-3.3f, 36f));
+        bot.LookAt(-4.5f, -2.2f, 36f);
+        bot.HoldUseUntil(() => bot.Count("Page") == 2);
+
+        // Up the passage; the shutter rolls up at a press.
+        bot.WalkWithControls((0f, 31f), (0f, 25.6f));
+        bot.LookAt(0f, -2f, 24f);
+        bot.PressUse();
+        bot.Host.StepSeconds(2.5f);
+
+        // The hatch is locked; its key is in the dresser drawer.
+        bot.WalkWithControls((0f, 21f), (2.6f, 19f));
+        bot.LookAt(4f, -1.9f, 19f);
+        bot.PressUse();
+        Assert.True(hatchNotice.ActiveSelf);
+        bot.WalkWithControls((0f, 17f), (-2.4f, 17f));
+        bot.LookAt(-3.36f, -2.2f, 17f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1f);
+        bot.LookAt(-3.22f, -2.25f, 17.1f);
+        bot.PressUse();
+        Assert.True(player.Keys.HasKey("Service Key"));
+
+        // The pin out of the sarcophagus; its icon shows while Mara stands at it.
+        bot.WalkWithControls((-0.2f, 19f), (-0.2f, 22.6f), (-1.5f, 22.7f));
+        Assert.True(bot.Host.Find("Pin Icon").ActiveSelf);
+        bot.LookAt(-1.5f, -2f, 21.76f);
+        bot.PressUse();
+        bot.Host.StepSeconds(2.5f);
+        bot.WalkWithControls((-0.2f, 22.6f), (-0.2f, 20.2f));
+        bot.LookAt(-1.5f, -2.3f, 20.2f);
+        bot.HoldUseUntil(() => bot.Count("Page") == 1);
+
+        // The hatch opens with the key; the last page lies in the boiler room.
+        bot.WalkWithControls((0.5f, 19f), (2.6f, 19f));
+        bot.LookAt(4f, -1.9f, 19f);
+        bot.PressUse();
+        Assert.False(hatchNotice.ActiveSelf);
+        bot.Host.StepSeconds(2.5f);
+        bot.WalkWithControls((6.3f, 19f));
+        bot.LookAt(7.5f, -1.95f, 19f);
+        bot.HoldUseUntil(() => bot.Count("Page") == 0);
+
+        // The crates at the stair foot are gone; up the stairs to the apartment.
+        bot.Host.StepSeconds(3.5f);
+        Assert.False(bot.Host.Scene.FindIncludingInactive("Fallen Crates")!.ActiveSelf);
+        bot.WalkWithControls((2.6f, 19f), (0f, 16f), (0f, 12f), (0f, 10.6f));
+        bot.WalkOn(1f);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(19, bot.Store.GetInt("LevelNew"));
         Assert.Empty(bot.Errors());
     }
 }
