@@ -206,4 +206,48 @@ public sealed class HousePlaythroughTests
         Assert.Equal(19, bot.Store.GetInt("LevelNew"));
         Assert.Empty(bot.Errors());
     }
+
+    [Fact]
+    public void ChapterFourInTheDarkTheFlashlightTheKeyToThePlatformTheCrowbarAndTheWallThatGivesWay()
+    {
+        using var bot = LevelBot.StartIn("level19");
+        var player = bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!;
+        var light = bot.View.Transform.Find("Flashlight")!.GameObject;
+        Assert.False(light.ActiveSelf);
+
+        bot.WalkWithControls((1.9f, 16f));
+        bot.HoldUseUntil(() => light.ActiveSelf, 0.5f);
+
+        bot.WalkWithControls((0f, 17.5f), (-2.4f, 19f));
+        bot.LookAt(-3.36f, -2.2f, 19f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1f);
+        bot.LookAt(-3.22f, -2.25f, 19.1f);
+        bot.PressUse();
+        Assert.True(player.Keys.HasKey("Platform Key"));
+
+        bot.WalkWithControls((0f, 21.8f));
+        bot.LookAt(0f, -2f, 24f);
+        bot.PressUse();
+        bot.Host.StepSeconds(2.5f);
+        bot.WalkWithControls((0f, 28.4f));
+        bot.LookAt(0f, -1.8f, 30f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1.5f);
+        bot.WalkWithControls((0f, 31.5f), (-2.2f, 37.3f));
+        bot.LookAt(-3f, -2.9f, 38.5f);
+        bot.HoldUseUntil(() => bot.Count("Crowbar") == 0);
+
+        // The arch can be broken once the crowbar is in hand: it gives way ten seconds after.
+        bot.Host.StepSeconds(4.5f);
+        bot.WalkWithControls((-4.5f, 35.8f));
+        bot.HoldUseUntil(() => bot.Host.Scene.FindIncludingInactive("Cracks")!.ActiveSelf, 0.5f);
+        bot.Host.StepSeconds(10.2f);
+        Assert.Null(bot.Host.Scene.FindIncludingInactive("Patch"));
+        bot.WalkWithControls((-8f, 35.8f), (-9.5f, 35.8f));
+        bot.WalkOn(1f);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(20, bot.Store.GetInt("LevelNew"));
+        Assert.Empty(bot.Errors());
+    }
 }
