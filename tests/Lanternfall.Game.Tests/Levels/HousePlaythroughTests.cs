@@ -250,4 +250,51 @@ public sealed class HousePlaythroughTests
         Assert.Equal(20, bot.Store.GetInt("LevelNew"));
         Assert.Empty(bot.Errors());
     }
+
+    [Fact]
+    public void ChapterFiveTheLastPagesTheBedroomKeyInTheNightstandAndTheBedOpenTheWinterInterlude()
+    {
+        using var bot = LevelBot.StartIn("level20");
+        var notice = bot.Host.Scene.FindIncludingInactive("Bedroom Door")!.Transform.Find("Locked Notice")!.GameObject;
+
+        bot.WalkWithControls((0.2f, 6.8f));
+        bot.LookAt(-1.5f, 1.2f, 6.9f);
+        bot.PressUse();
+        Assert.True(notice.ActiveSelf);
+
+        bot.WalkWithControls((3f, 6.3f), (3.55f, 9.2f));
+        bot.LookAt(3.55f, 0.85f, 10.4f);
+        bot.HoldUseUntil(() => bot.Count("Page") == 2);
+        bot.WalkWithControls((7.45f, 7f));
+        bot.LookAt(8.36f, 0.8f, 7f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1f);
+        bot.LookAt(8.18f, 0.75f, 7f);
+        bot.HoldUseUntil(() => bot.Count("Page") == 1);
+        bot.WalkWithControls((7.2f, 9.3f));
+        bot.LookAt(8.26f, 0.44f, 9.3f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1f);
+        bot.LookAt(8.15f, 0.5f, 9.5f);
+        bot.PressUse();
+        Assert.True(bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!.Keys.HasKey("Bedroom Key"));
+
+        bot.WalkWithControls((3f, 6.3f), (0f, 7f), (0f, 11f), (0f, 15.4f));
+        bot.LookAt(0f, -2.95f, 17f);
+        bot.HoldUseUntil(() => bot.Count("Page") == 0);
+
+        bot.WalkWithControls((0f, 12f), (0f, 9f), (0.2f, 6.8f));
+        bot.LookAt(-1.5f, 1.2f, 6.9f);
+        bot.PressUse();
+        bot.Host.StepSeconds(1.5f);
+        Assert.True(bot.Host.Scene.FindIncludingInactive("Bedroom Lamp")!.ActiveSelf);
+        bot.WalkWithControls((-3f, 6.8f), (-3.8f, 6.6f));
+        bot.WalkOn(1f);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(21, bot.Store.GetInt("LevelNew"));
+
+        bot.Click("Next Level");
+        bot.WaitFor("InterludeWinter", 1f);
+        Assert.Empty(bot.Errors());
+    }
 }
