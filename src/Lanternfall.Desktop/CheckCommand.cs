@@ -1,5 +1,9 @@
+using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Scenes;
 using Lanternfall.Game;
+using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Desktop;
 
@@ -28,7 +32,13 @@ public static class CheckCommand
         var prefabs = Files(content, "prefabs");
         foreach (var scene in scenes)
         {
-            errors.AddRange(compiler.ValidateScene(scene));
+            var sceneErrors = new List<SceneError>();
+            var built = compiler.Build(new GameRuntime(), scene, Path.GetFileNameWithoutExtension(scene), -1, sceneErrors);
+            errors.AddRange(sceneErrors);
+            if (sceneErrors.Count == 0 && PlayableWithoutPause(built))
+            {
+                errors.Add(new SceneError(scene, 1, 1, PauseMenuMissing));
+            }
         }
         foreach (var prefab in prefabs)
         {
@@ -51,6 +61,14 @@ public static class CheckCommand
                          (printed.Count == 0 ? "no errors" : $"{printed.Count} error(s)"));
         return printed.Count == 0 ? 0 : 1;
     }
+
+    public const string PauseMenuMissing =
+        "a scene with a player needs a pause menu (it restores the clock after a retry): place prefab \"prefabs/pause-menu.scene\" and set Pause:PauseMenu.LevelSound";
+
+    /// <summary>A scene the player walks in must have a pause menu; menus and slideshows have none.</summary>
+    private static bool PlayableWithoutPause(Scene scene) =>
+        scene.FindComponents<FirstPersonPlayer>(includeInactive: true).Count > 0
+        && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0;
 
     private static List<string> Files(string content, string folder)
     {

@@ -32,7 +32,7 @@ public sealed class CheckCommandTests
             Directory.CreateDirectory(Path.Combine(root, "scenes"));
             Directory.CreateDirectory(Path.Combine(root, "prefabs"));
             File.WriteAllText(Path.Combine(root, "build.cfg"),
-                "[scenes]\nlevel0\nmissing\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"t\"\nprivacy = \"p\"\ndeveloper = \"d\"\n");
+                "[scenes]\nlevel0\nmissing\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"https://a.example/t\"\nprivacy = \"https://a.example/p\"\ndeveloper = \"https://a.example/d\"\n");
             File.WriteAllText(Path.Combine(root, "scenes", "level0.scene"),
                 "object a {\n    component Light { Intensty = 1 }\n    prefab lamp \"prefabs/lamp.scene\"\n}\n");
             // Used by the scene and checked on its own: its fault is printed once.
@@ -47,6 +47,31 @@ public sealed class CheckCommandTests
             Assert.Contains("scenes/level0.scene:2:23: object 'a': field Light.Intensty: unknown field 'Intensty' on Light (did you mean 'Intensity'?)", lines);
             Assert.Single(lines, l => l.StartsWith("prefabs/lamp.scene:2:15: object 'lamp': unknown component type 'NoSuchThing'", StringComparison.Ordinal));
             Assert.Equal("build.cfg, 1 scene(s), 1 prefab(s): 3 error(s)", lines[^1]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>A level without a pause menu left the clock stopped after a retry; a scene with no player needs none.</summary>
+    [Theory]
+    [InlineData("object p {\n    component FirstPersonPlayer\n}\n", true)]
+    [InlineData("object p {\n    component FirstPersonPlayer\n}\nobject s {\n}\nobject m {\n    component PauseMenu {\n        LevelSound = @s\n        pauseMenu = @s\n    }\n}\n", false)]
+    [InlineData("object menu {\n    component MainMenuCorvane\n}\n", false)]
+    public void AScenesWithAPlayerAndNoPauseMenuIsAnError(string sceneText, bool error)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "lanternfall-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            File.WriteAllText(Path.Combine(root, "build.cfg"),
+                "[scenes]\nlevel0\n[ads]\ngame_id = \"0\"\n[links]\nterms = \"https://a.example/t\"\nprivacy = \"https://a.example/p\"\ndeveloper = \"https://a.example/d\"\n");
+            File.WriteAllText(Path.Combine(root, "scenes", "level0.scene"), sceneText);
+            var output = new StringWriter();
+            var code = CheckCommand.Run(root, output);
+            Assert.True(code == (error ? 1 : 0), output.ToString());
+            Assert.Equal(error, output.ToString().Contains("scenes/level0.scene:1:1: " + CheckCommand.PauseMenuMissing, StringComparison.Ordinal));
         }
         finally
         {

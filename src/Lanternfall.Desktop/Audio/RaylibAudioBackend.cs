@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Audio;
@@ -9,21 +10,16 @@ namespace Lanternfall.Desktop.Audio;
 /// Sound through raylib: every voice plays on an alias of its clip's sound, so one clip can sound
 /// many times at once. Clips are files under content/ (WAV or OGG) or synthesized at start-up for
 /// "gen:" names. Volume is the voice's volume × its distance gain from the listener × the listener
-/// volume; stereo pan follows where the voice is relative to the listener's right. Calls made
-/// while <see cref="Deferred"/> (a scene loading on a worker) are kept and run on the main thread.
+/// volume; stereo pan follows where the voice is relative to the listener's right. Main thread
+/// only, like the runtime that calls it (scenes go live there too).
 /// </summary>
 public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Sound?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Playing> voices = [];
-    private readonly List<Action> deferred = [];
-    private readonly Lock gate = new();
     private Vector3 listener;
     private Quaternion listenerRotation = Quaternion.Identity;
     private float listenerVolume = 1f;
-
-    /// <summary>Set while the scene loads off the main thread: calls are queued for <see cref="RunDeferred"/>.</summary>
-    public bool Deferred { get; set; }
 
     /// <summary>Synthesizes every generated clip now, so no sound is made in the middle of play.</summary>
     public void Preload()
@@ -34,7 +30,7 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
     }
 
-    public void Start(AudioVoice voice) => Run(() =>
+    public void Start(AudioVoice voice)
     {
         if (Clip(voice.Clip.Name) is not { } sound)
         {
@@ -44,9 +40,9 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         voices[voice.Id] = new Playing(alias, voice);
         Apply(alias, voice);
         Raylib.PlaySound(alias);
-    });
+    }
 
-    public void Update(AudioVoice voice) => Run(() =>
+    public void Update(AudioVoice voice)
     {
         if (!voices.TryGetValue(voice.Id, out var playing))
         {
@@ -58,9 +54,9 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         {
             Raylib.PlaySound(playing.Sound);
         }
-    });
+    }
 
-    public void SetPaused(AudioVoice voice, bool paused) => Run(() =>
+    public void SetPaused(AudioVoice voice, bool paused)
     {
         if (voices.TryGetValue(voice.Id, out var playing))
         {
@@ -73,16 +69,16 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
                 Raylib.ResumeSound(playing.Sound);
             }
         }
-    });
+    }
 
-    public void Stop(AudioVoice voice) => Run(() =>
+    public void Stop(AudioVoice voice)
     {
         if (voices.Remove(voice.Id, out var playing))
         {
             Raylib.StopSound(playing.Sound);
             Raylib.UnloadSoundAlias(playing.Sound);
         }
-    });
+    }
 
     public void UpdateListener(Vector3 position, Quaternion rotation, float volume)
     {
@@ -93,33 +89,6 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
 
     /// <summary>Silences everything while the window is away, and brings it back.</summary>
     public static void SetMuted(bool muted) => Raylib.SetMasterVolume(muted ? 0f : 1f);
-
-    public void RunDeferred()
-    {
-        List<Action> queued;
-        lock (gate)
-        {
-            queued = [.. deferred];
-            deferred.Clear();
-        }
-        foreach (var action in queued)
-        {
-            action();
-        }
-    }
-
-    private void Run(Action action)
-    {
-        if (Deferred)
-        {
-            lock (gate)
-            {
-                deferred.Add(action);
-            }
-            return;
-        }
-        action();
-    }
 
     private void Apply(Sound sound, AudioVoice voice)
     {
@@ -162,12 +131,18 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         else
         {
             var path = Path.Combine(contentDir, name);
-            if (File.Exists(path))
+            // Through the bounded reader, like every content file: a link out of content/ or a pipe is refused.
+            if (ReadSound(name) is { Length: > 0 } bytes)
             {
-                var loaded = Raylib.LoadSound(path);
-                if (Raylib.IsSoundValid(loaded))
+                var wave = Raylib.LoadWaveFromMemory(Path.GetExtension(name), bytes);
+                if (Raylib.IsWaveValid(wave))
                 {
-                    sound = loaded;
+                    var loaded = Raylib.LoadSoundFromWave(wave);
+                    Raylib.UnloadWave(wave);
+                    if (Raylib.IsSoundValid(loaded))
+                    {
+                        sound = loaded;
+                    }
                 }
             }
             if (sound is null)
@@ -177,6 +152,19 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
         clips[name] = sound;
         return sound;
+    }
+
+    private byte[]? ReadSound(string name)
+    {
+        try
+        {
+            return ContentFile.ReadBytes(contentDir, name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Sound '{name}': {ex.Message}");
+            return null;
+        }
     }
 
     public void Dispose()

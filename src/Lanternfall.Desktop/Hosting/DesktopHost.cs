@@ -5,7 +5,9 @@ using Lanternfall.Desktop.Cli;
 using Lanternfall.Desktop.Demo;
 using Lanternfall.Desktop.Input;
 using Lanternfall.Desktop.Rendering;
+using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.App;
+using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
@@ -54,6 +56,7 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new ConsoleLogSink());
         logFile = FileLogSink.Attach(log, DataLocation.Resolve());
         settings = SettingsLocation.OpenStore(options.SettingsPath, log);
+        input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
         var builtIn = new CodeSceneSource();
         BuiltInScenes.AddTo(builtIn);
@@ -73,6 +76,11 @@ public sealed class DesktopHost : IDisposable
             UrlOpener = new SystemUrlOpener(),
             WallClock = new SystemWallClock(),
         });
+        // Our own offline posters and consent dialog, drawn in the window; nothing is sent anywhere.
+        var posters = new HousePosters(runtime);
+        runtime.Ads.VideoAds = posters;
+        runtime.Ads.Network = posters;
+        runtime.ConsentDialogs = new HouseConsentDialogs(runtime);
     }
 
     /// <summary>Seconds from process start to the first frame presented (the first frame's time-to-screen).</summary>
@@ -87,7 +95,14 @@ public sealed class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
+        {
+            // Asked for by name on the command line: a typo should say so, not quietly open the
+            // main menu. (A broken scene met in play still falls back to the main menu.)
+            log.Error($"There is no scene named '{asked}' (the build's scenes are listed in content/build.cfg).");
+            return 1;
+        }
+        RaylibLog.Install(log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Lanternfall");
         if (!Raylib.IsWindowReady())
@@ -96,6 +111,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.MouseEvents = GlfwMouseHook.TryInstall(log);
         var icon = Pictures.Lantern(64);
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -164,6 +180,7 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
+        var exitCode = 0;
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var skipGap = false;
@@ -176,7 +193,14 @@ public sealed class DesktopHost : IDisposable
             var measuring = options.ScreenshotPath is not null || options.FpsReportFrames is not null;
             if (!measuring && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()))
             {
-                // Away: no steps, no sound. The time away is not handed to the game on return.
+                // Away: no steps, no sound. The time away is not handed to the game on return. One
+                // last step first tells the game, so a level comes back to its pause menu.
+                if (!skipGap)
+                {
+                    runtime.App.HasFocus = false;
+                    runtime.Step(0f);
+                    FollowCursor();
+                }
                 Pause();
                 Raylib.BeginDrawing();
                 DrawFrame(now);
@@ -188,6 +212,7 @@ public sealed class DesktopHost : IDisposable
             }
             if (skipGap)
             {
+                runtime.App.HasFocus = true;
                 Resume();
                 skipGap = false;
                 last = now - FixedFrameTime;
@@ -201,7 +226,10 @@ public sealed class DesktopHost : IDisposable
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
-            input.OnScreenEnabled = runtime.ActiveScene?.FindWithTag("Player") is not null;
+            // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
+            input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
+                && runtime.Time.TimeScale > 0f
+                && runtime.ActiveScene?.FindWithTag("Player") is not null;
             if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
             {
                 // The listener is the camera that is drawn.
@@ -219,9 +247,9 @@ public sealed class DesktopHost : IDisposable
             var lastFrame = limit is { } n && frames >= n;
             Raylib.BeginDrawing();
             DrawFrame(now);
-            if (lastFrame && options.ScreenshotPath is { } path)
+            if (lastFrame && options.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
-                SaveScreenshot(path);
+                exitCode = 1;
             }
             Raylib.EndDrawing();
             if (firstFrameAt < 0)
@@ -241,7 +269,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
         }
-        return 0;
+        return exitCode;
     }
 
     private void DrawFrame(double now)
@@ -277,15 +305,18 @@ public sealed class DesktopHost : IDisposable
         }
         // The fade overlay covers everything the game draws.
         painter.DrawOverlay(widgets, width, height);
+        // Posters and dialogs cover even the fade.
+        painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
         overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
     }
 
     /// <summary>
-    /// Applies a pending scene load. The scene is built on a worker while this thread keeps the
-    /// window alive, showing the loading screen once the load has taken longer than a blink; then
-    /// its textures and static meshes are made here (they need the GL context) with the bar
+    /// Applies a pending scene load. The scene is read and built on a worker (no script code runs
+    /// there) while this thread keeps the window alive, showing the loading screen once the load
+    /// has taken longer than a blink; then it goes live here, on the thread that steps frames, and
+    /// its textures and static meshes are made here too (they need the GL context) with the bar
     /// advancing.
     /// </summary>
     private void LoadWithScreen(string? sceneName)
@@ -296,11 +327,7 @@ public sealed class DesktopHost : IDisposable
             runtime.Scenes.Load(sceneName);
         }
         var title = sceneName ?? runtime.Scenes.PendingName ?? "";
-        if (audio is not null)
-        {
-            audio.Deferred = true;
-        }
-        var work = Task.Run(runtime.ApplyPendingLoad);
+        var work = Task.Run(runtime.PreparePendingLoad);
         while (!work.Wait(15))
         {
             if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
@@ -308,17 +335,9 @@ public sealed class DesktopHost : IDisposable
                 DrawLoading(0.1f, title);
             }
         }
-        try
+        if (work.GetAwaiter().GetResult() is { } prepared)
         {
-            work.GetAwaiter().GetResult();
-        }
-        finally
-        {
-            if (audio is not null)
-            {
-                audio.Deferred = false;
-                audio.RunDeferred();
-            }
+            runtime.CompleteLoad(prepared);
         }
         if (runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
         {
@@ -388,7 +407,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The window's cursor follows the touch-input kit: locked means hidden and held in the window.</summary>
     private void FollowCursor()
     {
-        var wantLocked = runtime.Input.CursorLocked;
+        // A poster or dialog needs the pointer, whatever the scene under it wants.
+        var modal = runtime.Modals.IsOpen;
+        var wantLocked = runtime.Input.CursorLocked && !modal;
         if (wantLocked != cursorLocked)
         {
             cursorLocked = wantLocked;
@@ -405,7 +426,7 @@ public sealed class DesktopHost : IDisposable
         }
         if (!cursorLocked)
         {
-            var wantHidden = !runtime.Input.CursorVisible;
+            var wantHidden = !runtime.Input.CursorVisible && !modal;
             if (wantHidden != cursorHidden)
             {
                 cursorHidden = wantHidden;
@@ -442,20 +463,34 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>False (with one error line) when the picture could not be written.</summary>
+    private bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
-        if (Path.GetDirectoryName(full) is { } folder)
+        try
         {
-            Directory.CreateDirectory(folder);
-        }
-        if (!Raylib.ExportImage(image, full))
-        {
+            if (Path.GetDirectoryName(full) is { } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Raylib.ExportImage(image, full))
+            {
+                return true;
+            }
             log.Error($"The screenshot could not be written to {full}.");
+            return false;
         }
-        Raylib.UnloadImage(image);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot could not be written to {full}: {ex.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Hosting;
@@ -33,14 +34,31 @@ public sealed class FontCache(string contentDir) : IDisposable
         {
             return font;
         }
-        var path = Path.Combine(contentDir, file);
-        font = File.Exists(path) ? Raylib.LoadFontEx(path, raster, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
-        if (File.Exists(path))
+        font = Raylib.GetFontDefault();
+        // Through the bounded reader, like every content file: a link out of content/ or a pipe is refused.
+        if (ReadFont(file) is { Length: > 0 } bytes)
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            var loaded = Raylib.LoadFontFromMemory(Path.GetExtension(file), bytes, raster, Codepoints, Codepoints.Length);
+            if (Raylib.IsFontValid(loaded))
+            {
+                font = loaded;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
         }
         fonts[(file, raster)] = font;
         return font;
+    }
+
+    private byte[]? ReadFont(string file)
+    {
+        try
+        {
+            return ContentFile.ReadBytes(contentDir, file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public void Dispose()

@@ -5,64 +5,114 @@ using Raylib_cs;
 namespace Lanternfall.Desktop.Input;
 
 /// <summary>
-/// The desktop's controls, as one pure function from raw device state to the touch-input kit's
-/// frame. Mouse movement is in mouse units of pixels × 0.1, with Y growing upwards;
-/// the right stick at full tilt turns as fast as the mouse moving 600 pixels a second.
+/// The desktop's controls, as one pure function from raw device state and the player's bindings
+/// to the touch-input kit's frame. Every key is reported as itself (mouse buttons as
+/// <see cref="Key.MouseLeft"/> and the like, pad buttons by place); each action then holds its
+/// virtual button ("Use", "Fire", "Jump", "Run", "Crouch") or its game key (pause holds Escape,
+/// restart R) while its bound key or pad button is held, and presses it for a frame when the key
+/// went down since the last frame, even if it came up again before this one. A few fixed
+/// alternates stay beside the bindings: arrow keys move, the right mouse button uses, the right
+/// Shift runs and either Ctrl crouches. Mouse movement is in mouse units of pixels × 0.1, with Y
+/// growing upwards; the right stick at full tilt turns as fast as the mouse moving 600 pixels a
+/// second, times the player's gamepad look speed.
 /// </summary>
 public static class InputMapping
 {
     public const float MouseUnitsPerPixel = 0.1f;
     public const float StickMouseUnitsPerSecond = 60f;
     public const float StickDeadZone = 0.15f;
+    public const float TriggerPressed = 0.5f;
 
     private static readonly Dictionary<KeyboardKey, Key> Keys = BuildKeyTable();
 
+    private static readonly (GamepadButton Raylib, PadButton Pad)[] Pads =
+    [
+        (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleLeft, PadButton.Select), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    ];
+
     public static Key ToEngineKey(KeyboardKey key) => Keys.TryGetValue(key, out var mapped) ? mapped : Key.None;
 
-    public static void Map(RawInput raw, InputFrame frame)
+    public static PadButton ToPadButton(GamepadButton button)
+    {
+        foreach (var (raylib, pad) in Pads)
+        {
+            if (raylib == button)
+            {
+                return pad;
+            }
+        }
+        return PadButton.None;
+    }
+
+    public static void Map(RawInput raw, InputFrame frame) => Map(raw, frame, BindingSet.Defaults);
+
+    public static void Map(RawInput raw, InputFrame frame, BindingSet bindings)
     {
         frame.HeldButtons.Clear();
         frame.HeldKeys.Clear();
+        frame.HeldPads.Clear();
+        frame.PressedKeys.Clear();
+        frame.PressedButtons.Clear();
+        frame.PressedPads.Clear();
         frame.PointerEvents.Clear();
-        foreach (var key in raw.Keys)
+        ReportDevices(raw, frame);
+
+        foreach (var action in InputBindings.Actions)
         {
-            if (ToEngineKey(key) is var mapped and not Key.None)
+            var key = bindings.KeyOf(action);
+            var pad = bindings.PadOf(action);
+            var held = frame.HeldKeys.Contains(key) || frame.HeldPads.Contains(pad);
+            var pressed = frame.PressedKeys.Contains(key) || frame.PressedPads.Contains(pad);
+            if (InputBindings.Button(action) is { } button)
             {
-                frame.HeldKeys.Add(mapped);
+                if (held)
+                {
+                    frame.HeldButtons.Add(button);
+                }
+                if (pressed)
+                {
+                    frame.PressedButtons.Add(button);
+                }
+            }
+            else if (InputBindings.GameKey(action) is var gameKey and not Key.None)
+            {
+                if (held)
+                {
+                    frame.HeldKeys.Add(gameKey);
+                }
+                if (pressed)
+                {
+                    frame.PressedKeys.Add(gameKey);
+                }
             }
         }
-        if (raw.GamepadPresent && raw.PadButtons.Contains(GamepadButton.MiddleRight))
+        var buttons = frame.HeldButtons;
+        if (raw.RightMouse)
         {
-            frame.HeldKeys.Add(Key.Escape);
+            buttons.Add("Use");
         }
+        if (raw.RightPressed)
+        {
+            frame.PressedButtons.Add("Use");
+        }
+        if (raw.Keys.Contains(KeyboardKey.RightShift))
+        {
+            buttons.Add("Run");
+        }
+        if (raw.Keys.Contains(KeyboardKey.LeftControl) || raw.Keys.Contains(KeyboardKey.RightControl))
+        {
+            buttons.Add("Crouch");
+        }
+        buttons.UnionWith(raw.OnScreenHeld);
 
-        var held = frame.HeldButtons;
-        if (raw.Keys.Contains(KeyboardKey.E) || raw.RightMouse || (raw.GamepadPresent && raw.PadButtons.Contains(GamepadButton.RightFaceDown)))
-        {
-            held.Add("Use");
-        }
-        var fireByMouse = raw.LeftMouse && !raw.LeftPressOwnedByOnScreen;
-        if (fireByMouse || (raw.GamepadPresent && raw.RightTrigger > 0.5f))
-        {
-            held.Add("Fire");
-        }
-        if (raw.Keys.Contains(KeyboardKey.Space) || (raw.GamepadPresent && raw.PadButtons.Contains(GamepadButton.RightFaceRight)))
-        {
-            held.Add("Jump");
-        }
-        if (raw.Keys.Contains(KeyboardKey.LeftShift) || raw.Keys.Contains(KeyboardKey.RightShift) || (raw.GamepadPresent && raw.PadButtons.Contains(GamepadButton.LeftThumb)))
-        {
-            held.Add("Run");
-        }
-        if (raw.Keys.Contains(KeyboardKey.C) || raw.Keys.Contains(KeyboardKey.LeftControl) || raw.Keys.Contains(KeyboardKey.RightControl) ||
-            (raw.GamepadPresent && raw.PadButtons.Contains(GamepadButton.RightThumb)))
-        {
-            held.Add("Crouch");
-        }
-        held.UnionWith(raw.OnScreenHeld);
-
-        var horizontal = Digital(raw, KeyboardKey.D, KeyboardKey.Right) - Digital(raw, KeyboardKey.A, KeyboardKey.Left);
-        var vertical = Digital(raw, KeyboardKey.W, KeyboardKey.Up) - Digital(raw, KeyboardKey.S, KeyboardKey.Down);
+        var horizontal = Held(frame, bindings, InputAction.Right, KeyboardKey.Right, raw) - Held(frame, bindings, InputAction.Left, KeyboardKey.Left, raw);
+        var vertical = Held(frame, bindings, InputAction.Forward, KeyboardKey.Up, raw) - Held(frame, bindings, InputAction.Back, KeyboardKey.Down, raw);
         var look = raw.DiscardMouseDelta ? Vector2.Zero : new Vector2(raw.MouseDelta.X, -raw.MouseDelta.Y) * MouseUnitsPerPixel;
         if (raw.GamepadPresent)
         {
@@ -71,7 +121,7 @@ public static class InputMapping
             horizontal += left.X;
             vertical -= left.Y;
             var right = DeadZone(raw.RightStick);
-            look += new Vector2(right.X, -right.Y) * StickMouseUnitsPerSecond * raw.FrameTime;
+            look += new Vector2(right.X, -right.Y) * StickMouseUnitsPerSecond * bindings.PadLookSpeed * raw.FrameTime;
         }
         frame.Axes["Horizontal"] = Math.Clamp(horizontal, -1f, 1f);
         frame.Axes["Vertical"] = Math.Clamp(vertical, -1f, 1f);
@@ -83,18 +133,97 @@ public static class InputMapping
         frame.PointerHeld = raw.LeftMouse && !raw.LeftPressOwnedByOnScreen;
         if (!raw.LeftPressOwnedByOnScreen)
         {
+            // Held at the end with both edges: it came up and went down again, in that order.
+            var reDown = raw.LeftMouse && raw.LeftPressed && raw.LeftReleased;
+            if (reDown)
+            {
+                frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, raw.MousePosition));
+            }
             if (raw.LeftPressed)
             {
                 frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, raw.MousePosition));
             }
-            if (raw.LeftReleased)
+            if (raw.LeftReleased && !reDown)
             {
                 frame.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, raw.MousePosition));
             }
         }
     }
 
-    private static float Digital(RawInput raw, KeyboardKey a, KeyboardKey b) => raw.Keys.Contains(a) || raw.Keys.Contains(b) ? 1f : 0f;
+    /// <summary>Keys, mouse buttons and pad buttons as themselves; a press on an on-screen pad is the pad's, not the left button's.</summary>
+    private static void ReportDevices(RawInput raw, InputFrame frame)
+    {
+        foreach (var key in raw.Keys)
+        {
+            if (ToEngineKey(key) is var mapped and not Key.None)
+            {
+                frame.HeldKeys.Add(mapped);
+            }
+        }
+        foreach (var key in raw.PressedKeys)
+        {
+            if (ToEngineKey(key) is var mapped and not Key.None)
+            {
+                frame.PressedKeys.Add(mapped);
+            }
+        }
+        if (!raw.LeftPressOwnedByOnScreen)
+        {
+            if (raw.LeftMouse)
+            {
+                frame.HeldKeys.Add(Key.MouseLeft);
+            }
+            if (raw.LeftPressed)
+            {
+                frame.PressedKeys.Add(Key.MouseLeft);
+            }
+        }
+        if (raw.RightMouse)
+        {
+            frame.HeldKeys.Add(Key.MouseRight);
+        }
+        if (raw.RightPressed)
+        {
+            frame.PressedKeys.Add(Key.MouseRight);
+        }
+        if (raw.MiddleMouse)
+        {
+            frame.HeldKeys.Add(Key.MouseMiddle);
+        }
+        if (!raw.GamepadPresent)
+        {
+            return;
+        }
+        foreach (var button in raw.PadButtons)
+        {
+            if (ToPadButton(button) is var pad and not PadButton.None)
+            {
+                frame.HeldPads.Add(pad);
+            }
+        }
+        foreach (var button in raw.PadPressed)
+        {
+            if (ToPadButton(button) is var pad and not PadButton.None)
+            {
+                frame.PressedPads.Add(pad);
+            }
+        }
+        if (raw.LeftTrigger > TriggerPressed)
+        {
+            frame.HeldPads.Add(PadButton.LeftTrigger);
+        }
+        if (raw.RightTrigger > TriggerPressed)
+        {
+            frame.HeldPads.Add(PadButton.RightTrigger);
+        }
+        foreach (var trigger in raw.TriggersPressed)
+        {
+            frame.PressedPads.Add(trigger);
+        }
+    }
+
+    private static float Held(InputFrame frame, BindingSet bindings, InputAction action, KeyboardKey alternate, RawInput raw) =>
+        frame.HeldKeys.Contains(bindings.KeyOf(action)) || frame.HeldPads.Contains(bindings.PadOf(action)) || raw.Keys.Contains(alternate) ? 1f : 0f;
 
     private static Vector2 DeadZone(Vector2 stick)
     {

@@ -15,9 +15,17 @@ public sealed class RawInput
 
     public bool RightMouse { get; set; }
 
+    /// <summary>The left button went down since the last frame (it may be up again already: a tap).</summary>
     public bool LeftPressed { get; set; }
 
     public bool LeftReleased { get; set; }
+
+    public bool RightPressed { get; set; }
+
+    public bool MiddleMouse { get; set; }
+
+    /// <summary>Keys that went down since the last frame, held or not any more.</summary>
+    public HashSet<KeyboardKey> PressedKeys { get; } = [];
 
     /// <summary>Mouse movement since the last frame in window pixels.</summary>
     public Vector2 MouseDelta { get; set; }
@@ -34,6 +42,14 @@ public sealed class RawInput
 
     /// <summary>0 released to 1 fully pulled.</summary>
     public float RightTrigger { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    /// <summary>Pad buttons that went down since the last frame.</summary>
+    public HashSet<GamepadButton> PadPressed { get; } = [];
+
+    /// <summary>Triggers pulled past half since the last frame.</summary>
+    public HashSet<Lanternfall.Engine.Input.PadButton> TriggersPressed { get; } = [];
 
     public HashSet<GamepadButton> PadButtons { get; } = [];
 
@@ -52,10 +68,13 @@ public sealed class RawInput
     public void Clear()
     {
         Keys.Clear();
+        PressedKeys.Clear();
         PadButtons.Clear();
+        PadPressed.Clear();
+        TriggersPressed.Clear();
         OnScreenHeld.Clear();
-        LeftMouse = RightMouse = LeftPressed = LeftReleased = GamepadPresent = DiscardMouseDelta = LeftPressOwnedByOnScreen = false;
+        LeftMouse = RightMouse = MiddleMouse = LeftPressed = LeftReleased = RightPressed = GamepadPresent = DiscardMouseDelta = LeftPressOwnedByOnScreen = false;
         MouseDelta = MousePosition = LeftStick = RightStick = Vector2.Zero;
-        Wheel = RightTrigger = FrameTime = 0f;
+        Wheel = RightTrigger = LeftTrigger = FrameTime = 0f;
     }
 }

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Settings;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Input;
@@ -10,6 +11,15 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
     private readonly RawInput raw = new();
     private readonly MouseDeltaFilter mouseFilter = new();
+    private readonly BindingSet bindings = new();
+    private float lastLeftTrigger;
+    private float lastRightTrigger;
+
+    /// <summary>Where the bindings and look options are read from, once a frame; null keeps the defaults.</summary>
+    public ISettingsStore? Settings { get; set; }
+
+    /// <summary>Mouse presses and releases as they arrived between frames; null where the window offers no such hook.</summary>
+    public MouseButtonEvents? MouseEvents { get; set; }
 
     public OnScreenButtons OnScreen { get; } = new();
 
@@ -44,8 +54,24 @@ public sealed class RaylibInputSource : IInputSource
         }
         raw.LeftMouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         raw.RightMouse = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.MiddleMouse = Raylib.IsMouseButtonDown(MouseButton.Middle);
         raw.LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         raw.LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        raw.RightPressed = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        if (MouseEvents is { } events)
+        {
+            // The window's own state misses a click that went down and up between two frames.
+            var (leftDown, leftUp) = events.Take(MouseButton.Left);
+            var (rightDown, _) = events.Take(MouseButton.Right);
+            raw.LeftPressed |= leftDown;
+            raw.LeftReleased |= leftUp;
+            raw.RightPressed |= rightDown;
+        }
+        // The key queue keeps every press of the frame, also those already let go.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            raw.PressedKeys.Add(key);
+        }
         raw.MousePosition = Raylib.GetMousePosition();
         raw.MouseDelta = Raylib.GetMouseDelta();
         raw.Wheel = Raylib.GetMouseWheelMove();
@@ -58,13 +84,28 @@ public sealed class RaylibInputSource : IInputSource
             raw.RightStick = new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             // Triggers rest at -1 and reach 1 fully pulled.
             raw.RightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+            raw.LeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
             foreach (var button in PadButtons)
             {
                 if (Raylib.IsGamepadButtonDown(0, button))
                 {
                     raw.PadButtons.Add(button);
                 }
+                if (Raylib.IsGamepadButtonPressed(0, button))
+                {
+                    raw.PadPressed.Add(button);
+                }
             }
+            if (raw.LeftTrigger > InputMapping.TriggerPressed && lastLeftTrigger <= InputMapping.TriggerPressed)
+            {
+                raw.TriggersPressed.Add(PadButton.LeftTrigger);
+            }
+            if (raw.RightTrigger > InputMapping.TriggerPressed && lastRightTrigger <= InputMapping.TriggerPressed)
+            {
+                raw.TriggersPressed.Add(PadButton.RightTrigger);
+            }
+            lastLeftTrigger = raw.LeftTrigger;
+            lastRightTrigger = raw.RightTrigger;
         }
         if (OnScreen.Update(OnScreenEnabled, raw.MousePosition, raw.LeftPressed, raw.LeftMouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) is { } pad)
         {
@@ -72,6 +113,6 @@ public sealed class RaylibInputSource : IInputSource
             raw.OnScreenHeld.Add(pad);
         }
         HeldPad = raw.OnScreenHeld.FirstOrDefault();
-        InputMapping.Map(raw, frame);
+        InputMapping.Map(raw, frame, Settings is null ? BindingSet.Defaults : bindings.Read(Settings));
     }
 }

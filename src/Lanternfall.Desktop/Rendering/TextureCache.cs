@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Rendering;
@@ -38,9 +39,10 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
             return Get("gen:noise");
         }
         var path = Path.Combine(contentDir, name);
-        if (File.Exists(path))
+        // Through the bounded reader: a link out of content/, a pipe or a huge file is refused, not opened.
+        if (ReadContent(name) is { Length: > 0 } bytes)
         {
-            var image = Raylib.LoadImage(path);
+            var image = Raylib.LoadImageFromMemory(Path.GetExtension(name), bytes);
             if (Raylib.IsImageValid(image))
             {
                 return FromImage(image, mipmaps: true);
@@ -48,6 +50,19 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         }
         log.Warning($"Texture '{name}' could not be loaded from {path}; drawing noise instead.");
         return Get("gen:noise");
+    }
+
+    private byte[]? ReadContent(string name)
+    {
+        try
+        {
+            return ContentFile.ReadBytes(contentDir, name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Texture '{name}': {ex.Message}");
+            return null;
+        }
     }
 
     public static Texture2D FromPixels(byte[] rgba, int width, int height)

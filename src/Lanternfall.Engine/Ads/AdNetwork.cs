@@ -40,11 +40,3 @@ public sealed class RecordingAdNetwork : IAdNetwork
     public void SetUserConsent(string consentType, bool granted, long timestampMilliseconds) =>
         calls.Add($"SetUserConsent({consentType}, {granted}, {timestampMilliseconds})");
 }
-
-/// <summary>The ad SDKs of one runtime. Hosts may put real ones in; by default neither ever has an ad.</summary>
-public sealed class AdServices
-{
-    public IVideoAdService VideoAds { get; set; } = new RecordingVideoAdService();
-
-    public IAdNetwork Network { get; set; } = new RecordingAdNetwork();
-}

@@ -31,4 +31,10 @@ public sealed partial class AppServices
     public DateTimeOffset UtcNow => WallClock.UtcNow;
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Whether the window has the player's attention; the host clears it when the window loses
+    /// focus or is minimised and steps one more frame, so a level can pause before it stands still.
+    /// </summary>
+    public bool HasFocus { get; set; } = true;
 }

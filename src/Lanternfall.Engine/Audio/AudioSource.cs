@@ -33,6 +33,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Mute;
 
+    /// <summary>Music follows the player's music level, everything else the effects level (both from the settings store).</summary>
+    public AudioGroup Group;
+
     private AudioVoice? mainVoice;
 
     /// <summary>True while any of its voices (its clip or a one-shot) sounds and is not paused.</summary>
@@ -125,7 +128,7 @@ public sealed class AudioSource : Behaviour
     internal void Refresh(AudioVoice voice)
     {
         voice.Position = Transform.Position;
-        voice.Volume = Mute ? 0f : Volume * voice.VolumeScale;
+        voice.Volume = Mute ? 0f : Volume * voice.VolumeScale * Audio.GroupLevel(Group);
         voice.Pitch = Pitch;
         voice.Loop = !voice.IsOneShot && Loop;
         voice.SpatialBlend = SpatialBlend;

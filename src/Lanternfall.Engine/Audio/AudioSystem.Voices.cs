@@ -6,6 +6,7 @@ public sealed partial class AudioSystem
 {
     private readonly List<AudioVoice> voices = [];
     private int nextVoiceId = 1;
+    private readonly List<AudioVoice> suspended = [];
 
     /// <summary>The voices sounding now (paused ones included), in the order they started.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
@@ -56,6 +57,36 @@ public sealed partial class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Pauses every voice that sounds now (a poster stands over the scene), or resumes exactly
+    /// those; voices that a script paused itself stay paused.
+    /// </summary>
+    internal void Suspend(bool suspend)
+    {
+        if (suspend)
+        {
+            foreach (var voice in voices)
+            {
+                if (!voice.IsPaused)
+                {
+                    voice.IsPaused = true;
+                    suspended.Add(voice);
+                    Backend?.SetPaused(voice, true);
+                }
+            }
+            return;
+        }
+        foreach (var voice in suspended)
+        {
+            if (!voice.Ended && voice.IsPaused)
+            {
+                voice.IsPaused = false;
+                Backend?.SetPaused(voice, false);
+            }
+        }
+        suspended.Clear();
+    }
+
     internal bool AnySounding(AudioSource source)
     {
         foreach (var voice in voices)
@@ -77,6 +108,7 @@ public sealed partial class AudioSystem
     {
         var delta = runtime.Time.UnscaledDeltaTime;
         var frame = runtime.Time.FrameCount;
+        var effects = GroupLevel(AudioGroup.Effects);
         Backend?.UpdateListener(ListenerPosition, ListenerRotation, listenerVolume);
         for (var i = voices.Count - 1; i >= 0; i--)
         {
@@ -89,6 +121,10 @@ public sealed partial class AudioSystem
                     continue;
                 }
                 source.Refresh(voice);
+            }
+            else
+            {
+                voice.Volume = voice.BaseVolume * effects;
             }
             if (voice.IsPaused || voice.StartFrame == frame)
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.Audio;
 
@@ -50,6 +51,13 @@ public sealed partial class AudioSystem
 
     public void ClearPlays() => plays.Clear();
 
+    /// <summary>The player's level for a group, 0 to 1, read live from the settings store.</summary>
+    public float GroupLevel(AudioGroup group)
+    {
+        var key = group == AudioGroup.Music ? GameOptions.MusicLevel : GameOptions.EffectsLevel;
+        return GameOptions.Get(runtime.Settings, key, 1f, 0f, 1f);
+    }
+
     internal GameRuntime Runtime => runtime;
 
     /// <summary>
@@ -71,7 +79,8 @@ public sealed partial class AudioSystem
         }
         var voice = NewVoice(clip, null, isOneShot: true);
         voice.Position = position;
-        voice.Volume = volume;
+        voice.BaseVolume = volume;
+        voice.Volume = volume * GroupLevel(AudioGroup.Effects);
         voice.SpatialBlend = spatialBlend;
         voice.Pitch = pitch;
         voice.MinDistance = minDistance;

@@ -32,8 +32,14 @@ public sealed class AudioVoice
     /// <summary>World position; a source's voices follow its object every frame.</summary>
     public Vector3 Position { get; internal set; }
 
-    /// <summary>Volume before the listener volume and distance: the source's volume times the volume scale, 0 while muted.</summary>
+    /// <summary>
+    /// Volume before the listener volume and distance: the source's volume times the volume scale
+    /// times the player's level for its group (music or effects), 0 while muted.
+    /// </summary>
     public float Volume { get; internal set; }
+
+    /// <summary>A free one-shot's own volume, before the effects level.</summary>
+    internal float BaseVolume { get; set; }
 
     /// <summary>Volume scale of a one-shot; 1 for a source's own clip.</summary>
     public float VolumeScale { get; internal set; } = 1f;

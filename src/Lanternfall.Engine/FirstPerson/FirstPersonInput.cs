@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.FirstPerson;
 
@@ -12,10 +13,10 @@ namespace Lanternfall.Engine.FirstPerson;
 public sealed class FirstPersonInput : Script
 {
     /// <summary>Settings key of the look sensitivity multiplier (float, default 1).</summary>
-    public const string SensitivityKey = "LookSensitivity";
+    public const string SensitivityKey = GameOptions.LookSensitivity;
 
     /// <summary>Settings key of the vertical invert (int, 1 inverts).</summary>
-    public const string InvertKey = "InvertLook";
+    public const string InvertKey = GameOptions.InvertLook;
 
     public string lookXAxis = "Mouse X";
     public string lookYAxis = "Mouse Y";
@@ -48,11 +49,12 @@ public sealed class FirstPersonInput : Script
         }
     }
 
-    public bool JumpPressed => Input.GetButtonDown(jumpButton) || Input.GetKeyDown(Engine.Input.Key.Space);
+    // The keys reach these only through the host's bindings, so a rebound key is the only one that acts.
+    public bool JumpPressed => Input.GetButtonDown(jumpButton);
 
-    public bool Running => Input.GetButton(runButton) || Input.GetKey(Engine.Input.Key.LeftShift);
+    public bool Running => Input.GetButton(runButton);
 
-    public bool Crouching => Input.GetButton(crouchButton) || Input.GetKey(Engine.Input.Key.LeftControl);
+    public bool Crouching => Input.GetButton(crouchButton);
 
     public bool FireHeld => Input.GetButton(fireButton);
 

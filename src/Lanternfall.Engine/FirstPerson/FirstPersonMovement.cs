@@ -3,6 +3,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.FirstPerson;
@@ -28,6 +29,9 @@ public sealed class FirstPersonMovement : Script
     /// <summary>How fast the capsule grows or shrinks when crouching, units per second.</summary>
     public float crouchRate = 4f;
     public AudioClip[] footstepClips = [];
+
+    /// <summary>Footsteps by the ground's texture, first match wins; anything else plays <see cref="footstepClips"/>.</summary>
+    public FootstepSurface[] surfaceSteps = [];
     public float strideLength = 1.7f;
     public float footstepVolume = 0.6f;
 
@@ -39,6 +43,7 @@ public sealed class FirstPersonMovement : Script
     private float verticalSpeed;
     private float strideLeft;
     private int nextStep;
+    private readonly List<RaycastHit> groundHits = [];
 
     /// <summary>The player's body: the collider of the capsule.</summary>
     public Collider? BodyCollider => GameObject.GetComponent<CharacterMover>()?.Collider;
@@ -139,10 +144,37 @@ public sealed class FirstPersonMovement : Script
             return;
         }
         strideLeft += strideLength;
-        if (footsteps is null || footstepClips.Length == 0)
+        if (footsteps is null)
         {
             return;
         }
-        footsteps.PlayOneShot(footstepClips[nextStep++ % footstepClips.Length], footstepVolume);
+        var clips = GroundClips();
+        if (clips.Length > 0)
+        {
+            footsteps.PlayOneShot(clips[nextStep++ % clips.Length], footstepVolume);
+        }
+    }
+
+    // What is underfoot: a short ray down from the ankle to the first solid thing and its texture.
+    private AudioClip[] GroundClips()
+    {
+        // Trigger volumes (a zone the player stands in) are looked through.
+        if (surfaceSteps.Length == 0 || !FirstPersonKit.RaycastSolid(Physics, Transform.Position + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, 0.8f, groundHits, out var hit))
+        {
+            return footstepClips;
+        }
+        var name = hit.Collider.GameObject.GetComponent<MeshRenderer>()?.Texture?.Name;
+        if (name is null)
+        {
+            return footstepClips;
+        }
+        foreach (var surface in surfaceSteps)
+        {
+            if (surface.texture.Length > 0 && surface.clips.Length > 0 && name.Contains(surface.texture, StringComparison.OrdinalIgnoreCase))
+            {
+                return surface.clips;
+            }
+        }
+        return footstepClips;
     }
 }

@@ -12,6 +12,10 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<string> tappedButtons = new(StringComparer.Ordinal);
     private readonly HashSet<Key> heldKeys = [];
     private readonly HashSet<Key> tappedKeys = [];
+    private readonly HashSet<Key> keysBetweenFrames = [];
+    private readonly HashSet<string> buttonsBetweenFrames = new(StringComparer.Ordinal);
+    private readonly HashSet<PadButton> heldPads = [];
+    private readonly HashSet<PadButton> padsBetweenFrames = [];
     private readonly Dictionary<string, float> axesOnce = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> axesHeld = new(StringComparer.Ordinal);
     private readonly List<PointerEvent> pointerEvents = [];
@@ -30,6 +34,17 @@ public sealed class ScriptedInput : IInputSource
     public void ReleaseKey(Key key) => heldKeys.Remove(key);
 
     public void TapKey(Key key) => tappedKeys.Add(key);
+
+    /// <summary>A key that goes down and up again before the next frame: held at neither frame.</summary>
+    public void TapKeyBetweenFrames(Key key) => keysBetweenFrames.Add(key);
+
+    public void TapBetweenFrames(string button) => buttonsBetweenFrames.Add(button);
+
+    public void HoldPad(PadButton button) => heldPads.Add(button);
+
+    public void ReleasePad(PadButton button) => heldPads.Remove(button);
+
+    public void TapPadBetweenFrames(PadButton button) => padsBetweenFrames.Add(button);
 
     /// <summary>An axis delta for the next frame only ("Mouse X", "Mouse Y").</summary>
     public void MoveAxis(string axis, float delta) => axesOnce[axis] = delta;
@@ -71,6 +86,14 @@ public sealed class ScriptedInput : IInputSource
         frame.HeldKeys.UnionWith(heldKeys);
         frame.HeldKeys.UnionWith(tappedKeys);
         tappedKeys.Clear();
+        frame.HeldPads.Clear();
+        frame.HeldPads.UnionWith(heldPads);
+        frame.PressedKeys.UnionWith(keysBetweenFrames);
+        keysBetweenFrames.Clear();
+        frame.PressedButtons.UnionWith(buttonsBetweenFrames);
+        buttonsBetweenFrames.Clear();
+        frame.PressedPads.UnionWith(padsBetweenFrames);
+        padsBetweenFrames.Clear();
         foreach (var (axis, value) in axesHeld)
         {
             frame.Axes[axis] = value;

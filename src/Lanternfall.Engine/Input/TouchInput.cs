@@ -22,6 +22,8 @@ public sealed class TouchInput
     private readonly HashSet<string> virtualHeld = new(StringComparer.Ordinal);
     private readonly HashSet<string> virtualTapped = new(StringComparer.Ordinal);
 
+    private bool withheld;
+
     public IInputSource? Source { get; set; }
 
     /// <summary>The state the source wrote this frame (pointer events, axes): read-only for scripts.</summary>
@@ -40,7 +42,7 @@ public sealed class TouchInput
 
     public bool GetButtonUp(string name) => !heldButtons.Contains(name) && previousButtons.Contains(name);
 
-    public float GetAxis(string name) => frame.Axes.TryGetValue(name, out var value) ? value : 0f;
+    public float GetAxis(string name) => !withheld && frame.Axes.TryGetValue(name, out var value) ? value : 0f;
 
     public bool GetKey(Key key) => heldKeys.Contains(key);
 
@@ -130,5 +132,29 @@ public sealed class TouchInput
         }
     }
 
-    internal void EndFrame() => frame.EndFrame();
+    /// <summary>
+    /// Takes this frame's input away from the scene, for a modal over it: no button, key or axis
+    /// (nor any pad button) reads as held, pressed or moved, and the pointer events are handed over to the caller.
+    /// </summary>
+    internal List<PointerEvent> Withhold()
+    {
+        withheld = true;
+        var events = new List<PointerEvent>(frame.PointerEvents);
+        frame.PointerEvents.Clear();
+        frame.PointerHeld = false;
+        frame.Scroll = 0;
+        heldButtons.Clear();
+        heldKeys.Clear();
+        heldPads.Clear();
+        downButtons.Clear();
+        downKeys.Clear();
+        downPads.Clear();
+        return events;
+    }
+
+    internal void EndFrame()
+    {
+        withheld = false;
+        frame.EndFrame();
+    }
 }

@@ -3,6 +3,7 @@ using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Input;
@@ -25,6 +26,7 @@ public sealed class GameRuntime
     private readonly ISceneSource sceneSource;
     private readonly HashSet<(Component, string)> reportedFailures = [];
     private double fixedAccumulator;
+    private bool suspended;
 
     public GameRuntime(RuntimeOptions? options = null)
     {
@@ -43,6 +45,7 @@ public sealed class GameRuntime
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Animation = new AnimationSystem(this);
+        Modals = new ModalLayer(this);
     }
 
     public GameTime Time { get; } = new();
@@ -72,6 +75,12 @@ public sealed class GameRuntime
     /// <summary>The video-ad service and the second ad network.</summary>
     public AdServices Ads { get; } = new();
 
+    /// <summary>The consent dialogs: by default they only record what was shown; the desktop draws its own.</summary>
+    public IConsentDialogs ConsentDialogs { get; set; } = new RecordingConsentDialogs();
+
+    /// <summary>Posters and dialogs over the scene; while one is open the scene gets no input.</summary>
+    public ModalLayer Modals { get; }
+
     public Screen Screen { get; } = new();
 
     public BuildSettings Build { get; }
@@ -89,16 +98,27 @@ public sealed class GameRuntime
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>
-    /// One frame: a pending scene load, fixed physics steps with their trigger contacts and fixed
-    /// steps, first frames and per-frame steps, animators, due sequences, after-update steps, the
-    /// GUI passes, destruction, then the audio update. <paramref name="deltaSeconds"/> is the real length of the frame; it is
-    /// clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled by the time scale.
+    /// One frame, in the order written on <see cref="Script"/>. <paramref name="deltaSeconds"/> is
+    /// the real length of the frame; it is clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled
+    /// by the time scale.
     /// </summary>
     public void Step(float deltaSeconds)
     {
         ApplyPendingLoad();
+        Ads.BeginFrame(deltaSeconds);
+        if (Modals.FreezesScene)
+        {
+            StepFrozen();
+            return;
+        }
+        if (suspended)
+        {
+            suspended = false;
+            Audio.Suspend(false);
+        }
         Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        var modalEvents = Modals.IsOpen ? Input.Withhold() : null;
         var scene = ActiveScene;
         if (scene is null)
         {
@@ -114,31 +134,75 @@ public sealed class GameRuntime
         Sequencer.ResumeDue();
         RunPhase(scene, ScriptMoments.LateUpdate);
         RunGuiPasses(scene);
+        // Every frame, so a modal opened by a script this frame is drawn now and one that closed leaves nothing behind.
+        Modals.RunPasses(modalEvents ?? []);
         scene.ProcessDestroys();
         Audio.Update();
+        Input.EndFrame();
+    }
+
+    // A poster stands over the scene: no time passes for it, nothing of it runs, its sound pauses;
+    // only the modals see the frame's input. The scene's last GUI commands are kept, unredrawn.
+    private void StepFrozen()
+    {
+        if (!suspended)
+        {
+            suspended = true;
+            Audio.Suspend(true);
+        }
+        Input.BeginFrame();
+        Modals.RunPasses(Input.Withhold());
         Input.EndFrame();
     }
 
     /// <summary>Applies a pending load now, without stepping a frame (the host's first scene).</summary>
     public void ApplyPendingLoad()
     {
+        if (PreparePendingLoad() is { } prepared)
+        {
+            CompleteLoad(prepared);
+        }
+    }
+
+    /// <summary>
+    /// The half of a scene load that runs no script step: the pending scene is read, its prefabs
+    /// expanded and its objects and components built, but nothing is created and the active scene
+    /// is left as it is. A host may run this on a worker thread while it leaves the runtime alone
+    /// (it only draws a loading screen); <see cref="CompleteLoad"/> then makes the scene live on the
+    /// thread that steps frames. Null when no load is pending.
+    /// </summary>
+    public PreparedLoad? PreparePendingLoad()
+    {
         if (Scenes.Pending is not { } pending)
         {
-            return;
+            return null;
         }
         Scenes.ClearPending();
-        Scene next;
         try
         {
-            next = pending.Build is { } build
+            var scene = pending.Build is { } build
                 ? build(this)
                 : BuildNamed(pending.Name!, pending.BuildIndex);
+            return new PreparedLoad(pending.Name, scene, null);
         }
         catch (Exception ex) when (ex is SceneLoadException or IOException or FormatException)
         {
-            LastLoadError = ex.Message;
-            Log.Error($"Scene '{pending.Name}' could not be loaded: {ex.Message}");
-            if (pending.Name != MainMenuScene && sceneSource.Exists(MainMenuScene))
+            return new PreparedLoad(pending.Name, null, ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Makes a prepared scene the active one, on the thread that steps frames: the old scene goes,
+    /// and every active object of the new one is created before any first frame. A scene that
+    /// failed to build is reported and the main menu is loaded in its place.
+    /// </summary>
+    public void CompleteLoad(PreparedLoad prepared)
+    {
+        if (prepared.Scene is not { } next)
+        {
+            LastLoadError = prepared.Error;
+            Log.Error($"Scene '{prepared.Name}' could not be loaded: {prepared.Error}");
+            if (prepared.Name != MainMenuScene && sceneSource.Exists(MainMenuScene))
             {
                 Scenes.Load(MainMenuScene);
                 ApplyPendingLoad();

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.App;
 using Lanternfall.Engine.Runtime;
 
 namespace Lanternfall.Engine.SceneFiles;
@@ -57,6 +58,7 @@ public static class BuildSettingsFile
         }
         var scenes = new List<(string Name, int Line)>();
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var valueLines = new Dictionary<string, (int Line, int Column)>(StringComparer.Ordinal);
         string? section = null;
         var lineNumber = 0;
         foreach (var raw in text.ReplaceLineEndings("\n").Split('\n'))
@@ -101,6 +103,7 @@ public static class BuildSettingsFile
                 continue;
             }
             values[$"{section}.{key}"] = Unquote(line[(equals + 1)..].Trim());
+            valueLines[$"{section}.{key}"] = (lineNumber, column);
         }
         var scenesFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "scenes");
         foreach (var (name, line) in scenes)
@@ -118,6 +121,15 @@ public static class BuildSettingsFile
                 {
                     errors.Add(new SceneError(file, 0, 0, $"missing setting {key} in [{section2}]"));
                 }
+            }
+        }
+        foreach (var key in Keys["links"])
+        {
+            // An address the game would refuse to open is a build error, not a dead button.
+            if (values.TryGetValue($"links.{key}", out var address) && AppServices.Refusal(address) is { } reason)
+            {
+                var (at, column) = valueLines[$"links.{key}"];
+                errors.Add(new SceneError(file, at, column, $"the address {key} = \"{address}\" in [links] would not be opened: {reason}"));
             }
         }
         return new BuildSettings

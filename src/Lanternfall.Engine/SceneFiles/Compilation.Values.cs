@@ -245,7 +245,7 @@ internal sealed partial class Compilation
                 site.Error(value.Pos, $"asset path \"{path}\" must be relative to content/, with / and no ..");
                 return false;
             }
-            if (!File.Exists(owner.FullPath(path)))
+            if (!ContentFile.Exists(owner.ContentDirectory, path))
             {
                 site.Error(value.Pos, $"missing asset: \"{path}\" does not exist under content/");
                 return false;

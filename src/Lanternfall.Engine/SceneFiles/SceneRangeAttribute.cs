@@ -18,8 +18,9 @@ public sealed class SceneRangeAttribute(double min, double max) : Attribute
     public bool Contains(double value) =>
         (MinExclusive ? value > Min : value >= Min) && (MaxExclusive ? value < Max : value <= Max);
 
-    public string Describe() =>
-        double.IsPositiveInfinity(Max)
-            ? MinExclusive ? $"above {Min}" : $"{Min} or more"
-            : $"{(MinExclusive ? "above " : "from ")}{Min} {(MaxExclusive ? "up to below" : "to")} {Max}";
+    public string Describe()
+    {
+        var low = MinExclusive ? $"above {Min}" : $"{Min} or more";
+        return double.IsPositiveInfinity(Max) ? low : $"{low} and {(MaxExclusive ? $"below {Max}" : $"{Max} or less")}";
+    }
 }

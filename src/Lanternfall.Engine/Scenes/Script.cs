@@ -15,26 +15,40 @@ namespace Lanternfall.Engine.Scenes;
 
 /// <summary>
 /// Base of every behaviour script. The engine calls the moments below; each runs on the main
-/// thread, in scene order (object creation order, then component order) within its phase.
+/// thread, in scene order (object creation order, then component order) within its phase. This is
+/// the one written statement of the frame order; docs/engine.md and <see cref="GameRuntime.Step"/>
+/// point here.
 ///
-/// Order within a frame:
-/// 1. a pending scene load is applied (the old scene is destroyed, the new one created);
-/// 2. <see cref="OnCreate"/> of every object of a new scene, before any first frame; an object
-///    inactive at load is created when it is first activated;
-/// 3. fixed physics steps of 0.02 s scaled time, each with its trigger contacts
-///    (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>) and
+/// Order within a frame (<see cref="GameRuntime.Step"/>):
+/// 1. a pending scene load is applied: the old scene is unloaded (every object destroyed, with its
+///    destroy steps), the new one goes live: <see cref="OnCreate"/> then <see cref="OnEnabled"/> of
+///    every active object, in creation order, before any first frame; an object inactive at load
+///    is created when it is first activated; then the ad services' frame start (queued listener
+///    callbacks, a poster's countdown). While a poster stands over the scene
+///    (<see cref="Gui.ModalLayer.FreezesScene"/>) the frame ends here: only the modals' GUI runs;
+/// 2. the input kit takes the frame's input (none reaches the scene while a modal is open: the
+///    modals get the pointer events); widgets route pointer events (clicks, sliders);
+/// 3. fixed physics steps of 0.02 s of scaled time, as many as the frame's scaled time covers (none
+///    while the time scale is 0): each runs pending first frames, moves bodies and reports trigger
+///    contacts (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>),
 ///    then every <see cref="OnFixedStep"/>;
-/// 4. <see cref="OnFirstFrame"/> of scripts that have not had it (once, while active), then
-///    <see cref="OnUpdate"/>;
-/// 5. animators advance (their events call operations by name), then timed sequences whose waits ended;
-/// 6. <see cref="OnLateUpdate"/>;
-/// 7. the GUI passes (<see cref="OnGui"/>): layout, one per input event, repaint;
-/// 8. deferred destruction (<see cref="OnDestroyed"/>), then sound voices are updated.
-/// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> run when the script starts or stops taking
-/// part (activation, deactivation, the enabled flag).
+/// 4. <see cref="OnFirstFrame"/> of scripts that have not had it (once, before the first
+///    <see cref="OnUpdate"/>, only while active), then every <see cref="OnUpdate"/>;
+/// 5. animators advance in scaled time (their events call operations by name), then timed
+///    sequences whose waits ended;
+/// 6. every <see cref="OnLateUpdate"/>;
+/// 7. the GUI passes (<see cref="OnGui"/>): one layout pass, one per pointer event, one repaint
+///    pass; draw commands are recorded in the repaint pass; then the same passes of the modals' GUI;
+/// 8. deferred destruction (<see cref="OnDisabled"/>, <see cref="OnDestroyed"/>) of objects
+///    destroyed this frame and timed destructions that are due; then sound voices are updated
+///    (on unscaled time, so menus over a paused game still sound).
+/// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> also run when the script starts or stops
+/// taking part (activation, deactivation, the enabled flag). A script added during a phase waits
+/// for the next phase.
 ///
 /// A moment that throws is reported to the log once per script and moment; the rest of that call
-/// does not run, and every other script goes on.
+/// does not run, and every other script goes on. <see cref="Required"/> is how a step fails on an
+/// unset or destroyed reference.
 /// </summary>
 public abstract class Script : Behaviour
 {

@@ -59,6 +59,9 @@ public static class GameOptions
     /// <summary>The on-screen Use and Fire pads shown and usable (int, 1 shown; off by default).</summary>
     public const string OnScreenPads = "OnScreenPads";
 
+    /// <summary>Our own posters in place of ads (int, 0 off; default on).</summary>
+    public const string HousePosters = "HousePosters";
+
     /// <summary>Every binding key starts with this (see <see cref="Input.InputBindings"/>).</summary>
     public const string BindingPrefix = "Bind.";
 
@@ -67,6 +70,7 @@ public static class GameOptions
     [
         Volume, MusicLevel, EffectsLevel, LookSensitivity, InvertLook, PadLookSpeed, FieldOfView, Brightness, Fullscreen, VSync,
         FrameCap, RenderScale, TextSize, TextBand, ReduceFlashing, SoftScares, OnScreenPads,
+        HousePosters,
     ];
 
     public static bool IsOn(ISettingsStore store, string key, int defaultValue = 0) => store.GetInt(key, defaultValue) == 1;

@@ -44,6 +44,13 @@ public sealed class SmoothMouseLook : Script, ICameraLook
     public bool thirdPerson;
     public bool tpIdleCamRotate;
 
+    /// <summary>
+    /// How fast pending recoil sinks back, per second of game time (exponential: at 8 a kick is
+    /// half gone after about 0.09 s). The kit only ever adds recoil; without this the view would
+    /// climb for good with every shot.
+    /// </summary>
+    public float recoilRecovery = 8f;
+
     /// <summary>The player component found on the first frame (kept for the kit; the look does not use it).</summary>
     internal FirstPersonPlayer? PlayerComponent => playerComponent;
 
@@ -102,6 +109,9 @@ public sealed class SmoothMouseLook : Script, ICameraLook
         xQuaternion = MathEx.AngleAxis(rotationX + recoilX, Vector3.UnitY);
         yQuaternion = MathEx.AngleAxis(rotationY + recoilY, -Vector3.UnitX);
         horizontalDelta = MathEx.DeltaAngle(startYaw, rotationX);
+        var keep = MathF.Exp(-MathF.Max(0f, recoilRecovery) * Time.DeltaTime);
+        recoilX *= keep;
+        recoilY *= keep;
         if (thirdPerson)
         {
             return;

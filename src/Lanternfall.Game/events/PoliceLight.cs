@@ -35,7 +35,7 @@ public sealed class PoliceLight : Script
     /// <summary>A running sum keeps each frame at one draw, one append and one removal, whatever the window.</summary>
     protected override void OnUpdate()
     {
-        if (light is null || light.IsDestroyed || smoothQueue is null)
+        if (!IsSet(light) || smoothQueue is null)
         {
             return;
         }
@@ -46,7 +46,7 @@ public sealed class PoliceLight : Script
         var value = Random.Range(minIntensity, maxIntensity);
         smoothQueue.Enqueue(value);
         lastSum += value;
-        light.Intensity = lastSum / smoothQueue.Count;
+        light!.Intensity = lastSum / smoothQueue.Count;
     }
 
     public void Reset()

@@ -16,7 +16,7 @@ public sealed class MainMenuCorvane : Script
     {
         GooglePlay_ID = Runtime.Build.AdGameId;
         Runtime.Ads.VideoAds.Initialize(GooglePlay_ID, testMode);
-        Audio.ListenerVolume = 1f;
+        Audio.ListenerVolume = StoredVolume.Read(Settings);
         Time.TimeScale = 1f;
     }
 
@@ -50,7 +50,7 @@ public sealed class MainMenuCorvane : Script
 
     public void ResumeGame()
     {
-        Audio.ListenerVolume = 1f;
+        Audio.ListenerVolume = StoredVolume.Read(Settings);
         Time.TimeScale = 1f;
     }
 }

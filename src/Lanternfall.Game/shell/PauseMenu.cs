@@ -18,13 +18,31 @@ public sealed class PauseMenu : Script
     protected override void OnCreate()
     {
         Runtime.Ads.Network.ShowDefaultInterstitial(InterstitialAdType.Automatic, null);
-        Audio.ListenerVolume = 1f;
+        Audio.ListenerVolume = StoredVolume.Read(Settings);
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Tab reads the state Escape left, so both in one frame toggle twice.</summary>
+    private List<LevelLoadFade> fades = [];
+
+    /// <summary>The level's fades start switched off, so they are looked up once with the inactive ones.</summary>
+    protected override void OnFirstFrame() => fades = Scene.FindComponents<LevelLoadFade>(includeInactive: true);
+
+    /// <summary>
+    /// Tab reads the state Escape left, so both in one frame toggle twice. While the fade's restart
+    /// menu is up the toggles do nothing: resuming there would run the game on behind the death
+    /// screen. A window that loses focus pauses, so the player comes back to the pause menu.
+    /// </summary>
     protected override void OnUpdate()
     {
+        if (RestartMenuShown())
+        {
+            return;
+        }
+        if (!Runtime.App.HasFocus && !isPaused)
+        {
+            Pause();
+            return;
+        }
         if (Input.GetKeyDown(Key.Escape))
         {
             Toggle();
@@ -49,6 +67,18 @@ public sealed class PauseMenu : Script
     public void MainMenu() => Scenes.Load("level0");
 
     public void replayLevel() => Scenes.Load(Scenes.ActiveScene!.BuildIndex);
+
+    private bool RestartMenuShown()
+    {
+        foreach (var fade in fades)
+        {
+            if (!fade.IsDestroyed && fade.isPaused)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void Toggle()
     {

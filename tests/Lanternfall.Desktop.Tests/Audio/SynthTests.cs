@@ -26,6 +26,9 @@ public sealed class SynthTests
     [Theory]
     [InlineData("gen:drone")]
     [InlineData("gen:hum")]
+    [InlineData("gen:bed-street")]
+    [InlineData("gen:bed-house")]
+    [InlineData("gen:bed-plant")]
     public void LoopingSoundsJoinWithoutAClick(string name)
     {
         var samples = Synth.Generate(name)!;

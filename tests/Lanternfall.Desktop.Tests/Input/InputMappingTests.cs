@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Desktop.Input;
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Settings;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Tests.Input;
@@ -173,5 +174,95 @@ public sealed class InputMappingTests
         Assert.Null(pads.Update(true, new Vector2(640, 360), true, true, 1280, 720));
         Assert.Null(pads.Update(false, fire, true, true, 1280, 720));
         Assert.Equal("Fire", pads.Update(true, fire, true, true, 1280, 720));
+    }
+
+    private static InputFrame Map(MemorySettingsStore store, Action<RawInput> setUp)
+    {
+        var raw = new RawInput { FrameTime = 0.1f };
+        setUp(raw);
+        var frame = new InputFrame();
+        InputMapping.Map(raw, frame, new BindingSet().Read(store));
+        return frame;
+    }
+
+    /// <summary>A rebound action answers to its new key only; the action that had that key takes the old one.</summary>
+    [Fact]
+    public void ReboundKeysMoveTheirActions()
+    {
+        var store = new MemorySettingsStore();
+        InputBindings.SetKey(store, InputAction.Use, Key.F);
+        InputBindings.SetKey(store, InputAction.Jump, Key.E);
+        Assert.Equal(["Use"], Map(store, r => r.Keys.Add(KeyboardKey.F)).HeldButtons);
+        Assert.Equal(["Jump"], Map(store, r => r.Keys.Add(KeyboardKey.E)).HeldButtons);
+        Assert.Empty(Map(store, r => r.Keys.Add(KeyboardKey.Space)).HeldButtons);
+
+        InputBindings.SetKey(store, InputAction.Fire, Key.F);
+        Assert.Equal(["Fire"], Map(store, r => r.Keys.Add(KeyboardKey.F)).HeldButtons);
+        Assert.Equal(["Use"], Map(store, r => r.LeftMouse = true).HeldButtons);
+    }
+
+    [Theory]
+    [InlineData(InputAction.Pause, Key.P, KeyboardKey.P, Key.Escape)]
+    [InlineData(InputAction.Restart, Key.T, KeyboardKey.T, Key.R)]
+    public void GameKeysFollowTheirBinding(InputAction action, Key bound, KeyboardKey pressed, Key gameKey)
+    {
+        var store = new MemorySettingsStore();
+        InputBindings.SetKey(store, action, bound);
+        Assert.Contains(gameKey, Map(store, r => r.Keys.Add(pressed)).HeldKeys);
+    }
+
+    [Fact]
+    public void MovesFollowTheirBindingAndTheArrowsStay()
+    {
+        var store = new MemorySettingsStore();
+        InputBindings.SetKey(store, InputAction.Forward, Key.Z);
+        Assert.Equal(1f, Map(store, r => r.Keys.Add(KeyboardKey.Z)).Axes["Vertical"]);
+        Assert.Equal(0f, Map(store, r => r.Keys.Add(KeyboardKey.W)).Axes["Vertical"]);
+        Assert.Equal(1f, Map(store, r => r.Keys.Add(KeyboardKey.Up)).Axes["Vertical"]);
+    }
+
+    [Fact]
+    public void PadBindingsAndLookSpeedApply()
+    {
+        var store = new MemorySettingsStore();
+        InputBindings.SetPad(store, InputAction.Jump, PadButton.North);
+        store.SetFloat("PadLookSpeed", 2f);
+        var frame = Map(store, r =>
+        {
+            r.GamepadPresent = true;
+            r.PadButtons.Add(GamepadButton.RightFaceUp);
+            r.RightStick = new Vector2(1f, 0f);
+            r.LeftTrigger = 1f;
+        });
+        Assert.Equal(["Jump"], frame.HeldButtons);
+        Assert.Contains(PadButton.LeftTrigger, frame.HeldPads);
+        Assert.Equal(InputMapping.StickMouseUnitsPerSecond * 2f * 0.1f, frame.Axes["Mouse X"], 3);
+    }
+
+    /// <summary>A press that went down and up between two frames is not held at either, but still counts once.</summary>
+    [Fact]
+    public void TapsBetweenFramesArePressesOfTheirAction()
+    {
+        var frame = Map(r => r.PressedKeys.Add(KeyboardKey.E));
+        Assert.Empty(frame.HeldButtons);
+        Assert.Equal(["Use"], frame.PressedButtons);
+
+        frame = Map(r =>
+        {
+            r.MousePosition = new Vector2(10, 20);
+            r.LeftPressed = true;
+            r.LeftReleased = true;
+        });
+        Assert.Contains("Fire", frame.PressedButtons);
+        Assert.Equal([PointerEventKind.Down, PointerEventKind.Up], frame.PointerEvents.Select(e => e.Kind));
+
+        // Held at both ends with a release and a press between: up first, then down again.
+        frame = Map(r =>
+        {
+            r.LeftMouse = true;
+            r.LeftPressed = true;
+            r.LeftReleased = true;
+        });
+        Assert.Equal([PointerEventKind.Up, PointerEventKind.Down], frame.PointerEvents.Select(e => e.Kind));
     }
 }

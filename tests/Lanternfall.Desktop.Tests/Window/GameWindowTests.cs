@@ -1,50 +1,22 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
-/// Runs the real `lanternfall` in a child process (raylib wants the process's main thread) and
-/// reads back its screenshot: the window opened, the scene was drawn and the HUD text is there.
+/// Runs the real `lanternfall` in a child process (<see cref="GameProcess"/>) and reads back its screenshot: the window opened, the scene was drawn and the HUD text is there.
 /// </summary>
 public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-window-").FullName;
 
-    private (int ExitCode, string Output) RunGame(params string[] args)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "lanternfall.dll");
-        Assert.True(File.Exists(game), $"lanternfall.dll is not beside the tests at {game}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add("--settings");
-        start.ArgumentList.Add(Path.Combine(folder, "settings.cfg"));
-        start.Environment["XDG_DATA_HOME"] = folder;
-        // The variable would win over --settings: never let a developer's own setting in.
-        start.Environment.Remove("LANTERNFALL_SETTINGS");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not exit within 60 s.");
-        }
-        var text = stdout.Result + stderr.Result;
-        output.WriteLine(text);
-        return (process.ExitCode, text);
-    }
+    private (int ExitCode, string Output) RunGame(params string[] args) => GameProcess.Run(folder, output, null, args);
 
-    private byte[] Screenshot(int frames, out int width)
+    private byte[] Screenshot(int frames, out int width, string scene = "demo")
     {
         var png = Path.Combine(folder, $"out{frames}.png");
-        var (exitCode, log) = RunGame("--scene", "demo", "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio");
+        var (exitCode, log) = RunGame("--scene", scene, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
         Assert.True(File.Exists(png));
@@ -119,6 +91,35 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         // Layer 14 is drawn last: on the first frame the opaque fade hides the view and the subtitle.
         var pixels = Screenshot(1, out var width);
         Assert.Equal(0, BrightPixels(pixels, width, 0, 0, 1000, 720, 12));
+    }
+
+    [WindowFact]
+    public void OnAFirstStartTheTitlePosterAndTheConsentDialogAreDrawnOverTheMainMenu()
+    {
+        // Half a second in: the title card (2.5 s) is still up, the dialog over it.
+        var pixels = Screenshot(30, out var width, "level0");
+        int Count(int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+        {
+            var count = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    var i = ((y * width) + x) * 4;
+                    count += match(pixels[i], pixels[i + 1], pixels[i + 2]) ? 1 : 0;
+                }
+            }
+            return count;
+        }
+
+        // The poster's title in warm lamp light above the dialog, dimmed by the dialog's shade.
+        var title = Count(290, 40, 990, 135, (r, g, b) => r > 55 && r > b + 30 && g > b + 10);
+        Assert.True(title > 3000, $"only {title} warm pixels where the poster's title should be");
+        // The dialog's Accept button, filled amber, and its light text on the dark panel.
+        var accept = Count(770, 450, 958, 492, (r, g, b) => Math.Abs(r - 140) < 25 && Math.Abs(g - 92) < 25 && b < 70);
+        Assert.True(accept > 5000, $"only {accept} amber pixels where Accept should be");
+        var text = BrightPixels(pixels, width, 316, 240, 960, 330, 150);
+        Assert.True(text > 1500, $"only {text} bright pixels where the dialog's text should be");
     }
 
     private static unsafe byte[] Pixels(Image image)

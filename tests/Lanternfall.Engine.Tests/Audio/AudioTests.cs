@@ -187,4 +187,32 @@ public sealed class AudioTests
         Assert.Equal(expected, host.Runtime.Audio.ListenerVolume);
         Assert.Equal(expected, backend.ListenerVolume);
     }
+
+    /// <summary>Music sources follow the music level, every other source and the free one-shots the effects level, changed live.</summary>
+    [Fact]
+    public void TheMusicAndEffectsLevelsScaleTheirOwnVoicesOnly()
+    {
+        var host = new HeadlessHost();
+        AudioSource? music = null;
+        AudioSource? door = null;
+        host.Start(scene =>
+        {
+            music = Add(scene.CreateObject("Music"), new AudioSource { Clip = Music, Loop = true, PlayOnCreate = true, Volume = 0.8f, Group = AudioGroup.Music });
+            door = Add(scene.CreateObject("Door"), new AudioSource { Clip = Music, Loop = true, PlayOnCreate = true, Volume = 0.5f });
+        });
+        var audio = host.Runtime.Audio;
+        audio.PlayClipAtPoint(Music, Vector3.Zero, 0.6f);
+        host.Runtime.Settings.SetFloat("MusicLevel", 0.5f);
+        host.Runtime.Settings.SetFloat("EffectsLevel", 0.25f);
+        host.Step();
+        float VolumeOf(AudioSource? source) => audio.Voices.Single(v => v.Source == source).Volume;
+        Assert.Equal(0.4f, VolumeOf(music), 4);
+        Assert.Equal(0.125f, VolumeOf(door), 4);
+        Assert.Equal(0.15f, VolumeOf(null), 4);
+
+        host.Runtime.Settings.SetFloat("MusicLevel", 0f);
+        host.Step();
+        Assert.Equal(0f, VolumeOf(music));
+        Assert.Equal(0.125f, VolumeOf(door), 4);
+    }
 }

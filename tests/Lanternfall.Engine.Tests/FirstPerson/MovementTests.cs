@@ -1,6 +1,9 @@
 using System.Numerics;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Rendering;
 
 namespace Lanternfall.Engine.Tests.FirstPerson;
 
@@ -61,5 +64,52 @@ public sealed class MovementTests
         rig.Host.StepSeconds(1.5f);
         Assert.True(movement.IsGrounded);
         Assert.InRange(rig.Player.Transform.Position.Y, -0.05f, 0.1f);
+    }
+}
+
+public sealed class FootstepTests
+{
+    [Fact]
+    public void FootstepsFollowTheTextureUnderfootThroughTriggersAndFallBackElsewhere()
+    {
+        var rig = new KitRig((scene, r) =>
+        {
+            r.Player.AddComponent(new CharacterMover { Radius = 0.35f });
+            r.Player.AddComponent(new AudioSource());
+            r.Player.AddComponent(new FirstPersonMovement
+            {
+                walkSpeed = 3f,
+                strideLength = 1f,
+                footstepClips = [new AudioClip("gen:footstep", 0.3f)],
+                surfaceSteps =
+                [
+                    new FootstepSurface { texture = "planks", clips = [new AudioClip("gen:step-wood", 0.3f)] },
+                    new FootstepSurface { texture = "metal", clips = [new AudioClip("gen:step-metal", 0.3f)] },
+                ],
+            });
+            // Boards for the first 4 m, bare concrete beyond; a trigger zone lies over the boards.
+            var boards = scene.CreateObject("Boards");
+            boards.Transform.Position = new Vector3(0, -0.1f, 1f);
+            boards.AddComponent(new BoxCollider { Size = new Vector3(4, 0.2f, 6) });
+            boards.AddComponent(new MeshRenderer { Texture = new Texture("textures/tex_planks.png") });
+            var zone = scene.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(0, 0.2f, 1f);
+            zone.AddComponent(new BoxCollider { Size = new Vector3(4, 1f, 6), IsTrigger = true });
+            var concrete = scene.CreateObject("Concrete");
+            concrete.Transform.Position = new Vector3(0, -0.1f, 14f);
+            concrete.AddComponent(new BoxCollider { Size = new Vector3(4, 0.2f, 20) });
+            concrete.AddComponent(new MeshRenderer { Texture = new Texture("textures/tex_concrete.png") });
+        });
+        rig.Host.Step();
+        rig.Host.Input.SetAxis("Vertical", 1f);
+        rig.Host.StepSeconds(1f);
+        var onBoards = rig.Host.Runtime.Audio.Plays.Select(p => p.Clip).ToList();
+        rig.Host.StepSeconds(2.5f);
+        var all = rig.Host.Runtime.Audio.Plays.Select(p => p.Clip).ToList();
+
+        Assert.NotEmpty(onBoards);
+        Assert.All(onBoards, clip => Assert.Equal("gen:step-wood", clip));
+        Assert.Equal("gen:footstep", all[^1]);
+        Assert.DoesNotContain("gen:step-metal", all);
     }
 }

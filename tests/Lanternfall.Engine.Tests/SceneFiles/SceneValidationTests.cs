@@ -148,4 +148,27 @@ public sealed class SceneValidationTests : IDisposable
         Assert.Equal("build.cfg:4:1: scene 'level1' is in the build order but scenes/level1.scene does not exist", error.ToString());
         Assert.Throws<SceneLoadException>(() => BuildSettingsFile.Load(Path.Combine(content.Root, "build.cfg")));
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", "only http and https addresses are opened")]
+    [InlineData("/apps-privacy-policy/", "only http and https addresses are opened")]
+    [InlineData("lanternfall.example/terms/", "it is not an absolute address")]
+    [InlineData("https://lanternfall.example/a b", "it holds white space or control characters")]
+    [InlineData("", "it is empty")]
+    public void AnAddressTheGameWouldRefuseToOpenIsABuildError(string address, string reason)
+    {
+        content.Write("scenes/level0.scene", "").Write("build.cfg", $"""
+            [scenes]
+            level0
+            [ads]
+            game_id = "1"
+            [links]
+            terms = "https://lanternfall.example/terms/"
+            privacy = "{address}"
+            developer = "https://lanternfall.example/store/apps/developer?id=Lanternfall"
+            """);
+        BuildSettingsFile.Read(Path.Combine(content.Root, "build.cfg"), out var errors);
+        var error = Assert.Single(errors);
+        Assert.Equal($"build.cfg:7:1: the address privacy = \"{address}\" in [links] would not be opened: {reason}", error.ToString());
+    }
 }

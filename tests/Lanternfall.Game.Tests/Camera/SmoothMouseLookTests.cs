@@ -40,7 +40,8 @@ public sealed class SmoothMouseLookTests
     [InlineData(-10f, -90f)]
     public void PendingRecoilNarrowsThePitchRangeSoThatPitchWithRecoilStaysWithinTheLimits(float push, float rawLimit)
     {
-        var rig = new LookRig();
+        // The limit rule on its own: pending recoil held still for these frames.
+        var rig = new LookRig(look => look.recoilRecovery = 0f);
         rig.SnapAlways();
         rig.Look.recoilY = 5f;
         // 40 degrees a frame: small enough that the recoil stays pending (85 - 40 >= 5).
@@ -53,6 +54,26 @@ public sealed class SmoothMouseLookTests
         Assert.Equal(rawLimit + 5f, rig.Look.inputY);
         Assert.Equal(rawLimit + 5f, rig.Pitch, Tolerance);
         Assert.InRange(rig.Pitch, -85.01f, 85.01f);
+    }
+
+    /// <summary>Twenty shots of the sidearm (1.6 degrees each) used to leave the view 32 degrees up for good.</summary>
+    [Fact]
+    public void RecoilKicksTheViewUpAndRecoversWithinHalfASecond()
+    {
+        var rig = new LookRig();
+        var control = rig.Look.GameObject.GetComponent<FirstPersonCamera>()!;
+        var highest = 0f;
+        for (var shot = 0; shot < 20; shot++)
+        {
+            control.AddRecoil(0f, 1.6f);
+            rig.Host.Step(6); // ten shots a second
+            highest = MathF.Max(highest, rig.Pitch);
+        }
+        Assert.InRange(highest, 1f, 10f);
+        rig.Host.StepSeconds(0.5f);
+        Assert.InRange(rig.Pitch, -0.2f, 0.2f);
+        Assert.InRange(rig.Look.recoilY, 0f, 0.05f);
+        Assert.Equal(0f, rig.Look.rotationY);
     }
 
     [Fact]

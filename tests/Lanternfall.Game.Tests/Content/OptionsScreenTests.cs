@@ -153,4 +153,36 @@ public sealed class OptionsScreenTests
         Assert.False(host.Find("Options Panel").ActiveInHierarchy);
         Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
     }
+
+    /// <summary>A binding row waits for the next key; Escape while it waits keeps the old one; Reset brings the defaults back.</summary>
+    [Fact]
+    public void BindingRowsTakeTheNextKeyAndResetToDefaults()
+    {
+        var store = new MemorySettingsStore();
+        var host = OpenFromMainMenu(store);
+        Click(host, "Controls Tab");
+        Text KeyCaption(string row) => Child(host, row, "Key").Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("E", KeyCaption("Bind Use").Content);
+
+        Click(host, Child(host, "Bind Use", "Key"));
+        Assert.Equal(Lanternfall.Game.Options.OptionBinding.WaitingText, KeyCaption("Bind Use").Content);
+        host.PressKey(Key.Space);
+        Assert.Equal(Key.Space, InputBindings.GetKey(store, InputAction.Use));
+        Assert.Equal("Space", KeyCaption("Bind Use").Content);
+        Assert.Equal("E", KeyCaption("Bind Jump").Content);
+
+        Click(host, Child(host, "Bind Fire", "Key"));
+        host.PressKey(Key.Escape);
+        Assert.Equal(Key.MouseLeft, InputBindings.GetKey(store, InputAction.Fire));
+        Assert.True(host.Find("Options Panel").ActiveSelf);
+
+        Click(host, Child(host, "Bind Jump", "Pad"));
+        host.Input.TapPadBetweenFrames(PadButton.North);
+        host.Step();
+        Assert.Equal(PadButton.North, InputBindings.GetPad(store, InputAction.Jump));
+
+        Click(host, "Reset Controls");
+        Assert.Empty(store.Values);
+        Assert.Equal("E", KeyCaption("Bind Use").Content);
+    }
 }

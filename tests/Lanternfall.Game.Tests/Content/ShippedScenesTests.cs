@@ -1,10 +1,16 @@
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Content;
 
-/// <summary>Loads every shipped scene with the game's scripts, runs it for a while and fails on any error in the log.</summary>
+/// <summary>
+/// Loads every shipped scene with the game's scripts, runs it for a while and fails on any error in
+/// the log. The levels' mission displays and exits change process-wide statics, so these runs
+/// share the collection of every other test that reads them.
+/// </summary>
+[Collection(ShellCollection.Name)]
 public sealed class ShippedScenesTests
 {
     private static string RepoContent()

@@ -99,7 +99,7 @@ public sealed class HousePlaythroughTests
         // The radio on the kitchen table speaks; the cellar key lies on the key shelf.
         bot.LookAt(-4.6f, 0.9f, 5.5f);
         bot.PressUse();
-        Assert.Contains(bot.Host.Runtime.Audio.Plays, p => p.Clip == "sounds/radio_alder_street.wav");
+        Assert.Contains(bot.Host.Runtime.Audio.Plays, p => p.Clip == "sounds/voices/radio-alder-street.wav");
         bot.WalkWithControls((-6.8f, 6.4f));
         bot.LookAt(-7.72f, 1.2f, 6.4f);
         bot.PressUse();

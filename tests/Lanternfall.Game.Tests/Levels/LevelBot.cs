@@ -1,10 +1,12 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
 
@@ -197,12 +199,107 @@ internal sealed class LevelBot : IDisposable
     /// <summary>How many active objects carry the tag.</summary>
     public int Count(string tag) => Host.Scene.FindAllWithTag(tag).Count;
 
+    /// <summary>
+    /// Walks to (x, z) with the controls and holds Use there for <paramref name="seconds"/>, as a
+    /// player takes a pickup or works a switch; Use is released afterwards.
+    /// </summary>
+    public void HoldUseAt(float x, float z, float seconds = 0.5f)
+    {
+        WalkWithControls((x, z));
+        Host.Input.Hold("Use");
+        Host.StepSeconds(seconds);
+        Host.Input.Release("Use");
+        Host.Step();
+    }
+
+    /// <summary>
+    /// Fights with the controls: turns the view ("Mouse X", and "Mouse Y" back to level) onto the
+    /// nearest living enemy of the tags that the gun can see from the eye, and clicks "Fire" once
+    /// the view is on it. Ends when no such enemy is left within <paramref name="range"/> for half a
+    /// second, or after <paramref name="seconds"/>. Returns how many shots were fired.
+    /// </summary>
+    public int Fight(float seconds = 20f, float range = 30f, params string[] tags)
+    {
+        if (tags.Length == 0)
+        {
+            tags = ["Flesh", "BossZombie"];
+        }
+        var shots = 0;
+        var idle = 0;
+        var buffer = new List<RaycastHit>();
+        for (var frame = 0; frame < seconds * 60 && idle < 30; frame++)
+        {
+            var eye = View.Transform.Position;
+            var target = tags.SelectMany(t => Host.Scene.FindAllWithTag(t))
+                .Where(e => e.GetComponent<Enemy>() is { IsDead: false })
+                .Select(e => (Enemy: e, At: e.Transform.Position + new Vector3(0f, 1.2f, 0f)))
+                .Where(e => Vector3.Distance(e.At, eye) < range && Sees(e.Enemy, eye, e.At, buffer))
+                .OrderBy(e => Vector3.Distance(e.At, eye))
+                .FirstOrDefault();
+            if (target.Enemy is null)
+            {
+                idle++;
+                Host.Input.Release("Fire");
+                Host.Step();
+                continue;
+            }
+            idle = 0;
+            var to = target.At - eye;
+            var error = MathEx.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
+            var pitch = MathEx.ToEuler(View.Transform.Rotation).X;
+            Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            // On it: within the body's half width at that distance.
+            var onIt = MathF.Atan2(0.2f, to.Length()) * MathEx.Rad2Deg;
+            if (MathF.Abs(error) < onIt && frame % 19 == 0)
+            {
+                Host.Input.Hold("Fire");
+                shots++;
+            }
+            else
+            {
+                Host.Input.Release("Fire");
+            }
+            Host.Step();
+        }
+        Host.Input.Release("Fire");
+        Host.Step();
+        return shots;
+    }
+
+    private bool Sees(GameObject enemy, Vector3 eye, Vector3 at, List<RaycastHit> buffer)
+    {
+        var to = at - eye;
+        if (!FirstPersonKit.RaycastSolid(Host.Scene.Physics, eye, Vector3.Normalize(to), to.Length(), buffer, out var hit))
+        {
+            return true;
+        }
+        var owner = hit.Collider.AttachedRigidbody?.GameObject ?? hit.Collider.GameObject;
+        return owner == enemy || owner.Transform.IsChildOf(enemy.Transform) || owner.CompareTag("Player");
+    }
+
+    /// <summary>Whether the named object is active in the scene now.</summary>
+    public bool Shown(string name) => Host.Scene.Find(name) is { ActiveInHierarchy: true };
+
     /// <summary>Clicks the centre of the named widget as laid out on the host's screen.</summary>
     public void Click(string name)
     {
         var widget = Host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{SceneName}'.");
         var rect = widget.GetComponent<UiRect>()!.ScreenRect(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height);
         Host.Click(rect.Center.X, rect.Center.Y);
+    }
+
+    /// <summary>Clicks the immediate-mode button with this caption until the scene changes (a slideshow's "Next"), at most ten times.</summary>
+    public void ClickGuiUntilLeft(string caption)
+    {
+        var scene = SceneName;
+        Host.Step();
+        for (var clicks = 0; clicks < 10 && SceneName == scene; clicks++)
+        {
+            var button = Host.Runtime.Gui.Commands.First(c => c.Kind == GuiCommandKind.Button && c.Text == caption);
+            Host.Click(button.Rect.Center.X, button.Rect.Center.Y);
+            Host.Step();
+        }
     }
 
     /// <summary>Whether a level-select button of the active scene can be clicked.</summary>

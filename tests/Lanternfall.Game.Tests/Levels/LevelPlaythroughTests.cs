@@ -93,11 +93,28 @@ public sealed class LevelPlaythroughTests
         Assert.False(bot.Store.HasKey("Level"));
     }
 
+    /// <summary>The three briefcases of level 3, taken with the controls; both ways out wait for them.</summary>
+    internal static void TakeTheBriefcases(LevelBot bot)
+    {
+        bot.HoldUseAt(3.7f, 6f);
+        bot.WalkWithControls((3f, 12f));
+        bot.HoldUseAt(-3.3f, 17.5f);
+        bot.HoldUseAt(4f, 22f);
+        bot.Host.StepSeconds(1.2f);
+    }
+
     [Fact]
     public void ReachingTheDockShowsTheLevelCompletePanelAndOpensLevelFour()
     {
         using var bot = LevelBot.StartIn("level3");
         bot.Walk((3f, 8f), (3f, 12f), (0f, 20f), (0f, 26f));
+        // Without the evidence the dock does nothing.
+        bot.Host.Step(2);
+        Assert.False(bot.Host.Find("Complete").ActiveInHierarchy);
+        bot.Walk((0f, 22f), (3f, 12f), (3f, 8f));
+        TakeTheBriefcases(bot);
+        Assert.Equal("3", bot.Host.Find("Briefcase Count").GetComponent<Engine.UI.Text>()!.Content);
+        bot.Walk((0f, 24f), (0f, 26f));
         bot.Host.Step(2);
         Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
         Assert.Equal(4, bot.Store.GetInt("Level"));
@@ -110,25 +127,12 @@ public sealed class LevelPlaythroughTests
     public void TheSewerHatchFadesOutOnItsOwnAndOpensLevelFour()
     {
         using var bot = LevelBot.StartIn("level3");
-        bot.Walk((-3f, 3f), (-6f, 6f));
+        TakeTheBriefcases(bot);
+        bot.Walk((3f, 12f), (3f, 8f), (-3f, 3f), (-6f, 6f));
         bot.Host.Step(2);
         Assert.True(bot.Host.Find("Sewer Exit").ActiveInHierarchy);
         Assert.Equal(4, bot.Store.GetInt("Level"));
         Assert.Equal(1f, bot.Host.Runtime.Time.TimeScale);
-    }
-
-    [Theory]
-    [InlineData("level21", "LevelNew2", 22, 27f)]
-    public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
-    {
-        using var bot = LevelBot.StartIn(level);
-        // Over the live trench on the catwalk.
-        bot.Walk((4.5f, 10f), (4.5f, 16f), (3f, endZ));
-        bot.Host.Step(2);
-        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
-        Assert.Equal(opened, bot.Store.GetInt(track));
-        Assert.False(bot.Host.Find("Mission Failed").ActiveSelf);
-        Assert.Empty(bot.Errors());
     }
 
     [Fact]

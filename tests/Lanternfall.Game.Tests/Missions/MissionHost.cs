@@ -3,7 +3,6 @@ using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
-using Lanternfall.Game.Missions;
 
 namespace Lanternfall.Game.Tests.Missions;
 
@@ -16,7 +15,7 @@ internal sealed class MissionHost
 {
     public MissionHost()
     {
-        MissionCounters.ResetForTests();
+        GameStatics.ResetForTests();
         Host = new HeadlessHost();
     }
 

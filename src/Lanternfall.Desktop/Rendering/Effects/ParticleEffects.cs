@@ -237,7 +237,7 @@ public sealed partial class ParticleEffects : IDisposable
                 Position = at,
                 Velocity = new Vector3(Range(-0.04f, 0.04f), Range(-0.02f, 0.03f), Range(-0.04f, 0.04f)),
                 Color = new Lanternfall.Engine.Maths.Color(1f, 0.95f, 0.85f, 0.5f),
-                Size = Range(0.008f, 0.018f),
+                Size = Range(0.004f, 0.009f),
                 Life = Range(2f, 5f),
                 Floor = float.NegativeInfinity,
             });

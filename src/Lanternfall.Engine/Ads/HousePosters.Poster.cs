@@ -1,0 +1,84 @@
+using System.Globalization;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Maths;
+
+namespace Lanternfall.Engine.Ads;
+
+public sealed partial class HousePosters
+{
+    private static readonly GuiStyle Backdrop = new() { BackgroundColor = Color.Black };
+
+    private static readonly GuiStyle CloseStyle = new()
+    {
+        Alignment = TextAnchor.MiddleCenter,
+        TextColor = new Color(0.95f, 0.9f, 0.8f),
+        HoverTextColor = Color.White,
+        ActiveTextColor = new Color(1f, 0.8f, 0.45f),
+        BackgroundColor = new Color(0.08f, 0.08f, 0.1f, 0.85f),
+    };
+
+    private static readonly GuiStyle WaitStyle = new(CloseStyle)
+    {
+        TextColor = new Color(0.6f, 0.58f, 0.55f),
+        HoverTextColor = null,
+        ActiveTextColor = null,
+    };
+
+    /// <summary>One poster over the window: the picture, and a Close button in the lower right once its countdown is over.</summary>
+    private sealed class PosterModal(HousePosters owner, Texture picture, float countdown, bool closesItself, string? placement) : IModal
+    {
+        private float elapsed;
+        private bool closed;
+
+        public Texture Picture => picture;
+
+        public string? Placement => placement;
+
+        public bool FreezesScene => true;
+
+        private bool CountdownDone => elapsed >= countdown;
+
+        public void Advance(float realSeconds)
+        {
+            elapsed += MathF.Max(realSeconds, 0f);
+            if (closesItself && elapsed >= TitleCardSeconds)
+            {
+                Close();
+            }
+        }
+
+        public void OnGui(ImmediateGui gui)
+        {
+            var (w, h) = (gui.ScreenWidth, gui.ScreenHeight);
+            var unit = h / 720f;
+            gui.Box(new Rect(0, 0, w, h), null, Backdrop);
+            gui.DrawTexture(new Rect(0, 0, w, h), picture, ScaleMode.ScaleAndCrop);
+            if (closesItself)
+            {
+                return;
+            }
+            var button = new Rect(w - (224 * unit), h - (92 * unit), 192 * unit, 56 * unit);
+            var style = new GuiStyle(CountdownDone ? CloseStyle : WaitStyle) { FontSize = (int)MathF.Round(22 * unit) };
+            if (!CountdownDone)
+            {
+                var left = ((int)MathF.Ceiling(countdown - elapsed)).ToString(CultureInfo.InvariantCulture);
+                gui.Box(button, "Close in " + left, style);
+            }
+            else if (gui.Button(button, "Close", style))
+            {
+                Close();
+            }
+        }
+
+        private void Close()
+        {
+            if (closed)
+            {
+                return;
+            }
+            closed = true;
+            owner.Closed(this, CountdownDone);
+        }
+    }
+}

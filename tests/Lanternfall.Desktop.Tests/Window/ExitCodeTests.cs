@@ -1,0 +1,44 @@
+using Xunit.Abstractions;
+
+namespace Lanternfall.Desktop.Tests.Window;
+
+/// <summary>
+/// What a player or a script sees when the game cannot do what it was asked: one clear line and
+/// exit code 1, never a crash and never a quiet success.
+/// </summary>
+public sealed class ExitCodeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_1()
+    {
+        var (exitCode, text) = GameProcess.Run(folder, output, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--no-audio");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("needs a graphical display", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_that_does_not_exist_on_the_command_line_exits_with_1()
+    {
+        var (exitCode, text) = GameProcess.Run(folder, output, null, "--scene", "no-such-scene", "--no-audio");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("There is no scene named 'no-such-scene'", text, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_exits_with_1()
+    {
+        var blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+
+        var (exitCode, text) = GameProcess.Run(folder, output, null, "--scene", "demo", "--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "3", "--no-audio");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("The screenshot could not be written", text, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,184 @@
+using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.UI;
+using Lanternfall.Game.Tests.Shell;
+
+namespace Lanternfall.Game.Tests.Levels;
+
+/// <summary>
+/// Blackout's first level, the river plant, played with the player's own controls: fuses, lockout
+/// tags, the main switch, the engineer's office with its pages and its Flesh, the bear and the
+/// keycard, and out through the east gate.
+/// </summary>
+[Collection(ShellCollection.Name)]
+public sealed class SwitchRoomPlaythroughTests
+{
+    /// <summary>Mouse units per degree, and the most the bot moves the mouse in a frame, as the walking bot does.</summary>
+    private const float TurnGain = 0.025f;
+    private const float MaxMouse = 2f;
+
+    private static string Shown(LevelBot bot, string display) => bot.Host.Find(display).GetComponent<Text>()!.Content;
+
+    /// <summary>Turns the view with "Mouse X" and "Mouse Y" until it looks level along <paramref name="yaw"/>.</summary>
+    private static void Face(LevelBot bot, float yaw)
+    {
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var error = MathEx.DeltaAngle(bot.View.ViewYaw, yaw);
+            var pitch = MathEx.ToEuler(bot.View.Transform.Rotation).X;
+            if (MathF.Abs(error) < 1f && MathF.Abs(MathEx.DeltaAngle(pitch, 0f)) < 1f)
+            {
+                return;
+            }
+            bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Step();
+        }
+        Assert.Fail($"The view did not come round to {yaw} degrees.");
+    }
+
+    private static void HoldUse(LevelBot bot, float seconds = 0.5f)
+    {
+        bot.Host.Input.Hold("Use");
+        bot.Host.StepSeconds(seconds);
+        bot.Host.Input.Release("Use");
+        bot.Host.Step();
+    }
+
+    /// <summary>Turns onto the nearest living Flesh and fires until none is left in sight of the office.</summary>
+    private static void PutDownTheFlesh(LevelBot bot)
+    {
+        for (var frame = 0; frame < 60 * 20; frame++)
+        {
+            var enemy = bot.Host.Scene.FindAllWithTag("Flesh").Select(e => e.GetComponent<Enemy>()).FirstOrDefault(e => e is { IsDead: false });
+            if (enemy is null)
+            {
+                bot.Host.Input.Release("Fire");
+                return;
+            }
+            var to = enemy.Transform.Position - bot.View.Transform.Position;
+            var error = MathEx.DeltaAngle(bot.View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
+            var pitch = MathEx.ToEuler(bot.View.Transform.Rotation).X;
+            bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            if (MathF.Abs(error) < 3f && frame % 20 == 0)
+            {
+                bot.Host.Input.Hold("Fire");
+            }
+            else
+            {
+                bot.Host.Input.Release("Fire");
+            }
+            bot.Host.Step();
+        }
+        Assert.Fail("The Flesh in the office was not put down.");
+    }
+
+    /// <summary>Whether a pickup's own sound (a free one-shot where the pickup stood) has played.</summary>
+    private static bool PlayedAt(LevelBot bot, float x, float z) =>
+        bot.Host.Runtime.Audio.Plays.Any(p => p.Source is null && MathF.Abs(p.Position.X - x) < 0.01f && MathF.Abs(p.Position.Z - z) < 0.01f);
+
+    [Fact]
+    public void TheSwitchRoomIsPlayedThroughItsStagesToTheRoadAndOpensLevel22()
+    {
+        using var bot = LevelBot.StartIn("level21");
+        Assert.Equal("0", Shown(bot, "Fuse Count"));
+        Assert.False(bot.Host.Find("Stage Tags").ActiveSelf);
+
+        // The fuses: one on the floor by the south-east corner, one in the east wall's cabinet
+        // taken by looking at it, one on the floor by the west wall.
+        bot.WalkWithControls((3f, -1f), (5.5f, -0.9f));
+        HoldUse(bot);
+        Assert.Equal("1", Shown(bot, "Fuse Count"));
+        Assert.True(PlayedAt(bot, 5.5f, 0f));
+        bot.WalkWithControls((4.4f, 0f), (5.6f, 8f));
+        Face(bot, 90f);
+        Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
+        HoldUse(bot, 0.2f);
+        Assert.Equal("2", Shown(bot, "Fuse Count"));
+        bot.WalkWithControls((-5.1f, 9.5f));
+        HoldUse(bot);
+        Assert.Equal("3", Shown(bot, "Fuse Count"));
+        Assert.True(PlayedAt(bot, -6f, 9.5f));
+        Assert.True(bot.Host.Find("Fuses Done").ActiveSelf);
+        bot.Host.StepSeconds(3.2f);
+        Assert.Null(bot.Host.Scene.FindIncludingInactive("Fuse Count"));
+        Assert.False(bot.Host.Find("Fuse Ray").ActiveSelf);
+        Assert.True(bot.Host.Find("Stage Tags").ActiveSelf);
+
+        // The tags: on the first turbine, past the trench on the catwalk, on the second turbine.
+        bot.WalkWithControls((-1f, 8f), (0f, 4f));
+        Face(bot, -90f);
+        HoldUse(bot, 0.2f);
+        Assert.Equal("1", Shown(bot, "Tags Count"));
+        bot.WalkWithControls((4.5f, 11.5f), (4.5f, 16.5f), (5.6f, 18f));
+        Face(bot, 90f);
+        HoldUse(bot, 0.2f);
+        bot.WalkWithControls((0f, 21f));
+        Face(bot, -90f);
+        HoldUse(bot, 0.2f);
+        Assert.Equal("3", Shown(bot, "Tags Count"));
+        bot.Host.StepSeconds(0.4f);
+        Assert.True(bot.Host.Find("Switch Objective").ActiveInHierarchy);
+
+        // The main switch hums for four seconds, then the office door opens.
+        bot.WalkWithControls((3f, 27.3f));
+        HoldUse(bot);
+        Assert.True(bot.Host.Find("Switch Hum").ActiveSelf);
+        Assert.False(bot.Host.Find("Tags Count").ActiveSelf);
+        bot.Host.StepSeconds(4f);
+        Assert.True(bot.Host.Find("Switch Up").ActiveSelf);
+        Assert.False(bot.Host.Find("Office Door").ActiveSelf);
+        Assert.True(bot.Host.Find("Stage Office").ActiveSelf);
+
+        // The office: its Flesh comes at the door; its death brings the lights back.
+        bot.WalkWithControls((-3f, 27.5f));
+        PutDownTheFlesh(bot);
+        bot.Host.StepSeconds(1.6f);
+        Assert.True(bot.Host.Find("Office Lights").ActiveSelf);
+
+        // The two pages, then the bear and the keycard they tell of.
+        bot.WalkWithControls((-3f, 30.5f), (-4.6f, 32.2f));
+        HoldUse(bot);
+        bot.WalkWithControls((-2f, 34f), (-1f, 36.2f));
+        HoldUse(bot);
+        Assert.Equal("2", Shown(bot, "Page Count"));
+        Assert.True(bot.Host.Find("Page Note").ActiveSelf);
+        Assert.True(bot.Host.Find("Stage Bear").ActiveSelf);
+        bot.WalkWithControls((-3f, 36.2f));
+        HoldUse(bot);
+        Assert.Equal("1", Shown(bot, "Find Count"));
+        bot.WalkWithControls((-5.6f, 35.8f));
+        HoldUse(bot);
+        Assert.Equal("2", Shown(bot, "Find Count"));
+        bot.Host.StepSeconds(0.4f);
+        Assert.True(bot.Host.Find("Gate Line").ActiveSelf);
+
+        // Out through the east gate: the clock stops as soon as the road is reached.
+        bot.WalkWithControls((0f, 34.5f));
+        Face(bot, 90f);
+        bot.Host.Input.SetAxis("Vertical", 1f);
+        bot.Host.StepSeconds(1.5f);
+        bot.Host.Input.SetAxis("Vertical", 0f);
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
+        Assert.Equal(22, bot.Store.GetInt("LevelNew2"));
+        Assert.Equal(0f, bot.Host.Runtime.Time.TimeScale);
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void SteppingOffTheFloorIntoTheLiveTrenchFailsTheMission()
+    {
+        using var bot = LevelBot.StartIn("level21");
+        bot.WalkWithControls((0f, 11.5f));
+        bot.Host.Input.SetAxis("Vertical", 1f);
+        bot.Host.StepSeconds(1.5f);
+        bot.Host.Input.SetAxis("Vertical", 0f);
+        bot.Host.Step(2);
+        Assert.True(bot.Host.Find("Mission Failed").ActiveInHierarchy);
+        Assert.False(bot.Host.Find("Mission").ActiveSelf);
+        Assert.Equal(0f, bot.Host.Runtime.Time.TimeScale);
+        Assert.False(bot.Store.HasKey("LevelNew2"));
+    }
+}
