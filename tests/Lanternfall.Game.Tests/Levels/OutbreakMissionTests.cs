@@ -137,6 +137,7 @@ public sealed class OutbreakMissionTests
         bot.Host.StepSeconds(3f);
         Assert.True(bot.Shown("River Exit"));
         Assert.Equal("1", Shows(bot, "Boss Count"));
+        Assert.False(bot.Shown("Boss Text"));
         bot.WalkWithControls((0f, 20f), (0f, 28.5f));
     }
 
@@ -148,6 +149,25 @@ public sealed class OutbreakMissionTests
         Assert.True(bot.Shown("Complete"));
         Assert.False(bot.Shown("Mission Failed"));
         Assert.Equal(5, bot.Store.GetInt("Level"));
+        Assert.Empty(bot.Errors());
+    }
+
+    [Fact]
+    public void APickupInReachShowsItsHintUntilItIsTakenOrLeft()
+    {
+        using var bot = LevelBot.StartIn("level4");
+        Assert.False(bot.Shown("Pickup Hint"));
+        bot.WalkWithControls((-3f, 5.2f));
+        bot.Host.Step(2);
+        Assert.True(bot.Shown("Pickup Hint"));
+        Assert.Equal("Hold E to take the ammo", Shows(bot, "Pickup Hint"));
+        // Walking away hides it; coming back shows it again.
+        bot.WalkWithControls((0f, 4f));
+        Assert.False(bot.Shown("Pickup Hint"));
+        bot.HoldUseAt(-3f, 5.2f);
+        // Taken: the volume is off, the hint goes at once although Mara has not moved.
+        Assert.False(bot.Shown("Pickup Hint"));
+        Assert.Equal("1", Shows(bot, "Ammo Count"));
         Assert.Empty(bot.Errors());
     }
 

@@ -165,6 +165,9 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.Equal(22, bot.Store.GetInt("LevelNew2"));
         Assert.Equal(0f, bot.Host.Runtime.Time.TimeScale);
         Assert.Empty(bot.Errors());
+        bot.Click("Next Level");
+        bot.Host.Step();
+        Assert.Equal("level22", bot.SceneName);
     }
 
     [Fact]
