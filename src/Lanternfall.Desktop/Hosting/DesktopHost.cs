@@ -9,6 +9,7 @@ using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
@@ -45,6 +46,8 @@ public sealed class DesktopHost : IDisposable
     private GuiPainter? painter;
     private RaylibAudioBackend? audio;
     private ScaledView? view;
+    private LiveOptions? live;
+    private string? glRenderer;
     private bool cursorLocked;
     private bool cursorHidden;
     private double firstFrameAt = -1;
@@ -120,8 +123,10 @@ public sealed class DesktopHost : IDisposable
         {
             ToggleFullscreen();
         }
-        var glRenderer = GlInfo.Renderer();
+        glRenderer = GlInfo.Renderer();
         view = new ScaledView(RenderScale.Choose(options.RenderScale, settings, glRenderer));
+        live = new LiveOptions(settings, measuring);
+        live.Start(window with { Fullscreen = Raylib.IsWindowFullscreen() }, view.Scale);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
         textures = new TextureCache(contentDir, log);
         fonts = new FontCache(contentDir);
@@ -184,8 +189,8 @@ public sealed class DesktopHost : IDisposable
         var frames = 0;
         var last = clock.Elapsed.TotalSeconds;
         var skipGap = false;
-        var measureStart = 0.0;
         var limit = options.FpsReportFrames ?? options.Frames;
+        var report = options.FpsReportFrames is { } reported ? new FrameReport(reported - 1) : null;
         while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
         {
             HandleWindowKeys();
@@ -228,7 +233,7 @@ public sealed class DesktopHost : IDisposable
             input.FrameTime = delta;
             // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
             input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
-                && runtime.Time.TimeScale > 0f
+                && !FirstPersonKit.ViewCovered(runtime)
                 && runtime.ActiveScene?.FindWithTag("Player") is not null;
             if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
             {
@@ -243,6 +248,7 @@ public sealed class DesktopHost : IDisposable
                 // Draw nothing of a scene that is about to go; the next turn loads the new one.
                 continue;
             }
+            ApplyOptions();
             frames++;
             var lastFrame = limit is { } n && frames >= n;
             Raylib.BeginDrawing();
@@ -256,20 +262,29 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrameAt = clock.Elapsed.TotalSeconds;
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {firstFrameAt:0.000} s."));
-                measureStart = firstFrameAt;
             }
+            report?.FramePresented(clock.Elapsed.TotalSeconds);
             if (lastFrame)
             {
-                if (options.FpsReportFrames is { } count)
+                if (report is not null)
                 {
-                    var seconds = clock.Elapsed.TotalSeconds - measureStart;
-                    var fps = (count - 1) / Math.Max(seconds, 1e-6);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {fps:0.0} average over {count - 1} frames ({seconds:0.00} s) at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Summary()}; at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
                 }
                 break;
             }
         }
         return exitCode;
+    }
+
+    /// <summary>The options screen writes the store; the picture follows from this frame.</summary>
+    private void ApplyOptions()
+    {
+        var scale = live!.Apply(renderer!, ToggleFullscreen, options.RenderScale ?? float.NaN, glRenderer);
+        if (MathF.Abs(scale - view!.Scale) > 1e-4f)
+        {
+            view.Dispose();
+            view = new ScaledView(scale);
+        }
     }
 
     private void DrawFrame(double now)

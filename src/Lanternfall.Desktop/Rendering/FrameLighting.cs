@@ -14,6 +14,7 @@ public readonly record struct ShaderLight(Vector3 Position, Vector3 Direction, V
 /// </summary>
 public sealed class FrameLighting
 {
+    private Comparison<Light>? nearestFirst;
     /// <summary>Moving things nearer the camera than this get the fill light; held things are well inside.</summary>
     public const float FillReach = 1f;
 
@@ -105,7 +106,11 @@ public sealed class FrameLighting
         }
         Fill = Spot is { } torch ? torch.Color * FillShareOfSpot : Ambient * FillTimesAmbient;
         // Nearest first, measured to the edge of each light's reach, so a big lamp far off beats a small one close by.
-        lightsBuffer.Sort((a, b) => Reach(a, eye).CompareTo(Reach(b, eye)));
+        // One comparison made once and fed the eye through a field: a lambda that captured it would
+        // be a new delegate every frame.
+        eyePosition = eye;
+        nearestFirst ??= (a, b) => Reach(a, eyePosition).CompareTo(Reach(b, eyePosition));
+        lightsBuffer.Sort(nearestFirst);
         for (var i = 0; i < lightsBuffer.Count && i < LightingShader.MaxPointLights; i++)
         {
             Points.Add(ToShader(lightsBuffer[i]));

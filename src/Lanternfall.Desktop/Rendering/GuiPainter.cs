@@ -182,11 +182,30 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         var file = fontName ?? (style is FontStyle.Bold or FontStyle.BoldAndItalic ? FontCache.Title : FontCache.Body);
         var font = fonts.Get(file, size);
         var tint = SceneRenderer.ToRaylib(color);
-        foreach (var line in TextLayout.Lay(text, rect, size, alignment, wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X))
+        var key = new TextKey(text, file, size, rect, alignment, wrap);
+        if (!layouts.TryGetValue(key, out var lines))
+        {
+            if (layouts.Count >= MaxCachedLayouts)
+            {
+                // Texts that change (a clock, a counter) leave old layouts behind; starting
+                // over now and then is cheaper than tracking which ones are still drawn.
+                layouts.Clear();
+            }
+            lines = TextLayout.Lay(text, rect, size, alignment, wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+            layouts[key] = lines;
+        }
+        foreach (var line in lines)
         {
             Raylib.DrawTextEx(font, line.Text, line.Position, size, 0f, tint);
         }
     }
+
+    // Laying text out measures every word with the font, and makes strings and lists: the same
+    // text in the same rect is laid out once and drawn from the cache after that.
+    private const int MaxCachedLayouts = 512;
+    private readonly Dictionary<TextKey, List<TextLayout.Line>> layouts = [];
+
+    private readonly record struct TextKey(string Text, string Font, float Size, Rect Rect, TextAnchor Alignment, bool Wrap);
 
     private static bool OnOverlay(GameObject obj)
     {

@@ -35,12 +35,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private readonly Effects.ParticleEffects effects = new();
+    private readonly Comparison<MeshRenderer> farToNear;
     private Material material;
     private Scene? scene;
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
+        farToNear = FarToNear();
         shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
@@ -56,6 +58,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame (visible static batches plus dynamic renderers).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>The player's brightness, 1 as made (set by the host from the options each frame).</summary>
+    public float Brightness { get; set; } = 1f;
+
+    /// <summary>The player's field of view in degrees, or null for the camera's own.</summary>
+    public float? FieldOfView { get; set; }
 
     public int StaticBatchCount => batches.Count;
 
@@ -105,21 +113,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         RefreshBatches();
         var eye = camera.Transform.Position;
+        var fov = FieldOfView ?? camera.FieldOfView;
         var view = new Camera3D
         {
             Position = GlSpace.Point(eye),
             Target = GlSpace.Point(eye + camera.Transform.Forward),
             Up = GlSpace.Direction(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            FovY = fov,
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(view);
         var aspect = height > 0 ? (double)width / height : 1.0;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
         lighting.Gather(active, camera, lightBuffer);
-        shader.SetFrame(lighting);
+        shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
-        var volume = new ViewVolume(eye, camera.Transform.Rotation, camera.FieldOfView, (float)aspect, reach);
+        var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
         var glEye = lighting.ViewPosition;
         visible.Clear();
         foreach (var batch in batches)
@@ -169,7 +178,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         // Far to near, so see-through surfaces blend over what is behind them.
-        translucent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        sortEye = eye;
+        translucent.Sort(farToNear);
         foreach (var renderer in translucent)
         {
             DrawRenderer(renderer);
@@ -193,6 +203,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;
     /// when that is also the background it cannot be told from empty space, so it is not drawn.
     /// </summary>
+    private Vector3 sortEye;
+
+    private Comparison<MeshRenderer> FarToNear() =>
+        (a, b) => Vector3.DistanceSquared(b.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortEye));
+
     private static float SightDistance(EngineCamera camera)
     {
         var far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip);

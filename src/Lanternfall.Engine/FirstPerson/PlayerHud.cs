@@ -34,9 +34,13 @@ public sealed class PlayerHud : Script
 
     public const string CrosshairText = "+";
 
+    private int shownHealth = int.MinValue;
+    private string healthText = "";
+
     protected internal override void OnGui()
     {
-        if (Gui.CurrentPass != GuiPassKind.Repaint)
+        // Under a menu, a panel or a fade nothing of the HUD may sit on top of its captions.
+        if (Gui.CurrentPass != GuiPassKind.Repaint || FirstPersonKit.ViewCovered(Runtime))
         {
             return;
         }
@@ -73,9 +77,21 @@ public sealed class PlayerHud : Script
         }
         if (showHitPoints)
         {
-            Gui.Label(new Rect(24, h - 64, 240, 40), $"HEALTH {MathF.Ceiling(Math.Max(0f, alive.hitPoints)):0}", corner);
+            Gui.Label(new Rect(24, h - 64, 240, 40), HealthText(alive.hitPoints), corner);
         }
     }
 
     private static Rect Centred(float w, float h, float size) => new((w - size) / 2f, (h - size) / 2f, size, size);
+
+    // Made again only when the number changes: a new string every frame would be garbage.
+    private string HealthText(float hitPoints)
+    {
+        var health = (int)MathF.Ceiling(Math.Max(0f, hitPoints));
+        if (health != shownHealth)
+        {
+            shownHealth = health;
+            healthText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"HEALTH {health}");
+        }
+        return healthText;
+    }
 }

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Gui;
@@ -31,7 +32,7 @@ public sealed partial class ImmediateGui
         {
             return;
         }
-        recording.Add(new GuiCommand { Kind = GuiCommandKind.Texture, Rect = rect, Texture = texture, ScaleMode = scaleMode, Color = Color });
+        Add(GuiCommandKind.Texture, rect, "", texture, scaleMode, null, GuiSkin.DefaultFontSize, default, default, false, Color, null, null, false, false);
     }
 
     /// <summary>
@@ -84,21 +85,46 @@ public sealed partial class ImmediateGui
         {
             textColor = style.HoverTextColor ?? textColor;
         }
+        Add(kind, rect, text ?? "", image, scaleMode, style.Font, style.FontSize > 0 ? style.FontSize : GuiSkin.DefaultFontSize,
+            style.Alignment, style.FontStyle, style.WordWrap, textColor * Color, style.Background,
+            style.BackgroundColor is { } fill ? fill * Color : null, hovered, pressed);
+    }
+
+    /// <summary>
+    /// Records one command. A HUD draws the same things frame after frame: when the command at this
+    /// place in the last frame's list says exactly the same, that instance is recorded again instead
+    /// of a new one (commands are never changed once made, so a reader holding an old one is safe),
+    /// which keeps a steady GUI free of garbage.
+    /// </summary>
+    private void Add(GuiCommandKind kind, Rect rect, string text, Texture? texture, ScaleMode scaleMode, Font? font, int fontSize,
+        TextAnchor alignment, FontStyle fontStyle, bool wordWrap, Color color, Texture? background, Color? backgroundColor, bool hovered, bool pressed)
+    {
+        var index = recording.Count;
+        if (index < commands.Count && commands[index] is var last
+            && last.Kind == kind && last.Rect == rect && string.Equals(last.Text, text, StringComparison.Ordinal)
+            && ReferenceEquals(last.Texture, texture) && last.ScaleMode == scaleMode && ReferenceEquals(last.Font, font)
+            && last.FontSize == fontSize && last.Alignment == alignment && last.FontStyle == fontStyle && last.WordWrap == wordWrap
+            && last.Color == color && ReferenceEquals(last.Background, background) && last.BackgroundColor == backgroundColor
+            && last.Hovered == hovered && last.Pressed == pressed)
+        {
+            recording.Add(last);
+            return;
+        }
         recording.Add(new GuiCommand
         {
             Kind = kind,
             Rect = rect,
-            Text = text ?? "",
-            Texture = image,
+            Text = text,
+            Texture = texture,
             ScaleMode = scaleMode,
-            Font = style.Font,
-            FontSize = style.FontSize > 0 ? style.FontSize : GuiSkin.DefaultFontSize,
-            Alignment = style.Alignment,
-            FontStyle = style.FontStyle,
-            WordWrap = style.WordWrap,
-            Color = textColor * Color,
-            Background = style.Background,
-            BackgroundColor = style.BackgroundColor is { } fill ? fill * Color : null,
+            Font = font,
+            FontSize = fontSize,
+            Alignment = alignment,
+            FontStyle = fontStyle,
+            WordWrap = wordWrap,
+            Color = color,
+            Background = background,
+            BackgroundColor = backgroundColor,
             Hovered = hovered,
             Pressed = pressed,
         });

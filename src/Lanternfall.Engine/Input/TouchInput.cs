@@ -136,10 +136,15 @@ public sealed class TouchInput
     /// Takes this frame's input away from the scene, for a modal over it: no button, key or axis
     /// (nor any pad button) reads as held, pressed or moved, and the pointer events are handed over to the caller.
     /// </summary>
+    private readonly List<PointerEvent> withheldEvents = [];
+
     internal List<PointerEvent> Withhold()
     {
         withheld = true;
-        var events = new List<PointerEvent>(frame.PointerEvents);
+        // One list kept for this: a new one every frame a modal is up would be garbage.
+        var events = withheldEvents;
+        events.Clear();
+        events.AddRange(frame.PointerEvents);
         frame.PointerEvents.Clear();
         frame.PointerHeld = false;
         frame.Scroll = 0;

@@ -15,12 +15,17 @@ public abstract class Collider : Behaviour, ISlotted
     /// <summary>A trigger reports contacts and blocks nothing.</summary>
     public bool IsTrigger;
 
-    /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
-    public Vector3 Center;
-
+    private Vector3 center;
     private WorldShape shape;
     private bool shapeValid;
     private int shapeVersion;
+
+    /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set => SetShapeField(ref center, value);
+    }
 
     /// <summary>The world-space box around the shape.</summary>
     public Bounds Bounds
@@ -70,13 +75,16 @@ public abstract class Collider : Behaviour, ISlotted
     internal int ShapeStamp;
     internal int ProxyStamp = -1;
 
+    /// <summary>Waiting in the world's list of colliders to bring up to date at the next sync.</summary>
+    internal bool Queued;
+
     internal Transform ShapeTransform => OwnerOrNull!.Transform;
 
     /// <summary>The world shape, rebuilt when the transform (or an ancestor) moved or a shape field changed.</summary>
     internal ref readonly WorldShape CurrentShape()
     {
         var transform = ShapeTransform;
-        if (!shapeValid || transform.Version != shapeVersion || ShapeFieldsChanged())
+        if (!shapeValid || transform.Version != shapeVersion)
         {
             shape = BuildShape(transform);
             shapeVersion = transform.Version;
@@ -86,11 +94,27 @@ public abstract class Collider : Behaviour, ISlotted
         return ref shape;
     }
 
-    /// <summary>True when a shape field differs from what the last <see cref="BuildShape"/> used.</summary>
-    private protected abstract bool ShapeFieldsChanged();
-
-    /// <summary>Builds the world shape and remembers the shape fields it used.</summary>
+    /// <summary>Builds the world shape from the transform and the shape fields.</summary>
     private protected abstract WorldShape BuildShape(Transform transform);
+
+    /// <summary>
+    /// Shape fields are properties so that a change is heard: the world then refreshes this one
+    /// collider instead of comparing every collider's fields at every sync.
+    /// </summary>
+    private protected void SetShapeField<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+        {
+            return;
+        }
+        field = value;
+        shapeValid = false;
+        if (ListIndex >= 0 && OwnerOrNull is { } owner)
+        {
+            owner.Scene.Physics.MarkStale(this);
+        }
+    }
 
     private protected static float MaxAbs(Vector3 v)
     {
@@ -143,6 +167,7 @@ public abstract class Collider : Behaviour, ISlotted
         MovingRoot = null;
         Body = null;
         OwnershipDirty = true;
+        Queued = false;
         shapeValid = false;
         ProxyStamp = -1;
     }

@@ -8,9 +8,11 @@ namespace Lanternfall.Engine.Physics;
 /// The colliders, bodies and trigger contacts of one scene (scripts reach it as <c>Physics</c>).
 ///
 /// Broad phase: two bounding-volume trees, one for static colliders and one (with fattened boxes)
-/// for colliders carried by a rigid body or character mover. A collider whose transform version or
-/// shape fields changed is refreshed in the tree at the start of every fixed step and before the
-/// first query of each frame phase; <see cref="SyncTransforms"/> forces that at any time. The
+/// for colliders carried by a rigid body or character mover. Transforms that carry colliders report
+/// their moves (their own or an ancestor's), and shape fields their changes, into the world's list
+/// of stale colliders; at the start of every fixed step and before the first query of each frame
+/// phase those, and the movers, are refreshed in the trees (<see cref="SyncTransforms"/> forces
+/// that at any time). A sync therefore costs what moved since the last one, not what exists. The
 /// narrow phase always uses the current shape.
 ///
 /// A fixed step moves the non-kinematic bodies, then finds trigger contacts and reports them:
@@ -27,6 +29,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = [];
     private readonly List<CharacterMover> movers = [];
     private readonly HashSet<long> ignoredPairs = [];
+    private readonly List<Transform> movedTransforms = [];
+    private readonly List<Collider> staleColliders = [];
+    private static readonly Comparison<Collider> ByListIndex = static (a, b) => a.ListIndex.CompareTo(b.ListIndex);
     private int nextColliderId;
     private long syncedPhase = long.MinValue;
 
@@ -40,6 +45,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Colliders taking part (on active objects), enabled or not.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>How many colliders the syncs have brought up to date so far (movers' capsules included): tests read it to see that what did not move is not looked at.</summary>
+    internal long RefreshedColliders { get; private set; }
 
     /// <summary>One fixed step: moves bodies, then reports trigger contacts through <see cref="Scene.DispatchTrigger"/>.</summary>
     internal void Step(float dt)
@@ -55,13 +63,60 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < movers.Count; i++)
         {
-            movers[i].SyncShape();
+            var mover = movers[i];
+            mover.SyncShape();
+            if (mover.Capsule.ListIndex >= 0)
+            {
+                MarkStale(mover.Capsule);
+            }
         }
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < movedTransforms.Count; i++)
         {
-            Refresh(colliders[i]);
+            var transform = movedTransforms[i];
+            transform.PhysicsQueued = false;
+            var components = transform.GameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case Collider { ListIndex: >= 0 } collider:
+                        MarkStale(collider);
+                        break;
+                    case CharacterMover mover when mover.Capsule.ListIndex >= 0:
+                        MarkStale(mover.Capsule);
+                        break;
+                }
+            }
         }
+        movedTransforms.Clear();
+        // In the order of the world's list, as a refresh of every collider would go, so that the
+        // trees come out the same however the moves were reported.
+        staleColliders.Sort(ByListIndex);
+        for (var i = 0; i < staleColliders.Count; i++)
+        {
+            var collider = staleColliders[i];
+            collider.Queued = false;
+            if (collider.ListIndex >= 0)
+            {
+                Refresh(collider);
+                RefreshedColliders++;
+            }
+        }
+        staleColliders.Clear();
         syncedPhase = CurrentPhase();
+    }
+
+    /// <summary>A transform with colliders on its object moved (itself or through an ancestor).</summary>
+    internal void TransformMoved(Transform transform) => movedTransforms.Add(transform);
+
+    /// <summary>The collider's shape, transform or carrier changed: refresh it at the next sync.</summary>
+    internal void MarkStale(Collider collider)
+    {
+        if (!collider.Queued)
+        {
+            collider.Queued = true;
+            staleColliders.Add(collider);
+        }
     }
 
     /// <summary>Before a query: one sync per frame phase (the fixed steps, the rest of the frame).</summary>
@@ -133,6 +188,7 @@ public sealed partial class PhysicsWorld
         }
         IdOf(collider);
         SlotList.Add(colliders, collider);
+        collider.ShapeTransform.PhysicsColliders++;
         collider.OwnershipDirty = true;
         RefreshOwnership(collider);
         InsertProxy(collider);
@@ -142,6 +198,7 @@ public sealed partial class PhysicsWorld
     {
         if (SlotList.Remove(colliders, collider))
         {
+            collider.ShapeTransform.PhysicsColliders--;
             RemoveProxy(collider);
         }
     }
@@ -179,7 +236,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A body or mover came or went: the colliders below it look up their carrier again at the next sync.</summary>
-    private static void MarkOwnershipDirty(GameObject obj)
+    private void MarkOwnershipDirty(GameObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -187,6 +244,10 @@ public sealed partial class PhysicsWorld
             if (components[i] is Collider collider)
             {
                 collider.OwnershipDirty = true;
+                if (collider.ListIndex >= 0)
+                {
+                    MarkStale(collider);
+                }
             }
         }
         var children = obj.Transform.Children;

@@ -135,7 +135,7 @@ public sealed class GameRuntime
         RunPhase(scene, ScriptMoments.LateUpdate);
         RunGuiPasses(scene);
         // Every frame, so a modal opened by a script this frame is drawn now and one that closed leaves nothing behind.
-        Modals.RunPasses(modalEvents ?? []);
+        Modals.RunPasses(modalEvents is null ? NoPointerEvents : modalEvents);
         scene.ProcessDestroys();
         Audio.Update();
         Input.EndFrame();
@@ -143,6 +143,8 @@ public sealed class GameRuntime
 
     // A poster stands over the scene: no time passes for it, nothing of it runs, its sound pauses;
     // only the modals see the frame's input. The scene's last GUI commands are kept, unredrawn.
+    private static readonly PointerEvent[] NoPointerEvents = [];
+
     private void StepFrozen()
     {
         if (!suspended)

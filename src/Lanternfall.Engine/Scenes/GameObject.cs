@@ -60,7 +60,7 @@ public sealed class GameObject
 
     internal int TagSlot { get; set; } = -1;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public string Tag
     {

@@ -48,7 +48,7 @@ public sealed partial class Scene
     public PhysicsWorld Physics { get; }
 
     /// <summary>Objects in creation order, destroyed ones removed at the end of each frame.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public ListView<GameObject> Objects => new(objects);
 
     internal IReadOnlyList<Script> Scripts => scripts;
 
@@ -98,7 +98,7 @@ public sealed partial class Scene
 
     public GameObject? FindWithTag(string tag) => Tags.First(tag);
 
-    public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Tags.All(tag);
+    public ListView<GameObject> FindAllWithTag(string tag) => Tags.All(tag);
 
     public T? FindComponent<T>() where T : class
     {

@@ -13,7 +13,7 @@ public sealed class TagIndex
     public int Count(string tag) => byTag.TryGetValue(tag, out var list) ? list.Count : 0;
 
     /// <summary>The live list of active objects with the tag: read it, do not keep it across frames.</summary>
-    public IReadOnlyList<GameObject> All(string tag) => byTag.TryGetValue(tag, out var list) ? list : Empty;
+    public ListView<GameObject> All(string tag) => new(byTag.TryGetValue(tag, out var list) ? list : Empty);
 
     public GameObject? First(string tag) => byTag.TryGetValue(tag, out var list) && list.Count > 0 ? list[0] : null;
 

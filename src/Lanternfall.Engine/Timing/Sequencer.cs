@@ -103,9 +103,17 @@ public sealed class Sequencer
     {
         if (sequence.WakeCondition is { } condition)
         {
-            var done = false;
-            runtime.Invoke(sequence.Owner, sequence.Name ?? "sequence", () => done = condition());
-            return done;
+            // Tried here rather than through the runtime's Invoke: a closure per check, every frame
+            // of every waiting sequence, would be garbage.
+            try
+            {
+                return condition();
+            }
+            catch (Exception ex)
+            {
+                runtime.ReportFailure(sequence.Owner, sequence.Name ?? "sequence", ex);
+                return false;
+            }
         }
         var now = sequence.WakeScaled ? runtime.Time.TimeAsDouble : runtime.Time.UnscaledTime;
         return now + Scene.GameTimeEpsilon >= sequence.WakeTime;
@@ -114,9 +122,17 @@ public sealed class Sequencer
     private void Step(Sequence sequence)
     {
         object? yielded = null;
-        var more = false;
-        var ok = runtime.Invoke(sequence.Owner, sequence.Name ?? "sequence", () => more = sequence.Advance(out yielded));
-        if (!ok || !more)
+        bool more;
+        try
+        {
+            more = sequence.Advance(out yielded);
+        }
+        catch (Exception ex)
+        {
+            runtime.ReportFailure(sequence.Owner, sequence.Name ?? "sequence", ex);
+            more = false;
+        }
+        if (!more)
         {
             // A step that throws ends the sequence: the rest of it does not run.
             sequence.Stop();

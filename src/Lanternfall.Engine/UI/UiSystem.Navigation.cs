@@ -82,8 +82,7 @@ public sealed partial class UiSystem
         }
         if (submit && Focused is Button { Interactable: true } button)
         {
-            button.OnClick.ListenerFailed ??= (listener, ex) => ReportListenerFailure(button, nameof(Button.OnClick), listener, ex);
-            button.OnClick.Invoke();
+            Click(button);
         }
     }
 
@@ -108,13 +107,17 @@ public sealed partial class UiSystem
                 candidates.Add(widgets[i]);
             }
         }
-        var screen = runtime.Screen;
-        candidates.Sort((a, b) =>
+        // Made once: a lambda here would capture the screen and be a new delegate every frame.
+        readingOrder ??= (a, b) =>
         {
+            var screen = runtime.Screen;
             var ra = a.ScreenRect(screen.Width, screen.Height);
             var rb = b.ScreenRect(screen.Width, screen.Height);
             var c = MathF.Round(ra.Center.Y).CompareTo(MathF.Round(rb.Center.Y));
             return c != 0 ? c : ra.X.CompareTo(rb.X);
-        });
+        };
+        candidates.Sort(readingOrder);
     }
+
+    private Comparison<UiWidget>? readingOrder;
 }

@@ -21,6 +21,7 @@ public sealed partial class UiSystem
     public const int OverlayLayer = 14;
 
     private readonly GameRuntime runtime;
+    private static readonly UiWidget[] NoWidgets = [];
     private readonly ConditionalWeakTable<Scene, WidgetSet> sets = [];
     private UiWidget? pressed;
     private UiWidget? hovered;
@@ -31,7 +32,7 @@ public sealed partial class UiSystem
     /// The active, enabled widgets of the scene in draw order, bottom first. The list is reused:
     /// it holds until the next call for that scene.
     /// </summary>
-    public IReadOnlyList<UiWidget> Widgets(Scene scene) => sets.TryGetValue(scene, out var set) ? set.Ordered() : [];
+    public IReadOnlyList<UiWidget> Widgets(Scene scene) => sets.TryGetValue(scene, out var set) ? set.Ordered() : NoWidgets;
 
     internal void Register(Scene scene, UiWidget widget)
     {
@@ -118,9 +119,16 @@ public sealed partial class UiSystem
         }
         else if (target is Button { Interactable: true } button && HitTest(scene, e.Position.X, e.Position.Y) == button)
         {
-            button.OnClick.ListenerFailed ??= (listener, ex) => ReportListenerFailure(button, nameof(Button.OnClick), listener, ex);
-            button.OnClick.Invoke();
+            Click(button);
         }
+    }
+
+    // Its own method: the failure hook captures the button, and a capture in Release would make
+    // every pointer release allocate it, click or not.
+    private static void Click(Button button)
+    {
+        button.OnClick.ListenerFailed ??= (listener, ex) => ReportListenerFailure(button, nameof(Button.OnClick), listener, ex);
+        button.OnClick.Invoke();
     }
 
     private UiWidget? HitTest(Scene scene, float x, float y)

@@ -17,6 +17,7 @@ public sealed class CountdownSwitch : Script
 
     private float left = float.NaN;
     private bool expired;
+    private int shownSeconds = int.MinValue;
 
     /// <summary>Seconds still to go.</summary>
     public float Left => float.IsNaN(left) ? seconds : left;
@@ -39,9 +40,11 @@ public sealed class CountdownSwitch : Script
                 obj.SetActive(true);
             }
         }
-        if (display is not null)
+        var whole = (int)MathF.Ceiling(left);
+        if (display is not null && whole != shownSeconds)
         {
-            var whole = (int)MathF.Ceiling(left);
+            // Only when the second changes: a new string every frame would be garbage.
+            shownSeconds = whole;
             display.Content = $"{label}  {whole / 60}:{whole % 60:00}";
         }
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
@@ -19,6 +18,8 @@ public sealed class DefendFoodMission : Script
     public Text? countdownText;
     public GameObject? ObjTrigger;
     public GameObject? TextObj;
+
+    private string? shownCountdown;
 
     /// <summary>Every entry restores the full 6 s, whatever the scene set.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -46,7 +47,7 @@ public sealed class DefendFoodMission : Script
     /// <summary>Out of time, the countdown is stopped and the trigger switched on again every frame.</summary>
     protected override void OnUpdate()
     {
-        Required(countdownText, nameof(countdownText)).Content = "Get back to the Food Supply = " + timeLeft.ToString(CultureInfo.InvariantCulture);
+        MissionDisplay.ShowCountdown(Required(countdownText, nameof(countdownText)), "Get back to the Food Supply = ", timeLeft, ref shownCountdown);
         if (timeLeft <= 0)
         {
             StopSequence(nameof(LoseTime));

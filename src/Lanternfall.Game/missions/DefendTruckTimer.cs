@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
@@ -19,6 +18,8 @@ public sealed class DefendTruckTimer : Script
     public Text? countdownText;
     public GameObject? ObjTrigger;
     public GameObject? TextObj;
+
+    private string? shownCountdown;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -42,7 +43,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnUpdate()
     {
-        Required(countdownText, nameof(countdownText)).Content = "Time Left = " + timeLeft.ToString(CultureInfo.InvariantCulture);
+        MissionDisplay.ShowCountdown(Required(countdownText, nameof(countdownText)), "Time Left = ", timeLeft, ref shownCountdown);
         if (timeLeft <= 0)
         {
             StopSequence(nameof(LoseTime));

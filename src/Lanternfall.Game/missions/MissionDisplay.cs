@@ -30,9 +30,28 @@ internal static class MissionDisplay
     {
         if (text is not null)
         {
-            text.Content = count.ToString(CultureInfo.InvariantCulture);
+            text.Content = Digits(count);
         }
     }
+
+    /// <summary>
+    /// The widget shows <paramref name="prefix"/> and the number. Written every frame as before, but
+    /// a new string is made only when the number (or what another script put there) changed:
+    /// <paramref name="shown"/> keeps the last one this display wrote.
+    /// </summary>
+    public static void ShowCountdown(Text text, string prefix, int value, ref string? shown)
+    {
+        if (shown is null || !ReferenceEquals(text.Content, shown) || !shown.AsSpan(prefix.Length).SequenceEqual(Digits(value)))
+        {
+            shown = prefix + Digits(value);
+        }
+        text.Content = shown;
+    }
+
+    // The counts a display shows are small: their digits are made once, not once a frame.
+    private static readonly string[] SmallNumbers = [.. Enumerable.Range(0, 1000).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
+    private static string Digits(int n) => n >= 0 && n < SmallNumbers.Length ? SmallNumbers[n] : n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Active objects of the tag (inactive ones count as gone), from the scene's tag index.</summary>
     public static int Remaining(Script display, string tag) => display.Scene.Tags.Count(tag);

@@ -208,8 +208,9 @@ public sealed class MenuPlaythroughTests
             host.Click(rect.Center.X, rect.Center.Y);
         }
 
-        Assert.Equal(["story1"], Buttons().Select(b => b.Text));
-        ClickGui("story1");
+        // The story's own titles, not scene names.
+        Assert.Equal(["1. The Night Shift"], Buttons().Select(b => b.Text));
+        ClickGui("1. The Night Shift");
         host.Step();
         ClickGui("Next");
         host.Step();

@@ -13,7 +13,7 @@ namespace Lanternfall.Game.Tests.Content;
 [Collection(ShellCollection.Name)]
 public sealed class ShippedScenesTests
 {
-    private static string RepoContent()
+    internal static string RepoContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -1,0 +1,37 @@
+using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.SceneFiles;
+
+namespace Lanternfall.Game.Tests.Content;
+
+/// <summary>
+/// A frame of a shipped scene, once warm, allocates nothing managed: garbage is what makes a game
+/// stutter when the collector runs. Steps every shipped scene headless past its warm-up and counts
+/// the bytes the engine step allocates on this thread over ten seconds of frames. Text that really
+/// changes (a clock's seconds, a counter going down) makes its new string, a few bytes a frame on
+/// average; anything made every frame (a boxed enumerator, a closure, a command, a string) is 24
+/// bytes or more a frame, which is what this catches.
+/// </summary>
+public sealed class FrameGarbageTests
+{
+    public static TheoryData<string> Scenes() => ShippedScenesTests.Scenes();
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_warm_frame_allocates_nothing(string scene)
+    {
+        var content = ShippedScenesTests.RepoContent();
+        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
+        var host = new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), build: build);
+        host.Start(scene);
+        // Half a minute with nobody at the controls: waves have spawned, first uses are done, and a
+        // scene that moves on by itself (a splash, a timed screen) is measured where it went.
+        host.Step(1800);
+
+        const int frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+
+        Assert.True(perFrame < 8, $"{scene}: {perFrame:0.#} B allocated per frame");
+    }
+}
