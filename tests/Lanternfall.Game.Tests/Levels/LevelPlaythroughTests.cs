@@ -144,7 +144,8 @@ public sealed class LevelPlaythroughTests
         bot.Host.Step(3);
         Assert.True(bot.Host.Find("Front Door Exit").GetComponent<Engine.Animation.Animator>()!.IsInState("FadeOut"));
         bot.Host.StepSeconds(1.5f);
-        Assert.Empty(bot.Store.Values);
+        // Only the note of which campaign was played (for the main menu's Continue); no progress.
+        Assert.Equal([Lanternfall.Game.Shell.ContinueTarget.LastCampaignKey], bot.Store.Values.Keys);
     }
 
     [Theory]
