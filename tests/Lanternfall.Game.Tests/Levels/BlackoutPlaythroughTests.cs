@@ -172,4 +172,25 @@ public sealed class BlackoutPlaythroughTests
         Assert.True(player.ActiveSelf);
         Assert.Empty(bot.Errors());
     }
+
+    /// <summary>With the campaign finished, every button of Blackout's level select leads to its level.</summary>
+    [Theory]
+    [InlineData("Level 21", "level21")]
+    [InlineData("Level 22", "level22")]
+    [InlineData("Level 23", "level23")]
+    [InlineData("Level 24", "level24")]
+    [InlineData("Level 25", "level25")]
+    public void EveryLevelButtonOfBlackoutLeadsToItsLevel(string button, string scene)
+    {
+        Game.Shell.ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Store.SetInt("LevelNew2", 25);
+        bot.Host.Start("MenuLevel3");
+        bot.Host.Step();
+        Assert.True(bot.LevelButtonOpen(button));
+        bot.Click(button);
+        bot.Host.Step();
+        Assert.Equal(scene, bot.SceneName);
+        Assert.Empty(bot.Errors());
+    }
 }
