@@ -10,13 +10,16 @@ namespace Lanternfall.Bench;
 /// <summary>
 /// One frame (one fixed step) of a synthetic level: 10,000 objects, 1,000 scripts counting a tag
 /// every frame, 1,000 trigger volumes crossed by 50 walking character movers, and one 5-unit look
-/// ray. The baseline does the same queries by linear scans: every object for each tag count, every
+/// ray; at 50,000 objects the same level with 40,000 more static box colliders around it. The
+/// baseline is a bare loop calling the same scripts' per-frame step (the same tag counts, moves
+/// and ray) with nothing of the engine's frame around them, so the ratio is what the engine adds.
+/// The naive method does the same queries by linear scans: every object for each tag count, every
 /// collider for each mover's trigger test and for the ray.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBench
 {
-    private const int ObjectCount = 10_000;
+    private const int LevelObjects = 10_000;
     private const int TagCounters = 1_000;
     private const int TriggerVolumes = 1_000;
     private const int Walkers = 50;
@@ -26,6 +29,10 @@ public class EngineFrameBench
     private readonly List<Collider> allColliders = [];
     private readonly List<CharacterMover> walkers = [];
     private GameObject eye = null!;
+
+    /// <summary>10,000: the level alone; above that, static box colliders fill the rest.</summary>
+    [Params(10_000, 50_000)]
+    public int ObjectCount { get; set; }
 
     private sealed class TagCounter : Script
     {
@@ -110,7 +117,7 @@ public class EngineFrameBench
                 scene.CreateObject($"counter {i}").AddComponent<TagCounter>();
             }
             // Props: static boxes outside the walking field, some of them tagged.
-            for (var i = 0; made < ObjectCount; i++, made++)
+            for (var i = 0; made < LevelObjects; i++, made++)
             {
                 var prop = scene.CreateObject($"prop {i}");
                 prop.Transform.Position = new Vector3(FieldSize + 20f + (random.NextSingle() * 100f), 0.5f, random.NextSingle() * FieldSize);
@@ -122,6 +129,13 @@ public class EngineFrameBench
                 {
                     prop.Tag = "Enemy";
                 }
+            }
+            // Static colliders beyond the level: a wall of crates round the field, none of them moving.
+            for (var i = 0; made < ObjectCount; i++, made++)
+            {
+                var crate = scene.CreateObject($"crate {i}");
+                crate.Transform.Position = new Vector3(-40f - (i % 200 * 1.5f), 0.5f, (i / 200 * 1.5f) - 100f);
+                crate.AddComponent<BoxCollider>();
             }
             foreach (var obj in scene.Objects)
             {
@@ -136,7 +150,17 @@ public class EngineFrameBench
     [Benchmark(Description = "Engine frame (tag index, trees, one fixed step)")]
     public void EngineFrame() => host.Runtime.Step(0.02f);
 
-    [Benchmark(Baseline = true, Description = "Naive queries only (linear scans)")]
+    [Benchmark(Baseline = true, Description = "Bare loop calling the same scripts")]
+    public void BareLoop()
+    {
+        var scripts = host.Scene.Scripts;
+        for (var i = 0; i < scripts.Count; i++)
+        {
+            scripts[i].OnUpdate();
+        }
+    }
+
+    [Benchmark(Description = "Naive queries only (linear scans)")]
     public int NaiveQueries()
     {
         var scene = host.Scene;

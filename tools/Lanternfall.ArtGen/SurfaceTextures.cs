@@ -18,6 +18,7 @@ internal static class SurfaceTextures
         yield return new("tex_asphalt_road.png", "seamless surface: asphalt with a dashed centre line (lines run top to bottom)", Asphalt);
         yield return new("tex_wallpaper.png", "seamless surface: faded striped wallpaper with a small diamond motif, water-stained", Wallpaper);
         yield return new("tex_metal_plate.png", "seamless surface: diamond-tread metal plate with rivets and rust", MetalPlate);
+        yield return new("tex_plaster.png", "seamless surface: grimy off-white plaster, hairline cracks, patches fallen away to the bricks beneath", Plaster);
     }
 
     // Wrapping noise: scale in pixels must divide the size.
@@ -164,5 +165,33 @@ internal static class SurfaceTextures
 
         var rust = N(x, y, 64, 72);
         return rust > 0.6f ? Rgb.Lerp(metal, Rgb.Hex(0x4A2A14), Math.Min(0.8f, (rust - 0.6f) * 3)) : metal;
+    });
+
+    private static Canvas Plaster() => Tile((x, y) =>
+    {
+        var grime = N(x, y, 64, 81);
+        var v = 0.42f * (0.8f + (0.3f * grime)) * (0.94f + (0.08f * (N(x, y, 4, 82, 2) - 0.5f)));
+        var plaster = new Rgb(v, v * 0.97f, v * 0.9f);
+        // Where the plaster has fallen away: the bricks beneath, and a darker broken rim around.
+        var fallen = N(x, y, 128, 83, 3);
+        if (fallen > 0.74f)
+        {
+            const int bw = 32, bh = 16;
+            var row = y / bh;
+            var lx = (x + ((row % 2) * (bw / 2))) % bw;
+            var mortar = lx < 2 || y % bh < 2;
+            var brick = Rgb.Hex(0x3E1C14).Scale(0.8f + (0.4f * Noise.Cell(((x + ((row % 2) * (bw / 2))) % Size) / bw, row, 84)));
+            return fallen < 0.76f ? plaster.Scale(0.55f) : mortar ? Rgb.Gray(0.1f) : brick;
+        }
+
+        // Hairline cracks along the contour lines of a slow noise.
+        var crack = MathF.Abs(N(x, y, 128, 85, 4) - 0.5f);
+        if (crack < 0.0025f)
+        {
+            return plaster.Scale(0.45f);
+        }
+
+        var stain = N(x, y, 128, 86, 3);
+        return stain > 0.64f ? Rgb.Lerp(plaster, Rgb.Hex(0x3A3020), (stain - 0.64f) * 2f) : plaster;
     });
 }

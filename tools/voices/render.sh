@@ -2,9 +2,12 @@
 # Renders every line of lines.txt to content/sounds/voices/ID.wav with Debian's espeak-ng, and
 # gives radio and telephone lines their colour with sox. Deterministic: the same packages give the
 # same bytes (sox runs without dither). Needs: apt-get install espeak-ng sox
+# Usage: render.sh [OUT_DIR [ID...]]: another folder, and only the lines named (the tests render
+# a few into a temporary folder and compare them with the committed files).
 set -euo pipefail
 here=$(cd "$(dirname "$0")" && pwd)
-out="$here/../../content/sounds/voices"
+out="${1:-$here/../../content/sounds/voices}"
+only=("${@:2}")
 mkdir -p "$out"
 tmp=$(mktemp -d)
 trap 'rm -rf "$tmp"' EXIT
@@ -12,6 +15,9 @@ while IFS='|' read -r id voice colour text; do
     trim() { sed 's/^ *//; s/ *$//' <<< "$1"; }
     id=$(trim "$id")
     if [ -z "$id" ] || [ "${id:0:1}" = "#" ]; then
+        continue
+    fi
+    if [ ${#only[@]} -gt 0 ] && ! printf '%s\n' "${only[@]}" | grep -qxF -- "$id"; then
         continue
     fi
     voice=$(trim "$voice")

@@ -9,6 +9,7 @@ using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
@@ -45,6 +46,8 @@ public sealed class DesktopHost : IDisposable
     private GuiPainter? painter;
     private RaylibAudioBackend? audio;
     private ScaledView? view;
+    private LiveOptions? live;
+    private string? glRenderer;
     private bool cursorLocked;
     private bool cursorHidden;
     private double firstFrameAt = -1;
@@ -120,8 +123,10 @@ public sealed class DesktopHost : IDisposable
         {
             ToggleFullscreen();
         }
-        var glRenderer = GlInfo.Renderer();
+        glRenderer = GlInfo.Renderer();
         view = new ScaledView(RenderScale.Choose(options.RenderScale, settings, glRenderer));
+        live = new LiveOptions(settings, measuring);
+        live.Start(window with { Fullscreen = Raylib.IsWindowFullscreen() }, view.Scale);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
         textures = new TextureCache(contentDir, log);
         fonts = new FontCache(contentDir);
@@ -228,7 +233,7 @@ public sealed class DesktopHost : IDisposable
             input.FrameTime = delta;
             // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
             input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
-                && runtime.Time.TimeScale > 0f
+                && !FirstPersonKit.ViewCovered(runtime)
                 && runtime.ActiveScene?.FindWithTag("Player") is not null;
             if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
             {
@@ -243,6 +248,7 @@ public sealed class DesktopHost : IDisposable
                 // Draw nothing of a scene that is about to go; the next turn loads the new one.
                 continue;
             }
+            ApplyOptions();
             frames++;
             var lastFrame = limit is { } n && frames >= n;
             Raylib.BeginDrawing();
@@ -270,6 +276,17 @@ public sealed class DesktopHost : IDisposable
         return exitCode;
     }
 
+    /// <summary>The options screen writes the store; the picture follows from this frame.</summary>
+    private void ApplyOptions()
+    {
+        var scale = live!.Apply(renderer!, ToggleFullscreen, options.RenderScale ?? float.NaN, glRenderer);
+        if (MathF.Abs(scale - view!.Scale) > 1e-4f)
+        {
+            view.Dispose();
+            view = new ScaledView(scale);
+        }
+    }
+
     private void DrawFrame(double now)
     {
         var width = Raylib.GetScreenWidth();
@@ -278,6 +295,7 @@ public sealed class DesktopHost : IDisposable
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
         if (scene is not null)
         {
+            renderer!.DrawScreens(scene);
             var (viewWidth, viewHeight) = view!.Begin(width, height);
             renderer!.Draw(scene, viewWidth, viewHeight);
             var withVignette = Camera.Main(scene) is not null;

@@ -48,6 +48,7 @@ public sealed class LightingShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDistance;
+        uniform float brightness;
         uniform float tiling;
         uniform float emissive;
         uniform int pointCount;
@@ -113,6 +114,9 @@ public sealed class LightingShader : IDisposable
                 light += fill * (0.35 + 0.65 * max(dot(n, toEye), 0.0));
                 color = base.rgb * light;
             }
+            // The player's brightness lifts the dark parts most (a gamma curve) before the fog,
+            // so the fog keeps its own colour and far things still sink into it.
+            color = pow(max(color, vec3(0.0)), vec3(1.0 / brightness));
             if (fogDistance > 0.0)
             {
                 float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);
@@ -125,7 +129,7 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    private readonly int viewPos, ambient, fogColor, fogDistance, tiling, emissive, pointCount, pointPos, pointColor, pointInvRange;
+    private readonly int viewPos, ambient, fogColor, fogDistance, brightness, tiling, emissive, pointCount, pointPos, pointColor, pointInvRange;
     private readonly int spotOn, spotPos, spotDir, spotColor, spotInvRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor, fill;
 
     public LightingShader()
@@ -137,6 +141,7 @@ public sealed class LightingShader : IDisposable
         ambient = Loc("ambient");
         fogColor = Loc("fogColor");
         fogDistance = Loc("fogDistance");
+        brightness = Loc("brightness");
         tiling = Loc("tiling");
         emissive = Loc("emissive");
         pointCount = Loc("pointCount");
@@ -160,9 +165,10 @@ public sealed class LightingShader : IDisposable
 
     public bool IsValid { get; }
 
-    /// <summary>Everything that stays the same for all draws of one frame.</summary>
-    public void SetFrame(in FrameLighting frame)
+    /// <summary>Everything that stays the same for all draws of one frame; <paramref name="lift"/> is the player's brightness (1 as made).</summary>
+    public void SetFrame(in FrameLighting frame, float lift = 1f)
     {
+        Raylib.SetShaderValue(Shader, brightness, Math.Clamp(lift, 0.25f, 4f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, viewPos, frame.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, frame.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, frame.FogColor, ShaderUniformDataType.Vec3);

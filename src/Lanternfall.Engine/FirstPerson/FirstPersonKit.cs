@@ -81,4 +81,8 @@ public static class FirstPersonKit
         hit = default;
         return false;
     }
+
+    /// <summary>A menu, a panel or a fade covers the view (the clock is stopped, or a script covers the screen): the HUD, the crosshair and the pads hide.</summary>
+    public static bool ViewCovered(Runtime.GameRuntime runtime) =>
+        runtime.Time.TimeScale <= 0f || runtime.Screen.IsCovered(runtime.Time.FrameCount);
 }

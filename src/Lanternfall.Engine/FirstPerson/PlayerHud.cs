@@ -39,7 +39,8 @@ public sealed class PlayerHud : Script
 
     protected internal override void OnGui()
     {
-        if (Gui.CurrentPass != GuiPassKind.Repaint)
+        // Under a menu, a panel or a fade nothing of the HUD may sit on top of its captions.
+        if (Gui.CurrentPass != GuiPassKind.Repaint || FirstPersonKit.ViewCovered(Runtime))
         {
             return;
         }

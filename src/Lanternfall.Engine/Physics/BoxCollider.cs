@@ -8,19 +8,15 @@ namespace Lanternfall.Engine.Physics;
 /// <summary>An oriented box: turns and scales with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Edge lengths in the object's local space.</summary>
     [SceneRange(0, double.PositiveInfinity)]
-    public Vector3 Size = Vector3.One;
-
-    private Vector3 builtCenter;
-    private Vector3 builtSize;
-
-    private protected override bool ShapeFieldsChanged() => Center != builtCenter || Size != builtSize;
-
-    private protected override WorldShape BuildShape(Transform transform)
+    public Vector3 Size
     {
-        builtCenter = Center;
-        builtSize = Size;
-        return WorldShape.Box(transform.TransformPoint(Center), transform.Rotation, Size * 0.5f * Vector3.Abs(transform.LossyScale));
+        get => size;
+        set => SetShapeField(ref size, value);
     }
+
+    private protected override WorldShape BuildShape(Transform transform) => WorldShape.Box(transform.TransformPoint(Center), transform.Rotation, Size * 0.5f * Vector3.Abs(transform.LossyScale));
 }

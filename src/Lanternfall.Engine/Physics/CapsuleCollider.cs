@@ -12,29 +12,33 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private float radius = 0.5f;
+    private float height = 2f;
+    private int direction = 1;
+
     [SceneRange(0, double.PositiveInfinity)]
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set => SetShapeField(ref radius, value);
+    }
 
     /// <summary>End to end, caps included.</summary>
     [SceneRange(0, double.PositiveInfinity)]
-    public float Height = 2f;
+    public float Height
+    {
+        get => height;
+        set => SetShapeField(ref height, value);
+    }
 
-    public int Direction = 1;
-
-    private Vector3 builtCenter;
-    private float builtRadius;
-    private float builtHeight;
-    private int builtDirection;
-
-    private protected override bool ShapeFieldsChanged() =>
-        Center != builtCenter || Radius != builtRadius || Height != builtHeight || Direction != builtDirection;
+    public int Direction
+    {
+        get => direction;
+        set => SetShapeField(ref direction, value);
+    }
 
     private protected override WorldShape BuildShape(Transform transform)
     {
-        builtCenter = Center;
-        builtRadius = Radius;
-        builtHeight = Height;
-        builtDirection = Direction;
         var scale = Vector3.Abs(transform.LossyScale);
         var (axis, axisScale) = Direction switch
         {
@@ -42,10 +46,10 @@ public sealed class CapsuleCollider : Collider
             2 => (Vector3.UnitZ, scale.Z),
             _ => (Vector3.UnitY, scale.Y),
         };
-        var radius = MathF.Abs(Radius) * MaxAbs(scale);
-        var halfSegment = MathF.Max(0f, (MathF.Abs(Height) * 0.5f * axisScale) - radius);
+        var worldRadius = MathF.Abs(Radius) * MaxAbs(scale);
+        var halfSegment = MathF.Max(0f, (MathF.Abs(Height) * 0.5f * axisScale) - worldRadius);
         var center = transform.TransformPoint(Center);
         var worldAxis = Vector3.Transform(axis, transform.Rotation) * halfSegment;
-        return WorldShape.Capsule(center - worldAxis, center + worldAxis, radius);
+        return WorldShape.Capsule(center - worldAxis, center + worldAxis, worldRadius);
     }
 }

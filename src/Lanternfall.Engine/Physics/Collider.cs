@@ -12,15 +12,39 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour, ISlotted
 {
+    private bool isTrigger;
+
     /// <summary>A trigger reports contacts and blocks nothing.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+            isTrigger = value;
+            // Triggers and solids live in trees of their own: move it across now, so that no
+            // query of this phase looks for it in the wrong one.
+            if (ListIndex >= 0 && OwnerOrNull is { } owner)
+            {
+                owner.Scene.Physics.Refile(this);
+            }
+        }
+    }
 
-    /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
-    public Vector3 Center;
-
+    private Vector3 center;
     private WorldShape shape;
     private bool shapeValid;
     private int shapeVersion;
+
+    /// <summary>Offset of the shape's centre from the object, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set => SetShapeField(ref center, value);
+    }
 
     /// <summary>The world-space box around the shape.</summary>
     public Bounds Bounds
@@ -48,6 +72,11 @@ public abstract class Collider : Behaviour, ISlotted
         set => ListIndex = value;
     }
     internal int Proxy = -1;
+
+    /// <summary>The broad-phase tree that holds <see cref="Proxy"/>: static or moving, solid or trigger.</summary>
+    internal AabbTree? Tree;
+
+    /// <summary>Carried by a body or mover, so in <c>movingColliders</c> and one of the moving trees.</summary>
     internal bool InMovingTree;
     internal int MovingIndex = -1;
 
@@ -70,13 +99,16 @@ public abstract class Collider : Behaviour, ISlotted
     internal int ShapeStamp;
     internal int ProxyStamp = -1;
 
+    /// <summary>Waiting in the world's list of colliders to bring up to date at the next sync.</summary>
+    internal bool Queued;
+
     internal Transform ShapeTransform => OwnerOrNull!.Transform;
 
     /// <summary>The world shape, rebuilt when the transform (or an ancestor) moved or a shape field changed.</summary>
     internal ref readonly WorldShape CurrentShape()
     {
         var transform = ShapeTransform;
-        if (!shapeValid || transform.Version != shapeVersion || ShapeFieldsChanged())
+        if (!shapeValid || transform.Version != shapeVersion)
         {
             shape = BuildShape(transform);
             shapeVersion = transform.Version;
@@ -86,11 +118,27 @@ public abstract class Collider : Behaviour, ISlotted
         return ref shape;
     }
 
-    /// <summary>True when a shape field differs from what the last <see cref="BuildShape"/> used.</summary>
-    private protected abstract bool ShapeFieldsChanged();
-
-    /// <summary>Builds the world shape and remembers the shape fields it used.</summary>
+    /// <summary>Builds the world shape from the transform and the shape fields.</summary>
     private protected abstract WorldShape BuildShape(Transform transform);
+
+    /// <summary>
+    /// Shape fields are properties so that a change is heard: the world then refreshes this one
+    /// collider instead of comparing every collider's fields at every sync.
+    /// </summary>
+    private protected void SetShapeField<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+        {
+            return;
+        }
+        field = value;
+        shapeValid = false;
+        if (ListIndex >= 0 && OwnerOrNull is { } owner)
+        {
+            owner.Scene.Physics.MarkStale(this);
+        }
+    }
 
     private protected static float MaxAbs(Vector3 v)
     {
@@ -138,11 +186,13 @@ public abstract class Collider : Behaviour, ISlotted
         PhysicsId = 0;
         ListIndex = -1;
         Proxy = -1;
+        Tree = null;
         InMovingTree = false;
         MovingIndex = -1;
         MovingRoot = null;
         Body = null;
         OwnershipDirty = true;
+        Queued = false;
         shapeValid = false;
         ProxyStamp = -1;
     }

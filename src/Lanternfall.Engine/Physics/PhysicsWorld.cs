@@ -7,10 +7,14 @@ namespace Lanternfall.Engine.Physics;
 /// <summary>
 /// The colliders, bodies and trigger contacts of one scene (scripts reach it as <c>Physics</c>).
 ///
-/// Broad phase: two bounding-volume trees, one for static colliders and one (with fattened boxes)
-/// for colliders carried by a rigid body or character mover. A collider whose transform version or
-/// shape fields changed is refreshed in the tree at the start of every fixed step and before the
-/// first query of each frame phase; <see cref="SyncTransforms"/> forces that at any time. The
+/// Broad phase: four bounding-volume trees, for static and for moving colliders (those carried by
+/// a rigid body or character mover, with fattened boxes), each split into solids and triggers, so
+/// that what blocks a move never walks past the trigger volumes and trigger contacts never walk
+/// past the walls. Transforms that carry colliders report
+/// their moves (their own or an ancestor's), and shape fields their changes, into the world's list
+/// of stale colliders; at the start of every fixed step and before the first query of each frame
+/// phase those, and the movers, are refreshed in the trees (<see cref="SyncTransforms"/> forces
+/// that at any time). A sync therefore costs what moved since the last one, not what exists. The
 /// narrow phase always uses the current shape.
 ///
 /// A fixed step moves the non-kinematic bodies, then finds trigger contacts and reports them:
@@ -22,11 +26,16 @@ public sealed partial class PhysicsWorld
     private readonly Scene scene;
     private readonly AabbTree staticTree = new(0f);
     private readonly AabbTree movingTree = new(0.1f);
+    private readonly AabbTree staticTriggers = new(0f);
+    private readonly AabbTree movingTriggers = new(0.1f);
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> movingColliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<CharacterMover> movers = [];
     private readonly HashSet<long> ignoredPairs = [];
+    private readonly List<Transform> movedTransforms = [];
+    private readonly List<Collider> staleColliders = [];
+    private static readonly Comparison<Collider> ByListIndex = static (a, b) => a.ListIndex.CompareTo(b.ListIndex);
     private int nextColliderId;
     private long syncedPhase = long.MinValue;
 
@@ -40,6 +49,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Colliders taking part (on active objects), enabled or not.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>How many colliders the syncs have brought up to date so far (movers' capsules included): tests read it to see that what did not move is not looked at.</summary>
+    internal long RefreshedColliders { get; private set; }
 
     /// <summary>One fixed step: moves bodies, then reports trigger contacts through <see cref="Scene.DispatchTrigger"/>.</summary>
     internal void Step(float dt)
@@ -55,13 +67,60 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < movers.Count; i++)
         {
-            movers[i].SyncShape();
+            var mover = movers[i];
+            mover.SyncShape();
+            if (mover.Capsule.ListIndex >= 0)
+            {
+                MarkStale(mover.Capsule);
+            }
         }
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < movedTransforms.Count; i++)
         {
-            Refresh(colliders[i]);
+            var transform = movedTransforms[i];
+            transform.PhysicsQueued = false;
+            var components = transform.GameObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case Collider { ListIndex: >= 0 } collider:
+                        MarkStale(collider);
+                        break;
+                    case CharacterMover mover when mover.Capsule.ListIndex >= 0:
+                        MarkStale(mover.Capsule);
+                        break;
+                }
+            }
         }
+        movedTransforms.Clear();
+        // In the order of the world's list, as a refresh of every collider would go, so that the
+        // trees come out the same however the moves were reported.
+        staleColliders.Sort(ByListIndex);
+        for (var i = 0; i < staleColliders.Count; i++)
+        {
+            var collider = staleColliders[i];
+            collider.Queued = false;
+            if (collider.ListIndex >= 0)
+            {
+                Refresh(collider);
+                RefreshedColliders++;
+            }
+        }
+        staleColliders.Clear();
         syncedPhase = CurrentPhase();
+    }
+
+    /// <summary>A transform with colliders on its object moved (itself or through an ancestor).</summary>
+    internal void TransformMoved(Transform transform) => movedTransforms.Add(transform);
+
+    /// <summary>The collider's shape, transform or carrier changed: refresh it at the next sync.</summary>
+    internal void MarkStale(Collider collider)
+    {
+        if (!collider.Queued)
+        {
+            collider.Queued = true;
+            staleColliders.Add(collider);
+        }
     }
 
     /// <summary>Before a query: one sync per frame phase (the fixed steps, the rest of the frame).</summary>
@@ -133,6 +192,7 @@ public sealed partial class PhysicsWorld
         }
         IdOf(collider);
         SlotList.Add(colliders, collider);
+        collider.ShapeTransform.PhysicsColliders++;
         collider.OwnershipDirty = true;
         RefreshOwnership(collider);
         InsertProxy(collider);
@@ -142,6 +202,7 @@ public sealed partial class PhysicsWorld
     {
         if (SlotList.Remove(colliders, collider))
         {
+            collider.ShapeTransform.PhysicsColliders--;
             RemoveProxy(collider);
         }
     }
@@ -179,7 +240,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A body or mover came or went: the colliders below it look up their carrier again at the next sync.</summary>
-    private static void MarkOwnershipDirty(GameObject obj)
+    private void MarkOwnershipDirty(GameObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -187,6 +248,10 @@ public sealed partial class PhysicsWorld
             if (components[i] is Collider collider)
             {
                 collider.OwnershipDirty = true;
+                if (collider.ListIndex >= 0)
+                {
+                    MarkStale(collider);
+                }
             }
         }
         var children = obj.Transform.Children;
@@ -245,7 +310,7 @@ public sealed partial class PhysicsWorld
         collider.CurrentShape();
         RefreshOwnership(collider);
         var moving = collider.MovingRoot is not null;
-        if (moving != collider.InMovingTree)
+        if (moving != collider.InMovingTree || TreeFor(collider) != collider.Tree)
         {
             RemoveProxy(collider);
             InsertProxy(collider);
@@ -253,24 +318,32 @@ public sealed partial class PhysicsWorld
         }
         if (collider.ProxyStamp != collider.ShapeStamp)
         {
-            (moving ? movingTree : staticTree).Update(collider.Proxy, collider.CurrentShape().Bounds);
+            collider.Tree!.Update(collider.Proxy, collider.CurrentShape().Bounds);
             collider.ProxyStamp = collider.ShapeStamp;
         }
     }
 
+    /// <summary>The trigger flag changed: the collider goes into the other tree at once.</summary>
+    internal void Refile(Collider collider) => Refresh(collider);
+
+    private AabbTree TreeFor(Collider collider) => collider.MovingRoot is not null
+        ? collider.IsTrigger ? movingTriggers : movingTree
+        : collider.IsTrigger ? staticTriggers : staticTree;
+
     private void InsertProxy(Collider collider)
     {
         ref readonly var shape = ref collider.CurrentShape();
+        var tree = TreeFor(collider);
+        collider.Proxy = tree.Insert(shape.Bounds, collider);
+        collider.Tree = tree;
         if (collider.MovingRoot is not null)
         {
-            collider.Proxy = movingTree.Insert(shape.Bounds, collider);
             collider.InMovingTree = true;
             collider.MovingIndex = movingColliders.Count;
             movingColliders.Add(collider);
         }
         else
         {
-            collider.Proxy = staticTree.Insert(shape.Bounds, collider);
             collider.InMovingTree = false;
         }
         collider.ProxyStamp = collider.ShapeStamp;
@@ -282,9 +355,9 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        collider.Tree!.Remove(collider.Proxy);
         if (collider.InMovingTree)
         {
-            movingTree.Remove(collider.Proxy);
             var index = collider.MovingIndex;
             var last = movingColliders[^1];
             movingColliders[index] = last;
@@ -292,19 +365,34 @@ public sealed partial class PhysicsWorld
             movingColliders.RemoveAt(movingColliders.Count - 1);
             collider.MovingIndex = -1;
         }
-        else
-        {
-            staticTree.Remove(collider.Proxy);
-        }
         collider.Proxy = -1;
+        collider.Tree = null;
         collider.InMovingTree = false;
     }
 
-    /// <summary>Every collider in either tree whose box overlaps <paramref name="box"/> (the list is cleared first).</summary>
+    /// <summary>Every collider in any tree whose box overlaps <paramref name="box"/> (the list is cleared first).</summary>
     private void Candidates(in Aabb box, List<Collider> results)
     {
         results.Clear();
         staticTree.Query(box, results);
         movingTree.Query(box, results);
+        staticTriggers.Query(box, results);
+        movingTriggers.Query(box, results);
+    }
+
+    /// <summary>The solid colliders whose box overlaps <paramref name="box"/>: what may block a body or mover.</summary>
+    private void SolidCandidates(in Aabb box, List<Collider> results)
+    {
+        results.Clear();
+        staticTree.Query(box, results);
+        movingTree.Query(box, results);
+    }
+
+    /// <summary>The triggers whose box overlaps <paramref name="box"/>: what a moving collider may be in contact with.</summary>
+    private void TriggerCandidates(in Aabb box, List<Collider> results)
+    {
+        results.Clear();
+        staticTriggers.Query(box, results);
+        movingTriggers.Query(box, results);
     }
 }

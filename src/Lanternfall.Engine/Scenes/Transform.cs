@@ -7,7 +7,9 @@ namespace Lanternfall.Engine.Scenes;
 /// Position, rotation and scale of a scene object relative to its parent. World values are
 /// computed through the parent chain on demand; <see cref="Version"/> changes whenever this
 /// transform or any of its ancestors moves, so that caches (physics bounds, static meshes) can
-/// tell when to refresh.
+/// tell when to refresh. A transform that carries colliders also reports its moves (its own or an
+/// ancestor's) to the scene's physics world, once per sync, so that the world refreshes what moved
+/// and never scans what did not.
 /// </summary>
 public sealed class Transform
 {
@@ -29,6 +31,12 @@ public sealed class Transform
 
     /// <summary>Changes whenever this transform or one of its ancestors changes.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Colliders registered with the physics world on this object (a mover's capsule included).</summary>
+    internal int PhysicsColliders;
+
+    /// <summary>Already in the physics world's list of moved transforms since its last sync.</summary>
+    internal bool PhysicsQueued;
 
     public Vector3 LocalPosition
     {
@@ -223,9 +231,14 @@ public sealed class Transform
     private void Touch()
     {
         Version = Interlocked.Increment(ref versionCounter);
-        foreach (var child in children)
+        if (PhysicsColliders > 0 && !PhysicsQueued)
         {
-            child.Touch();
+            PhysicsQueued = true;
+            GameObject.Scene.Physics.TransformMoved(this);
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Touch();
         }
     }
 }

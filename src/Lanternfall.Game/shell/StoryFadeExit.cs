@@ -39,6 +39,7 @@ public abstract class StoryFadeExit : Script
         {
             return;
         }
+        Runtime.Screen.Cover(Time.FrameCount);
         lerpAlpha();
         Gui.Color = new Color(1f, 1f, 1f, alphaLerp);
         Gui.DrawTexture(new Rect(0, 0, Gui.ScreenWidth, Gui.ScreenHeight), fade);

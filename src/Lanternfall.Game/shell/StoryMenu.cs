@@ -30,6 +30,9 @@ public abstract class StoryMenu : Script
     private string levelName = "";
     [SceneName]
     public string[] levelStrings = [];
+
+    /// <summary>What each level's button says (the story's titles); a level without one shows its scene name.</summary>
+    public string[] levelTitles = [];
     public menuState meState;
     public int currentLevelUnlocked = 1;
 
@@ -136,7 +139,7 @@ public abstract class StoryMenu : Script
         var h = Gui.ScreenHeight;
         for (var i = 0; i < currentLevelUnlocked && i < levelStrings.Length; i++)
         {
-            if (Gui.Button(new Rect((w / 1.9f) - (w / 12), (h / 6) + (i * (h / 9)), w / 6, h / 9), levelStrings[i], ButtonStyle))
+            if (Gui.Button(new Rect((w / 1.9f) - (w / 12), (h / 6) + (i * (h / 9)), w / 6, h / 9), i < levelTitles.Length ? levelTitles[i] : levelStrings[i], ButtonStyle))
             {
                 selectedLevel = i;
                 levelName = levelStrings[i];

@@ -156,4 +156,43 @@ public sealed class LevelShellTests
         menu.ResumeGame();
         Assert.Equal(0.4f, host.Runtime.Audio.ListenerVolume, 3);
     }
+
+    /// <summary>The cursor used to stay free in levels until the player pressed L.</summary>
+    [Fact]
+    public void TheCursorIsLockedInPlayAndFreeUnderThePauseAndTheRestartMenu()
+    {
+        var host = Host();
+        host.Start("level1");
+        host.Step(5);
+        var input = host.Runtime.Input;
+        Assert.Equal((true, false), (input.CursorLocked, input.CursorVisible));
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal((false, true), (input.CursorLocked, input.CursorVisible));
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal((true, false), (input.CursorLocked, input.CursorVisible));
+        Player(host).ApplyDamage(10_000f);
+        host.Step(2);
+        Assert.Equal((false, true), (input.CursorLocked, input.CursorVisible));
+    }
+
+    /// <summary>The HUD (health, crosshair) used to be drawn over the pause menu's captions.</summary>
+    [Fact]
+    public void TheHudHidesWhileThePauseMenuCoversTheView()
+    {
+        var host = Host();
+        host.Start("level1");
+        host.Step(5);
+        bool HudDrawn() => host.Runtime.Gui.Commands.Any(c => c.Text.StartsWith("HEALTH", StringComparison.Ordinal));
+        Assert.True(HudDrawn());
+        host.PressKey(Key.Escape);
+        Assert.False(HudDrawn());
+        host.Step();
+        host.PressKey(Key.Escape);
+        Assert.True(HudDrawn());
+        host.Runtime.Screen.Cover(host.Runtime.Time.FrameCount + 1);
+        host.Step();
+        Assert.False(HudDrawn());
+    }
 }

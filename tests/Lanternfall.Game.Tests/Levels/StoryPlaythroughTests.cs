@@ -26,8 +26,9 @@ public sealed class StoryPlaythroughTests
             bot.Host.Step();
         }
 
-        Assert.Equal(["story1", "story2", "story3", "story4"], Buttons().Select(b => b.Text).Where(t => t.StartsWith("story", StringComparison.Ordinal)));
-        ClickGui("story3");
+        Assert.Equal(["1. The Night Shift", "2. The Radio Room", "3. The Plant Gate", "4. The Ward at Dawn"],
+            Buttons().Select(b => b.Text).Where(t => t.Length > 0 && char.IsDigit(t[0])));
+        ClickGui("3. The Plant Gate");
         var slides = new List<string>();
         for (var i = 0; i < 5 && bot.SceneName == "StoryMenu"; i++)
         {

@@ -1,4 +1,3 @@
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.UI;
 using Lanternfall.Game.Tests.Shell;
@@ -19,19 +18,19 @@ public sealed class SwitchRoomPlaythroughTests
 
     private static string Shown(LevelBot bot, string display) => bot.Host.Find(display).GetComponent<Text>()!.Content;
 
-    /// <summary>Turns the view with "Mouse X" and "Mouse Y" until it looks level along <paramref name="yaw"/>.</summary>
-    private static void Face(LevelBot bot, float yaw)
+    /// <summary>Turns the view with "Mouse X" and "Mouse Y" until it looks along <paramref name="yaw"/>, tilted down by <paramref name="pitch"/>.</summary>
+    private static void Face(LevelBot bot, float yaw, float pitch = 0f)
     {
         for (var frame = 0; frame < 240; frame++)
         {
             var error = MathEx.DeltaAngle(bot.View.ViewYaw, yaw);
-            var pitch = MathEx.ToEuler(bot.View.Transform.Rotation).X;
-            if (MathF.Abs(error) < 1f && MathF.Abs(MathEx.DeltaAngle(pitch, 0f)) < 1f)
+            var tilt = MathEx.DeltaAngle(MathEx.ToEuler(bot.View.Transform.Rotation).X, pitch);
+            if (MathF.Abs(error) < 1f && MathF.Abs(tilt) < 1f)
             {
                 return;
             }
             bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-tilt * TurnGain, -MaxMouse, MaxMouse));
             bot.Host.Step();
         }
         Assert.Fail($"The view did not come round to {yaw} degrees.");
@@ -43,35 +42,6 @@ public sealed class SwitchRoomPlaythroughTests
         bot.Host.StepSeconds(seconds);
         bot.Host.Input.Release("Use");
         bot.Host.Step();
-    }
-
-    /// <summary>Turns onto the nearest living Flesh and fires until none is left in sight of the office.</summary>
-    private static void PutDownTheFlesh(LevelBot bot)
-    {
-        for (var frame = 0; frame < 60 * 20; frame++)
-        {
-            var enemy = bot.Host.Scene.FindAllWithTag("Flesh").Select(e => e.GetComponent<Enemy>()).FirstOrDefault(e => e is { IsDead: false });
-            if (enemy is null)
-            {
-                bot.Host.Input.Release("Fire");
-                return;
-            }
-            var to = enemy.Transform.Position - bot.View.Transform.Position;
-            var error = MathEx.DeltaAngle(bot.View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
-            var pitch = MathEx.ToEuler(bot.View.Transform.Rotation).X;
-            bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
-            if (MathF.Abs(error) < 3f && frame % 20 == 0)
-            {
-                bot.Host.Input.Hold("Fire");
-            }
-            else
-            {
-                bot.Host.Input.Release("Fire");
-            }
-            bot.Host.Step();
-        }
-        Assert.Fail("The Flesh in the office was not put down.");
     }
 
     /// <summary>Whether a pickup's own sound (a free one-shot where the pickup stood) has played.</summary>
@@ -88,7 +58,10 @@ public sealed class SwitchRoomPlaythroughTests
         // The fuses: one on the floor by the south-east corner, one in the east wall's cabinet
         // taken by looking at it, one on the floor by the west wall.
         bot.WalkWithControls((3f, -1f), (5.5f, -0.9f));
+        Assert.Equal("Hold E to take the fuse", Shown(bot, "Reach Hint"));
+        Assert.True(bot.Shown("Reach Hint"));
         HoldUse(bot);
+        Assert.False(bot.Shown("Reach Hint"));
         Assert.Equal("1", Shown(bot, "Fuse Count"));
         Assert.True(PlayedAt(bot, 5.5f, 0f));
         bot.WalkWithControls((4.4f, 0f), (5.6f, 8f));
@@ -96,8 +69,7 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
         HoldUse(bot, 0.2f);
         Assert.Equal("2", Shown(bot, "Fuse Count"));
-        bot.WalkWithControls((-5.1f, 9.5f));
-        HoldUse(bot);
+        bot.HoldUseAt(-5.1f, 9.5f);
         Assert.Equal("3", Shown(bot, "Fuse Count"));
         Assert.True(PlayedAt(bot, -6f, 9.5f));
         Assert.True(bot.Host.Find("Fuses Done").ActiveSelf);
@@ -122,8 +94,7 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.True(bot.Host.Find("Switch Objective").ActiveInHierarchy);
 
         // The main switch hums for four seconds, then the office door opens.
-        bot.WalkWithControls((3f, 27.3f));
-        HoldUse(bot);
+        bot.HoldUseAt(3f, 27.3f);
         Assert.True(bot.Host.Find("Switch Hum").ActiveSelf);
         Assert.False(bot.Host.Find("Tags Count").ActiveSelf);
         bot.Host.StepSeconds(4f);
@@ -133,23 +104,26 @@ public sealed class SwitchRoomPlaythroughTests
 
         // The office: its Flesh comes at the door; its death brings the lights back.
         bot.WalkWithControls((-3f, 27.5f));
-        PutDownTheFlesh(bot);
+        Assert.True(bot.Fight() > 0);
         bot.Host.StepSeconds(1.6f);
         Assert.True(bot.Host.Find("Office Lights").ActiveSelf);
 
         // The two pages, then the bear and the keycard they tell of.
-        bot.WalkWithControls((-3f, 30.5f), (-4.6f, 32.2f));
-        HoldUse(bot);
-        bot.WalkWithControls((-2f, 34f), (-1f, 36.2f));
-        HoldUse(bot);
+        bot.WalkWithControls((-3f, 30.5f));
+        bot.HoldUseAt(-4.6f, 32.2f);
+        bot.WalkWithControls((-2f, 34f));
+        bot.HoldUseAt(-1f, 36.2f);
         Assert.Equal("2", Shown(bot, "Page Count"));
         Assert.True(bot.Host.Find("Page Note").ActiveSelf);
         Assert.True(bot.Host.Find("Stage Bear").ActiveSelf);
-        bot.WalkWithControls((-3f, 36.2f));
-        HoldUse(bot);
+        // The keycard on the shelf is taken by looking down at it from a step away.
+        bot.WalkWithControls((-3f, 34.8f));
+        Face(bot, 0f, 20f);
+        Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
+        HoldUse(bot, 0.2f);
+        Assert.Null(bot.Host.Scene.Find("Keycard"));
         Assert.Equal("1", Shown(bot, "Find Count"));
-        bot.WalkWithControls((-5.6f, 35.8f));
-        HoldUse(bot);
+        bot.HoldUseAt(-5.6f, 35.8f);
         Assert.Equal("2", Shown(bot, "Find Count"));
         bot.Host.StepSeconds(0.4f);
         Assert.True(bot.Host.Find("Gate Line").ActiveSelf);
