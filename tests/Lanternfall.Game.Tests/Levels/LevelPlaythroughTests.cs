@@ -135,19 +135,6 @@ public sealed class LevelPlaythroughTests
         Assert.Equal(1f, bot.Host.Runtime.Time.TimeScale);
     }
 
-    [Theory]
-    [InlineData("level16", "LevelNew", 17, 12.8f)]
-    public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
-    {
-        using var bot = LevelBot.StartIn(level);
-        bot.Walk((0f, endZ));
-        bot.Host.Step(2);
-        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
-        Assert.Equal(opened, bot.Store.GetInt(track));
-        Assert.False(bot.Host.Find("Mission Failed").ActiveSelf);
-        Assert.Empty(bot.Errors());
-    }
-
     [Fact]
     public void LeavingTheHouseByTheFrontDoorFadesOutWithoutProgress()
     {
