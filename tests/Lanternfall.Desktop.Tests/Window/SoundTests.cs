@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
-/// The real game into a real sound server: level 1 is played for three seconds while the
+/// The real game into a real sound server: level 1 is played for 240 frames while the
 /// server's output is recorded. Its drone is heard at the stored volume, not at all when the
 /// volume is 0, and a quarter of the volume gives about a quarter of the level. The log shows
 /// that the game took the audio device, not the silent fallback.
@@ -21,7 +21,10 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
         var log = "";
         var samples = SoundServer.Record(sink =>
         {
-            var (code, text) = GameProcess.Run(folder, output, new Dictionary<string, string?> { ["PULSE_SINK"] = sink }, "--scene", "level1", "--frames", "180");
+            // A screenshot run steps at a fixed frame time and ignores focus: other window tests open
+            // their windows on the same display at the same time, and an unfocused game pauses.
+            var (code, text) = GameProcess.Run(folder, output, new Dictionary<string, string?> { ["PULSE_SINK"] = sink },
+                "--scene", "level1", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "240");
             Assert.Equal(0, code);
             log = text;
         });
