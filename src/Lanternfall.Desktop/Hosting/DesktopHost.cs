@@ -295,6 +295,7 @@ public sealed class DesktopHost : IDisposable
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
         if (scene is not null)
         {
+            renderer!.DrawScreens(scene);
             var (viewWidth, viewHeight) = view!.Begin(width, height);
             renderer!.Draw(scene, viewWidth, viewHeight);
             var withVignette = Camera.Main(scene) is not null;

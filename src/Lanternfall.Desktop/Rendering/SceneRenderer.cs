@@ -37,6 +37,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private readonly Effects.ParticleEffects effects = new();
+    private readonly Dictionary<CameraScreen, (RenderTexture2D Raw, RenderTexture2D Upright)> screenTargets = [];
+    private readonly Dictionary<MeshRenderer, Texture2D> screenPictures = [];
     private readonly Comparison<MeshRenderer> farToNear;
     private Material material;
     private Scene? scene;
@@ -79,11 +81,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void OnSceneLoaded(Scene loaded)
     {
         ClearBatches();
+        ReleaseScreens();
         scene = loaded;
         var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
         foreach (var renderer in loaded.FindComponents<MeshRenderer>())
         {
-            if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == OverlayLayer)
+            if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == OverlayLayer
+                || renderer.GetComponent<CameraScreen>() is not null)
             {
                 continue;
             }
@@ -120,6 +124,88 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         RefreshBatches();
+        DrawView(active, camera, width, height, mainView: true);
+    }
+
+    /// <summary>
+    /// Renders the picture of every active <see cref="CameraScreen"/> from its source camera, before
+    /// the window's view (raylib cannot nest off-screen targets, and the view may be one). The
+    /// picture is copied once more, mirrored left to right: a render target used straight as a
+    /// texture shows turned half round on a box's front face (checked against the source
+    /// camera's own view).
+    /// </summary>
+    public void DrawScreens(Scene active)
+    {
+        if (active != scene)
+        {
+            OnSceneLoaded(active);
+        }
+        screenPictures.Clear();
+        List<CameraScreen>? due = null;
+        foreach (var screen in active.FindComponents<CameraScreen>())
+        {
+            if (screen.IsActiveAndEnabled && screen.Source is { IsActiveAndEnabled: true })
+            {
+                (due ??= []).Add(screen);
+            }
+        }
+        if (due is null)
+        {
+            return;
+        }
+        RefreshBatches();
+        var calls = DrawCalls;
+        foreach (var screen in due)
+        {
+            var (raw, upright) = ScreenTargets(screen);
+            var source = screen.Source!;
+            Raylib.BeginTextureMode(raw);
+            Raylib.ClearBackground(ToRaylib(source.Background));
+            DrawView(active, source, screen.Width, screen.Height, mainView: false);
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(upright);
+            Raylib.DrawTextureRec(raw.Texture, new Rectangle(0, 0, -screen.Width, screen.Height), Vector2.Zero, Color.White);
+            Raylib.EndTextureMode();
+            if (screen.GetComponent<MeshRenderer>() is { } surface)
+            {
+                screenPictures[surface] = upright.Texture;
+            }
+        }
+        ScreenDrawCalls = DrawCalls - calls;
+    }
+
+    /// <summary>Draw calls of the last frame's camera screens.</summary>
+    public int ScreenDrawCalls { get; private set; }
+
+    private (RenderTexture2D Raw, RenderTexture2D Upright) ScreenTargets(CameraScreen screen)
+    {
+        if (screenTargets.TryGetValue(screen, out var targets) && targets.Raw.Texture.Width == screen.Width && targets.Raw.Texture.Height == screen.Height)
+        {
+            return targets;
+        }
+        if (screenTargets.Remove(screen, out var old))
+        {
+            Raylib.UnloadRenderTexture(old.Raw);
+            Raylib.UnloadRenderTexture(old.Upright);
+        }
+        targets = (Raylib.LoadRenderTexture(screen.Width, screen.Height), Raylib.LoadRenderTexture(screen.Width, screen.Height));
+        screenTargets[screen] = targets;
+        return targets;
+    }
+
+    private void ReleaseScreens()
+    {
+        foreach (var (raw, upright) in screenTargets.Values)
+        {
+            Raylib.UnloadRenderTexture(raw);
+            Raylib.UnloadRenderTexture(upright);
+        }
+        screenTargets.Clear();
+        screenPictures.Clear();
+    }
+
+    private void DrawView(Scene active, EngineCamera camera, int width, int height, bool mainView)
+    {
         var eye = camera.Transform.Position;
         var fov = FieldOfView ?? camera.FieldOfView;
         var view = new Camera3D
@@ -192,8 +278,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawRenderer(renderer);
         }
-        effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
-        effects.Draw(camera, lighting);
+        if (mainView)
+        {
+            effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
+            effects.Draw(camera, lighting);
+        }
         if (overlay is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -207,15 +296,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>
-    /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;
-    /// when that is also the background it cannot be told from empty space, so it is not drawn.
-    /// </summary>
     private Vector3 sortEye;
 
     private Comparison<MeshRenderer> FarToNear() =>
         (a, b) => Vector3.DistanceSquared(b.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortEye));
 
+    /// <summary>
+    /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;
+    /// when that is also the background it cannot be told from empty space, so it is not drawn.
+    /// </summary>
     private static float SightDistance(EngineCamera camera)
     {
         var far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip);
@@ -283,12 +372,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         return size <= CoarseStaticSize && coarseShapes.TryGetValue(member.Shape, out var coarse) ? coarse : gameShapes[member.Shape];
     }
 
-    private void DrawRenderer(MeshRenderer renderer) =>
-        DrawMesh(ShapeFor(renderer), renderer.Texture?.Name, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld), lighting.FillAt(renderer.Transform.Position));
-
-    private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill)
+    private void DrawRenderer(MeshRenderer renderer)
     {
-        material.Maps[0].Texture = textureName is null ? textures.White : textures.Get(textureName);
+        // A camera screen shows its camera's picture of this frame; while the pictures themselves
+        // are drawn, a screen seen by a camera shows its own texture.
+        var picture = screenPictures.TryGetValue(renderer, out var live) ? live : (renderer.Texture is { } t ? textures.Get(t.Name) : textures.White);
+        DrawMesh(ShapeFor(renderer), picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld), lighting.FillAt(renderer.Transform.Position));
+    }
+
+    private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill) =>
+        DrawMesh(mesh, textureName is null ? textures.White : textures.Get(textureName), color, tiling, emissive, glWorld, fill);
+
+    private void DrawMesh(Mesh mesh, Texture2D texture, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill)
+    {
+        material.Maps[0].Texture = texture;
         material.Maps[0].Color = ToRaylib(color);
         shader.SetSurface(tiling, emissive, fill);
         // raylib's matrices are column-major: the transpose of System.Numerics' row-vector layout.
@@ -387,6 +484,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         ClearBatches();
+        ReleaseScreens();
         effects.Dispose();
         foreach (var mesh in gpuShapes.Values.Concat(gpuCoarse.Values))
         {

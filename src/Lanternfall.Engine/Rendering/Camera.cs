@@ -23,6 +23,9 @@ public sealed class Camera : Behaviour
 
     public float Depth;
 
+    /// <summary>Drawn only into the pictures of the <see cref="CameraScreen"/>s that show it (a security monitor), never as the window's view.</summary>
+    public bool OffScreen;
+
     public Color Background = new(0.01f, 0.01f, 0.02f);
 
     /// <summary>Ambient light of the scene seen through this camera.</summary>
@@ -78,7 +81,7 @@ public sealed class Camera : Behaviour
             }
             foreach (var component in obj.Components)
             {
-                if (component is Camera { Enabled: true } camera &&
+                if (component is Camera { Enabled: true, OffScreen: false } camera &&
                     (best is null || camera.Depth > best.Depth || (camera.Depth == best.Depth && camera.EnabledStamp > best.EnabledStamp)))
                 {
                     best = camera;

@@ -15,7 +15,7 @@ namespace Lanternfall.Game.Events;
 internal sealed class ScareCut
 {
     /// <summary>Int, 1 softens every scare; absent or 0 plays them as built.</summary>
-    public const string SoftenKey = "SoftenScares";
+    public const string SoftenKey = GameOptions.SoftScares;
 
     public const float SoftStingVolume = 0.35f;
     public const float SoftPictureBrightness = 0.45f;

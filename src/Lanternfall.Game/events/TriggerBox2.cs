@@ -17,7 +17,8 @@ namespace Lanternfall.Game.Events;
 /// a message, cross-fade an animation, place a copy of a template and switch an object, in that
 /// order, each skipped when its field is empty. The first <see cref="triggerCount"/> entries fire
 /// it; the entry after them, or any entry by another tag, removes it. Once it has asked for its own
-/// removal, later entries of the same frame neither lower the count nor run a feature.
+/// removal the engine reports no more contacts to it, so later entries of the same step neither
+/// lower the count nor run a feature.
 /// </summary>
 public sealed class TriggerBox2 : Script
 {
@@ -48,8 +49,6 @@ public sealed class TriggerBox2 : Script
     // Only a scene editor draws the outline; the game keeps the value for the scene data.
     public Color triggerboxColor = new(0f, 0f, 0f, 0f);
 
-    private bool removeAsked;
-
     /// <summary>True while the subtitle is on screen.</summary>
     public bool ShowingText => gotext;
 
@@ -65,14 +64,9 @@ public sealed class TriggerBox2 : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (removeAsked)
-        {
-            return;
-        }
         triggerCount--;
         if (triggerCount < 0 || !MatchesTag(other.GameObject))
         {
-            removeAsked = true;
             EventContacts.RemoveItself(this);
             return;
         }
@@ -115,9 +109,6 @@ public sealed class TriggerBox2 : Script
     }
 
     private bool MatchesTag(GameObject entering) => entering.CompareTag(triggerByTag1) || entering.CompareTag(triggerByTag2);
-
-    /// <summary>A reference counts as set while it names an object that still exists.</summary>
-    private static bool IsSet(GameObject? target) => target is { IsDestroyed: false };
 
     private IEnumerator textCount()
     {

@@ -41,7 +41,7 @@ public sealed class InteractionScript : Script
             return;
         }
         var owner = hit.Owner;
-        if (Array.Exists(Routes, r => owner.CompareTag(r.Tag)))
+        if (Interactive(owner))
         {
             Required(handIconObject, nameof(handIconObject)).SetActive(true);
             Required(Crosshair, nameof(Crosshair)).SetActive(false);
@@ -58,5 +58,18 @@ public sealed class InteractionScript : Script
                 use(hit.Collider.GameObject);
             }
         }
+    }
+
+    // A loop, not a predicate: the ray runs every frame and a capturing lambda would be garbage.
+    private static bool Interactive(GameObject owner)
+    {
+        foreach (var (tag, _) in Routes)
+        {
+            if (owner.CompareTag(tag))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

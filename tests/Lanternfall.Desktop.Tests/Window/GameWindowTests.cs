@@ -122,6 +122,27 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(text > 1500, $"only {text} bright pixels where the dialog's text should be");
     }
 
+    [WindowFact]
+    public void TheTestRangeMonitorShowsTheSecurityCamerasLivePicture()
+    {
+        // The monitor on the divider wall, right of the corridor as the player starts. The
+        // security camera looks down on the room, where the police light bar glows red and blue:
+        // those colours on the monitor can only come from its picture, never from its plain face.
+        var pixels = Screenshot(200, out var width, "testrange");
+        var (red, blue) = (0, 0);
+        for (var y = 270; y < 352; y++)
+        {
+            for (var x = 1000; x < 1156; x++)
+            {
+                var i = ((y * width) + x) * 4;
+                var (r, g, b) = (pixels[i], pixels[i + 1], pixels[i + 2]);
+                red += r > g + 40 && r > b + 40 ? 1 : 0;
+                blue += b > r + 40 && b > g + 30 ? 1 : 0;
+            }
+        }
+        Assert.True(red > 5 && blue > 5, $"{red} red and {blue} blue pixels on the monitor: the police light is not in its picture");
+    }
+
     private static unsafe byte[] Pixels(Image image)
     {
         var bytes = new byte[image.Width * image.Height * 4];

@@ -255,4 +255,50 @@ public sealed class MenuPlaythroughTests
         Assert.Equal(3, store.GetInt("Level"));
         AssertWentTo(host, "level3");
     }
+
+    /// <summary>Continue leads to the next level of the campaign played last, and is not there when there is none.</summary>
+    [Theory]
+    [InlineData(null, null, null, null)]
+    [InlineData(1, "Level", 3, "level3")]
+    [InlineData(1, "Level", 99, null)]
+    [InlineData(2, null, null, "level16")]
+    [InlineData(3, "LevelNew2", 23, "level23")]
+    [InlineData(4, "level", 2, "story2")]
+    public void ContinueLeadsToTheNextLevelOfTheLastCampaign(int? campaign, string? track, int? value, string? expected)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("policy", 1);
+        if (campaign is { } c)
+        {
+            store.SetInt("LastCampaign", c);
+        }
+        if (track is not null)
+        {
+            store.SetInt(track, value!.Value);
+        }
+        var host = Host(store);
+        host.Start("level0");
+        host.Step();
+        var button = host.Find("Continue");
+        Assert.Equal(expected is not null, button.ActiveInHierarchy);
+        if (expected is not null)
+        {
+            host.Step(300);
+            Click(host, "Continue");
+            AssertWentTo(host, expected);
+        }
+    }
+
+    [Fact]
+    public void PlayingALevelMakesItsCampaignTheOneToContinue()
+    {
+        var store = new MemorySettingsStore();
+        var host = Host(store);
+        host.Start("level21");
+        Assert.Equal(3, store.GetInt("LastCampaign"));
+        host.Start("testrange");
+        Assert.Equal(3, store.GetInt("LastCampaign"));
+        host.Start("story1");
+        Assert.Equal(4, store.GetInt("LastCampaign"));
+    }
 }

@@ -238,7 +238,7 @@ public sealed class JumpScareTests
     {
         BoxCollider volume = null!;
         var cut = Cut.Build((c, s) => volume = EventRig.Volume(s, Trigger(c, 0f, 2f)).Volume,
-            c => c.Rig.Host.Runtime.Settings.SetInt("SoftenScares", 1));
+            c => c.Rig.Host.Runtime.Settings.SetInt(ScareCut.SoftenKey, 1));
         EventRig.Touch(volume, cut.PlayerBody, TriggerPhase.Enter);
         var start = cut.Rig.StepUntil(() => cut.ViewTaken);
         Assert.Equal(0.35f, cut.Rig.Host.Runtime.Audio.Plays[^1].VolumeScale, 3);
@@ -247,7 +247,7 @@ public sealed class JumpScareTests
         Assert.Equal(1f, cut.Rig.StepUntil(() => cut.ViewBack) - start, 2);
 
         // Off again, the next scare plays as built, from the sting's and picture's own values.
-        cut.Rig.Host.Runtime.Settings.SetInt("SoftenScares", 0);
+        cut.Rig.Host.Runtime.Settings.SetInt(ScareCut.SoftenKey, 0);
         var again = EventRig.Volume(cut.Rig.Scene, new JumpscareNew { JS_Sound = cut.Sound, JS_Player = cut.Player, JS_Cam = cut.Cam, JS_Image = cut.Image, secondTime = 2f }, "again");
         cut.Rig.StepUntil(() => cut.ViewTaken);
         Assert.Equal(1f, cut.Rig.Host.Runtime.Audio.Plays[^1].VolumeScale, 3);

@@ -142,6 +142,63 @@ internal sealed class LevelBot : IDisposable
         }
     }
 
+    /// <summary>The view's pitch in degrees, up positive.</summary>
+    public float ViewPitch => MathF.Asin(MathEx.Clamp(View.Transform.Forward.Y, -1f, 1f)) * MathEx.Rad2Deg;
+
+    /// <summary>
+    /// Turns the view onto a point the way a player does, with "Mouse X" and "Mouse Y" in proportion
+    /// to the yaw and pitch errors, until the view rests on it; fails if it never settles.
+    /// </summary>
+    public void LookAt(float x, float y, float z)
+    {
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            var eye = View.Transform.Position;
+            var to = new Vector3(x, y, z) - eye;
+            var yawError = MathEx.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
+            var pitchError = (MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathEx.Rad2Deg) - ViewPitch;
+            if (MathF.Abs(yawError) < 0.6f && MathF.Abs(pitchError) < 0.6f)
+            {
+                return;
+            }
+            Host.Input.MoveAxis("Mouse X", MathEx.Clamp(yawError * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(pitchError * TurnGain, -MaxMouse, MaxMouse));
+            Host.Step();
+        }
+        Assert.Fail($"The view never settled on ({x}, {y}, {z}) in '{SceneName}'.");
+    }
+
+    /// <summary>One press of Use: down for a frame, then up for a frame.</summary>
+    public void PressUse()
+    {
+        Host.Input.Tap("Use");
+        Host.Step(2);
+    }
+
+    /// <summary>Holds Use while looking where the view rests, for at most the given seconds or until the condition holds.</summary>
+    public void HoldUseUntil(Func<bool> done, float seconds = 2f)
+    {
+        Host.Input.Hold("Use");
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            Host.Step();
+        }
+        Host.Input.Release("Use");
+        Host.Step();
+        Assert.True(done(), $"Holding Use did not do it in '{SceneName}'.");
+    }
+
+    /// <summary>Holds the move stick forward for the given seconds, wherever the view points (into an exit that stops the clock).</summary>
+    public void WalkOn(float seconds)
+    {
+        Host.Input.SetAxis("Vertical", 1f);
+        Host.StepSeconds(seconds);
+        Host.Input.SetAxis("Vertical", 0f);
+    }
+
+    /// <summary>How many active objects carry the tag.</summary>
+    public int Count(string tag) => Host.Scene.FindAllWithTag(tag).Count;
+
     /// <summary>
     /// Walks to (x, z) with the controls and holds Use there for <paramref name="seconds"/>, as a
     /// player takes a pickup or works a switch; Use is released afterwards.

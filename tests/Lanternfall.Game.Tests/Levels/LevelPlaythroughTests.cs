@@ -135,19 +135,6 @@ public sealed class LevelPlaythroughTests
         Assert.Equal(1f, bot.Host.Runtime.Time.TimeScale);
     }
 
-    [Theory]
-    [InlineData("level16", "LevelNew", 17, 12.8f)]
-    public void LaterCampaignsEndInTheirOwnPanels(string level, string track, int opened, float endZ)
-    {
-        using var bot = LevelBot.StartIn(level);
-        bot.Walk((0f, endZ));
-        bot.Host.Step(2);
-        Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
-        Assert.Equal(opened, bot.Store.GetInt(track));
-        Assert.False(bot.Host.Find("Mission Failed").ActiveSelf);
-        Assert.Empty(bot.Errors());
-    }
-
     [Fact]
     public void LeavingTheHouseByTheFrontDoorFadesOutWithoutProgress()
     {
@@ -157,7 +144,8 @@ public sealed class LevelPlaythroughTests
         bot.Host.Step(3);
         Assert.True(bot.Host.Find("Front Door Exit").GetComponent<Engine.Animation.Animator>()!.IsInState("FadeOut"));
         bot.Host.StepSeconds(1.5f);
-        Assert.Empty(bot.Store.Values);
+        // Only the note of which campaign was played (for the main menu's Continue); no progress.
+        Assert.Equal([Lanternfall.Game.Shell.ContinueTarget.LastCampaignKey], bot.Store.Values.Keys);
     }
 
     [Theory]

@@ -18,19 +18,19 @@ public sealed class SwitchRoomPlaythroughTests
 
     private static string Shown(LevelBot bot, string display) => bot.Host.Find(display).GetComponent<Text>()!.Content;
 
-    /// <summary>Turns the view with "Mouse X" and "Mouse Y" until it looks level along <paramref name="yaw"/>.</summary>
-    private static void Face(LevelBot bot, float yaw)
+    /// <summary>Turns the view with "Mouse X" and "Mouse Y" until it looks along <paramref name="yaw"/>, tilted down by <paramref name="pitch"/>.</summary>
+    private static void Face(LevelBot bot, float yaw, float pitch = 0f)
     {
         for (var frame = 0; frame < 240; frame++)
         {
             var error = MathEx.DeltaAngle(bot.View.ViewYaw, yaw);
-            var pitch = MathEx.ToEuler(bot.View.Transform.Rotation).X;
-            if (MathF.Abs(error) < 1f && MathF.Abs(MathEx.DeltaAngle(pitch, 0f)) < 1f)
+            var tilt = MathEx.DeltaAngle(MathEx.ToEuler(bot.View.Transform.Rotation).X, pitch);
+            if (MathF.Abs(error) < 1f && MathF.Abs(tilt) < 1f)
             {
                 return;
             }
             bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-tilt * TurnGain, -MaxMouse, MaxMouse));
             bot.Host.Step();
         }
         Assert.Fail($"The view did not come round to {yaw} degrees.");
@@ -116,7 +116,12 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.Equal("2", Shown(bot, "Page Count"));
         Assert.True(bot.Host.Find("Page Note").ActiveSelf);
         Assert.True(bot.Host.Find("Stage Bear").ActiveSelf);
-        bot.HoldUseAt(-3f, 36.2f);
+        // The keycard on the shelf is taken by looking down at it from a step away.
+        bot.WalkWithControls((-3f, 34.8f));
+        Face(bot, 0f, 20f);
+        Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
+        HoldUse(bot, 0.2f);
+        Assert.Null(bot.Host.Scene.Find("Keycard"));
         Assert.Equal("1", Shown(bot, "Find Count"));
         bot.HoldUseAt(-5.6f, 35.8f);
         Assert.Equal("2", Shown(bot, "Find Count"));
