@@ -12,8 +12,27 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour, ISlotted
 {
+    private bool isTrigger;
+
     /// <summary>A trigger reports contacts and blocks nothing.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+            isTrigger = value;
+            // Triggers and solids live in trees of their own: move it across now, so that no
+            // query of this phase looks for it in the wrong one.
+            if (ListIndex >= 0 && OwnerOrNull is { } owner)
+            {
+                owner.Scene.Physics.Refile(this);
+            }
+        }
+    }
 
     private Vector3 center;
     private WorldShape shape;
@@ -53,6 +72,11 @@ public abstract class Collider : Behaviour, ISlotted
         set => ListIndex = value;
     }
     internal int Proxy = -1;
+
+    /// <summary>The broad-phase tree that holds <see cref="Proxy"/>: static or moving, solid or trigger.</summary>
+    internal AabbTree? Tree;
+
+    /// <summary>Carried by a body or mover, so in <c>movingColliders</c> and one of the moving trees.</summary>
     internal bool InMovingTree;
     internal int MovingIndex = -1;
 
@@ -162,6 +186,7 @@ public abstract class Collider : Behaviour, ISlotted
         PhysicsId = 0;
         ListIndex = -1;
         Proxy = -1;
+        Tree = null;
         InMovingTree = false;
         MovingIndex = -1;
         MovingRoot = null;

@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld
             {
                 var own = bodyColliders[k];
                 var shape = bodyShapes[k].Translated(offset);
-                Candidates(shape.Bounds, bodyScratch);
+                SolidCandidates(shape.Bounds, bodyScratch);
                 for (var j = 0; j < bodyScratch.Count; j++)
                 {
                     var other = bodyScratch[j];

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             ref readonly var shape = ref mover.CurrentShape();
-            Candidates(shape.Bounds, contactScratch);
+            TriggerCandidates(shape.Bounds, contactScratch);
             for (var j = 0; j < contactScratch.Count; j++)
             {
                 var trigger = contactScratch[j];

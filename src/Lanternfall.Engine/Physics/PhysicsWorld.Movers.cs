@@ -281,7 +281,7 @@ public sealed partial class PhysicsWorld
     private void GatherNear(CharacterMover mover, in Aabb region)
     {
         var capsule = mover.Capsule;
-        Candidates(region, moverScratch);
+        SolidCandidates(region, moverScratch);
         nearColliders.Clear();
         for (var i = 0; i < moverScratch.Count; i++)
         {
@@ -297,7 +297,7 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref nearBoxes, index * 2);
             }
             nearShapes[index] = other.CurrentShape();
-            nearBoxes[index] = (other.InMovingTree ? movingTree : staticTree).LeafBox(other.Proxy);
+            nearBoxes[index] = other.Tree!.LeafBox(other.Proxy);
             nearColliders.Add(other);
         }
         moverScratch.Clear();

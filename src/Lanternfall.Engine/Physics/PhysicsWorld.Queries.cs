@@ -25,7 +25,12 @@ public sealed partial class PhysicsWorld
         EnsureSynced();
         var visitor = new ClosestHit { Origin = origin, Direction = unit, Mask = layerMask, Triggers = QueriesHitTriggers };
         var clipped = staticTree.Raycast(origin, unit, maxDistance, ref visitor);
-        movingTree.Raycast(origin, unit, clipped, ref visitor);
+        clipped = movingTree.Raycast(origin, unit, clipped, ref visitor);
+        if (QueriesHitTriggers)
+        {
+            clipped = staticTriggers.Raycast(origin, unit, clipped, ref visitor);
+            movingTriggers.Raycast(origin, unit, clipped, ref visitor);
+        }
         if (visitor.Best is not { } best)
         {
             return false;
@@ -58,6 +63,11 @@ public sealed partial class PhysicsWorld
         var visitor = new AllHits { Origin = origin, Direction = unit, Mask = layerMask, Triggers = QueriesHitTriggers, Results = results };
         staticTree.Raycast(origin, unit, maxDistance, ref visitor);
         movingTree.Raycast(origin, unit, maxDistance, ref visitor);
+        if (QueriesHitTriggers)
+        {
+            staticTriggers.Raycast(origin, unit, maxDistance, ref visitor);
+            movingTriggers.Raycast(origin, unit, maxDistance, ref visitor);
+        }
         results.Sort(ByDistance);
         return results.Count;
     }
@@ -73,7 +83,14 @@ public sealed partial class PhysicsWorld
         }
         EnsureSynced();
         var sphere = WorldShape.Capsule(center, center, radius);
-        Candidates(sphere.Bounds, queryScratch);
+        if (QueriesHitTriggers)
+        {
+            Candidates(sphere.Bounds, queryScratch);
+        }
+        else
+        {
+            SolidCandidates(sphere.Bounds, queryScratch);
+        }
         for (var i = 0; i < queryScratch.Count; i++)
         {
             var collider = queryScratch[i];

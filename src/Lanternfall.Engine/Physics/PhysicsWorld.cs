@@ -7,8 +7,10 @@ namespace Lanternfall.Engine.Physics;
 /// <summary>
 /// The colliders, bodies and trigger contacts of one scene (scripts reach it as <c>Physics</c>).
 ///
-/// Broad phase: two bounding-volume trees, one for static colliders and one (with fattened boxes)
-/// for colliders carried by a rigid body or character mover. Transforms that carry colliders report
+/// Broad phase: four bounding-volume trees, for static and for moving colliders (those carried by
+/// a rigid body or character mover, with fattened boxes), each split into solids and triggers, so
+/// that what blocks a move never walks past the trigger volumes and trigger contacts never walk
+/// past the walls. Transforms that carry colliders report
 /// their moves (their own or an ancestor's), and shape fields their changes, into the world's list
 /// of stale colliders; at the start of every fixed step and before the first query of each frame
 /// phase those, and the movers, are refreshed in the trees (<see cref="SyncTransforms"/> forces
@@ -24,6 +26,8 @@ public sealed partial class PhysicsWorld
     private readonly Scene scene;
     private readonly AabbTree staticTree = new(0f);
     private readonly AabbTree movingTree = new(0.1f);
+    private readonly AabbTree staticTriggers = new(0f);
+    private readonly AabbTree movingTriggers = new(0.1f);
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> movingColliders = [];
     private readonly List<Rigidbody> bodies = [];
@@ -306,7 +310,7 @@ public sealed partial class PhysicsWorld
         collider.CurrentShape();
         RefreshOwnership(collider);
         var moving = collider.MovingRoot is not null;
-        if (moving != collider.InMovingTree)
+        if (moving != collider.InMovingTree || TreeFor(collider) != collider.Tree)
         {
             RemoveProxy(collider);
             InsertProxy(collider);
@@ -314,24 +318,32 @@ public sealed partial class PhysicsWorld
         }
         if (collider.ProxyStamp != collider.ShapeStamp)
         {
-            (moving ? movingTree : staticTree).Update(collider.Proxy, collider.CurrentShape().Bounds);
+            collider.Tree!.Update(collider.Proxy, collider.CurrentShape().Bounds);
             collider.ProxyStamp = collider.ShapeStamp;
         }
     }
 
+    /// <summary>The trigger flag changed: the collider goes into the other tree at once.</summary>
+    internal void Refile(Collider collider) => Refresh(collider);
+
+    private AabbTree TreeFor(Collider collider) => collider.MovingRoot is not null
+        ? collider.IsTrigger ? movingTriggers : movingTree
+        : collider.IsTrigger ? staticTriggers : staticTree;
+
     private void InsertProxy(Collider collider)
     {
         ref readonly var shape = ref collider.CurrentShape();
+        var tree = TreeFor(collider);
+        collider.Proxy = tree.Insert(shape.Bounds, collider);
+        collider.Tree = tree;
         if (collider.MovingRoot is not null)
         {
-            collider.Proxy = movingTree.Insert(shape.Bounds, collider);
             collider.InMovingTree = true;
             collider.MovingIndex = movingColliders.Count;
             movingColliders.Add(collider);
         }
         else
         {
-            collider.Proxy = staticTree.Insert(shape.Bounds, collider);
             collider.InMovingTree = false;
         }
         collider.ProxyStamp = collider.ShapeStamp;
@@ -343,9 +355,9 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        collider.Tree!.Remove(collider.Proxy);
         if (collider.InMovingTree)
         {
-            movingTree.Remove(collider.Proxy);
             var index = collider.MovingIndex;
             var last = movingColliders[^1];
             movingColliders[index] = last;
@@ -353,19 +365,34 @@ public sealed partial class PhysicsWorld
             movingColliders.RemoveAt(movingColliders.Count - 1);
             collider.MovingIndex = -1;
         }
-        else
-        {
-            staticTree.Remove(collider.Proxy);
-        }
         collider.Proxy = -1;
+        collider.Tree = null;
         collider.InMovingTree = false;
     }
 
-    /// <summary>Every collider in either tree whose box overlaps <paramref name="box"/> (the list is cleared first).</summary>
+    /// <summary>Every collider in any tree whose box overlaps <paramref name="box"/> (the list is cleared first).</summary>
     private void Candidates(in Aabb box, List<Collider> results)
     {
         results.Clear();
         staticTree.Query(box, results);
         movingTree.Query(box, results);
+        staticTriggers.Query(box, results);
+        movingTriggers.Query(box, results);
+    }
+
+    /// <summary>The solid colliders whose box overlaps <paramref name="box"/>: what may block a body or mover.</summary>
+    private void SolidCandidates(in Aabb box, List<Collider> results)
+    {
+        results.Clear();
+        staticTree.Query(box, results);
+        movingTree.Query(box, results);
+    }
+
+    /// <summary>The triggers whose box overlaps <paramref name="box"/>: what a moving collider may be in contact with.</summary>
+    private void TriggerCandidates(in Aabb box, List<Collider> results)
+    {
+        results.Clear();
+        staticTriggers.Query(box, results);
+        movingTriggers.Query(box, results);
     }
 }

@@ -276,13 +276,13 @@ public sealed class GameRuntime
 
     private void RunPhase(Scene scene, ScriptMoments moment)
     {
-        var scripts = scene.Scripts;
+        var scripts = scene.ScriptsFor(moment);
         // Scripts added during the phase wait for the next one.
         var count = scripts.Count;
         for (var i = 0; i < count; i++)
         {
             var script = scripts[i];
-            if ((script.Moments & moment) == 0 || !script.IsActiveAndEnabled || !script.FirstFrameDone)
+            if (!script.IsActiveAndEnabled || !script.FirstFrameDone)
             {
                 continue;
             }

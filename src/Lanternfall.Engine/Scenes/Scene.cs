@@ -13,6 +13,13 @@ public sealed partial class Scene
 {
     private readonly List<GameObject> objects = [];
     private readonly List<Script> scripts = [];
+
+    // The scripts of each frame phase, in scene order: a phase walks only those that have a step
+    // in it, not every script of the scene four times a frame.
+    private readonly List<Script> updateScripts = [];
+    private readonly List<Script> fixedStepScripts = [];
+    private readonly List<Script> lateUpdateScripts = [];
+    private readonly List<Script> guiScripts = [];
     private readonly List<Script> awaitingFirstFrame = [];
     private readonly List<Script> firstFrameScratch = [];
     private readonly List<GameObject> destroyQueue = [];
@@ -51,6 +58,58 @@ public sealed partial class Scene
     public ListView<GameObject> Objects => new(objects);
 
     internal IReadOnlyList<Script> Scripts => scripts;
+
+    /// <summary>The scripts that override the step of <paramref name="moment"/> (one of Update, FixedStep, LateUpdate, Gui), in scene order.</summary>
+    internal List<Script> ScriptsFor(ScriptMoments moment) => moment switch
+    {
+        ScriptMoments.Update => updateScripts,
+        ScriptMoments.FixedStep => fixedStepScripts,
+        ScriptMoments.LateUpdate => lateUpdateScripts,
+        ScriptMoments.Gui => guiScripts,
+        _ => throw new ArgumentOutOfRangeException(nameof(moment)),
+    };
+
+    private void AddToPhases(Script script)
+    {
+        var moments = script.Moments;
+        if ((moments & ScriptMoments.Update) != 0)
+        {
+            updateScripts.Add(script);
+        }
+        if ((moments & ScriptMoments.FixedStep) != 0)
+        {
+            fixedStepScripts.Add(script);
+        }
+        if ((moments & ScriptMoments.LateUpdate) != 0)
+        {
+            lateUpdateScripts.Add(script);
+        }
+        if ((moments & ScriptMoments.Gui) != 0)
+        {
+            guiScripts.Add(script);
+        }
+    }
+
+    private void RemoveFromPhases(Script script)
+    {
+        var moments = script.Moments;
+        if ((moments & ScriptMoments.Update) != 0)
+        {
+            updateScripts.Remove(script);
+        }
+        if ((moments & ScriptMoments.FixedStep) != 0)
+        {
+            fixedStepScripts.Remove(script);
+        }
+        if ((moments & ScriptMoments.LateUpdate) != 0)
+        {
+            lateUpdateScripts.Remove(script);
+        }
+        if ((moments & ScriptMoments.Gui) != 0)
+        {
+            guiScripts.Remove(script);
+        }
+    }
 
     internal int NextObjectId() => nextObjectId++;
 
@@ -259,6 +318,7 @@ public sealed partial class Scene
         {
             script.Moments = ScriptMomentsCache.Of(script.GetType());
             scripts.Add(script);
+            AddToPhases(script);
             if (IsLive && obj.ActiveInHierarchy && obj.Created)
             {
                 CreateScript(script);
@@ -400,7 +460,13 @@ public sealed partial class Scene
             }
         }
         objects.RemoveAll(o => o.IsDestroyed);
-        scripts.RemoveAll(s => s.IsDestroyed);
+        if (scripts.RemoveAll(s => s.IsDestroyed) > 0)
+        {
+            updateScripts.RemoveAll(s => s.IsDestroyed);
+            fixedStepScripts.RemoveAll(s => s.IsDestroyed);
+            lateUpdateScripts.RemoveAll(s => s.IsDestroyed);
+            guiScripts.RemoveAll(s => s.IsDestroyed);
+        }
     }
 
     internal const double GameTimeEpsilon = 1e-6;
@@ -422,6 +488,7 @@ public sealed partial class Scene
                 Runtime.Invoke(script, nameof(Script.OnDestroyed), script.OnDestroyed);
             }
             scripts.Remove(script);
+            RemoveFromPhases(script);
         }
         else
         {
@@ -489,6 +556,10 @@ public sealed partial class Scene
         }
         objects.Clear();
         scripts.Clear();
+        updateScripts.Clear();
+        fixedStepScripts.Clear();
+        lateUpdateScripts.Clear();
+        guiScripts.Clear();
         awaitingFirstFrame.Clear();
         destroyQueue.Clear();
         timedDestroys.Clear();

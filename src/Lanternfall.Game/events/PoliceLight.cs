@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Game.Events;
 
@@ -46,7 +47,11 @@ public sealed class PoliceLight : Script
         var value = Random.Range(minIntensity, maxIntensity);
         smoothQueue.Enqueue(value);
         lastSum += value;
-        light!.Intensity = lastSum / smoothQueue.Count;
+        // The options' "Reduce flashing" holds the light steady in the middle of its range; the
+        // draws go on, so switching the option off brings the flicker back where it would be.
+        light!.Intensity = GameOptions.IsOn(Settings, GameOptions.ReduceFlashing)
+            ? (minIntensity + maxIntensity) / 2f
+            : lastSum / smoothQueue.Count;
     }
 
     public void Reset()

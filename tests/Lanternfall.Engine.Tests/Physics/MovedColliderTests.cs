@@ -231,6 +231,41 @@ public sealed class MovedColliderTests
         body.Velocity = (New - body.Transform.Position) / 0.02f;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SwitchingTheTriggerFlagTakesEffectForTheVeryNextMove(bool becomesTrigger)
+    {
+        var journal = new List<string>();
+        BoxCollider wall = null!;
+        CharacterMover walker = null!;
+        var host = Start(scene =>
+        {
+            Box(scene, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            wall = Box(scene, "wall", new Vector3(2f, 1.5f, 0f), new Vector3(1f, 3f, 3f), trigger: !becomesTrigger);
+            wall.GameObject.AddComponent(new ContactLog { Journal = journal });
+            walker = Mover(scene, "walker", Vector3.Zero);
+        });
+        host.Step(2);
+        // A query first, so that this phase has had its sync before the switch.
+        host.Scene.Physics.Raycast(Vector3.UnitY, Vector3.UnitX, 1f);
+
+        wall.IsTrigger = becomesTrigger;
+        walker.Move(new Vector3(2f, 0f, 0f));
+        host.Step();
+        if (becomesTrigger)
+        {
+            Assert.Equal(2f, walker.Transform.Position.X, 0.01f);
+            Assert.Contains("wall enter:walker", journal);
+        }
+        else
+        {
+            // Stopped by the wall's face at 1.5, the capsule's radius short of it.
+            Assert.Equal(1.1f, walker.Transform.Position.X, 0.01f);
+            Assert.Empty(journal);
+        }
+    }
+
     private sealed class MoveInFixedStep : Script
     {
         public Transform? Target;

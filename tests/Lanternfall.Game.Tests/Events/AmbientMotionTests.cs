@@ -5,6 +5,7 @@ using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Tests.Events;
@@ -58,6 +59,23 @@ public sealed class PoliceLightTests
         Assert.Equal(1, host.Runtime.Log.WarningCount);
         Assert.Contains(host.Runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("smoothing 0"));
         Assert.InRange(light.Intensity, 0f, 1f);
+    }
+
+    [Fact]
+    public void ReduceFlashingHoldsTheLightSteadyAndTheFlickerComesBackWhenItIsOff()
+    {
+        var (host, light) = Start(new PoliceLight { minIntensity = 1f, maxIntensity = 3f, smoothing = 2 });
+        host.Runtime.Settings.SetInt(GameOptions.ReduceFlashing, 1);
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step();
+            Assert.Equal(2f, light.Intensity);
+        }
+        host.Runtime.Settings.SetInt(GameOptions.ReduceFlashing, 0);
+        var replay = new GameRandom(7);
+        var draws = Enumerable.Range(0, 6).Select(_ => replay.Range(1f, 3f)).ToList();
+        host.Step();
+        Assert.Equal((draws[4] + draws[5]) / 2f, light.Intensity, 1e-4f);
     }
 
     [Fact]
