@@ -2,7 +2,7 @@ using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
 
-/// <summary>Blackout's levels after the switch room, played to their exits by the bot.</summary>
+/// <summary>Blackout's levels after the switch room, played to their exits by the bot with the player's own controls: the mouse turns the view, the move stick walks, Use takes.</summary>
 [Collection(ShellCollection.Name)]
 public sealed class BlackoutPlaythroughTests
 {
@@ -31,18 +31,18 @@ public sealed class BlackoutPlaythroughTests
     public void TheFuseGalleryIsWonByFittingThreeFusesAndThrowingTheMainSwitch()
     {
         using var bot = LevelBot.StartIn("level22");
-        bot.Walk((0f, 5f), (0f, 8.6f));
+        bot.WalkWithControls((0f, 5f), (0f, 8.6f));
         Assert.True(bot.Host.Find("Gallery Gate Shut").ActiveSelf);
-        bot.Walk((-5.4f, 10f));
+        bot.WalkWithControls((-5.4f, 10f));
         Take(bot);
-        bot.Walk((0f, 12f), (5.4f, 15f));
+        bot.WalkWithControls((0f, 12f), (5.4f, 15f));
         Take(bot);
-        bot.Walk((0f, 17f), (-5.4f, 19f));
+        bot.WalkWithControls((0f, 17f), (-5.4f, 19f));
         Take(bot);
-        bot.Walk((0f, 20.5f));
+        bot.WalkWithControls((0f, 20.5f));
         bot.Host.StepSeconds(3.5f);
         Assert.False(bot.Host.Find("Switch Room Door").ActiveSelf);
-        bot.Walk((0f, 24f), (0f, 28.4f));
+        bot.WalkWithControls((0f, 24f), (0f, 28.4f));
         Take(bot);
         bot.Host.StepSeconds(3.5f);
         Assert.False(bot.Host.Find("East Door Shut").ActiveSelf);
@@ -57,24 +57,24 @@ public sealed class BlackoutPlaythroughTests
     {
         using var bot = LevelBot.StartIn("level23");
         // The floodlight generator catches a second after the crank.
-        bot.Walk((0f, 4.5f), (-4f, 5.5f), (-9f, 6.2f));
+        bot.WalkWithControls((0f, 4.5f), (-4f, 5.5f), (-9f, 6.2f));
         Take(bot);
         bot.Host.StepSeconds(1.2f);
         Assert.True(bot.Host.Find("Floodlight West").ActiveSelf);
-        bot.Walk((-9.5f, 8.5f));
+        bot.WalkWithControls((-9.5f, 8.5f));
         Take(bot);
-        bot.Walk((-9.5f, 12.5f), (0f, 12.5f), (8.9f, 13f));
+        bot.WalkWithControls((-9.5f, 12.5f), (0f, 12.5f), (8.9f, 13f));
         Take(bot);
-        bot.Walk((4f, 16f));
+        bot.WalkWithControls((4f, 16f));
         Assert.True(bot.Host.Find("East Soldier").ActiveSelf);
-        bot.Walk((-6.3f, 19.5f));
+        bot.WalkWithControls((-6.3f, 19.5f));
         Take(bot);
         Assert.True(bot.Host.Find("Plank Lowered").ActiveSelf);
-        bot.Walk((0f, 20.5f), (0f, 24f), (0f, 27f), (-8.9f, 27.5f));
+        bot.WalkWithControls((0f, 20.5f), (0f, 24f), (0f, 27f), (-8.9f, 27.5f));
         Take(bot);
         bot.Host.StepSeconds(0.5f);
         Assert.False(bot.Host.Find("North Gate").ActiveSelf);
-        bot.Walk((0f, 27.3f), (0f, 30f));
+        bot.WalkWithControls((0f, 27.3f), (0f, 30f));
         WalkOnUntilShown(bot, "Complete");
         Assert.Equal(24, bot.Store.GetInt("LevelNew2"));
         Assert.False(bot.Host.Find("Mission Failed").ActiveSelf);
@@ -85,23 +85,23 @@ public sealed class BlackoutPlaythroughTests
     public void WalkingThePlankBeforeTheCraneHasLoweredItFailsTheMission()
     {
         using var bot = LevelBot.StartIn("level23");
-        bot.Walk((0f, 20.5f), (0f, 23.5f));
-        bot.Host.StepSeconds(1.5f);
-        Assert.True(bot.Host.Find("Mission Failed").ActiveInHierarchy);
+        bot.WalkWithControls((0f, 20.5f), (0f, 21.5f));
+        WalkOnUntilShown(bot, "Mission Failed");
+        Assert.False(bot.Host.Find("Complete").ActiveSelf);
     }
 
     [Fact]
     public void TheWardIsWonByBringingLilyHerBearAndRidingTheLift()
     {
         using var bot = LevelBot.StartIn("level24");
-        bot.Walk((0f, 8f), (-3f, 8f), (-4.5f, 8f));
+        bot.WalkWithControls((0f, 8f), (-3f, 8f), (-4.5f, 8f));
         Assert.False(bot.Host.Find("Storeroom Door").ActiveSelf);
-        bot.Walk((-3f, 8f), (0f, 8f), (0f, 18f), (3.5f, 18f), (7.4f, 20.2f));
+        bot.WalkWithControls((-3f, 8f), (0f, 8f), (0f, 18f), (3.5f, 18f), (7.4f, 20.2f));
         Take(bot);
-        bot.Walk((3.5f, 18f), (0f, 18f), (0f, 8f), (-3f, 8f), (-6.3f, 8.5f));
+        bot.WalkWithControls((3.5f, 18f), (0f, 18f), (0f, 8f), (-3f, 8f), (-6.3f, 8.5f));
         Take(bot);
         Assert.True(bot.Host.Find("Bear In Her Arms").ActiveSelf);
-        bot.Walk((-3f, 8f), (0f, 8f), (0.6f, 28.8f));
+        bot.WalkWithControls((-3f, 8f), (0f, 8f), (0.6f, 28.8f));
         Take(bot);
         Assert.False(bot.Host.Find("Lift Door").ActiveSelf);
         bot.WalkWithControls((0f, 30.5f));
@@ -114,18 +114,18 @@ public sealed class BlackoutPlaythroughTests
     public void TheRoofEndsTheCampaignWhenTheBreakersAreClosedAndTheMainLeverPulled()
     {
         using var bot = LevelBot.StartIn("level25");
-        bot.Walk((0f, 1.5f), (0f, 7.5f));
+        bot.WalkWithControls((0f, 1.5f), (0f, 7.5f));
         Assert.True(bot.Host.Find("Roof Door Shut").ActiveSelf);
         foreach (var x in new[] { -1.8f, 0f, 1.8f })
         {
             // Straight up to each breaker: the view looks along +Z, at the breaker.
-            bot.Walk((x, 15f), (x, 18.6f));
+            bot.WalkWithControls((x, 15f), (x, 18.6f));
             Take(bot);
-            bot.Walk((x, 15f));
+            bot.WalkWithControls((x, 15f));
         }
         bot.Host.StepSeconds(0.5f);
         Assert.True(bot.Host.Find("Main Lever").ActiveSelf);
-        bot.Walk((0f, 18.8f));
+        bot.WalkWithControls((0f, 18.8f));
         Take(bot);
         Assert.True(bot.Host.Find("Complete").ActiveInHierarchy);
         Assert.True(bot.Host.Find("City Lights").ActiveSelf);
@@ -141,16 +141,16 @@ public sealed class BlackoutPlaythroughTests
     public void AMinuteInTheHutScareTakesTheViewBrieflyAndGivesTheViewAndControlsBack()
     {
         using var bot = LevelBot.StartIn("level23");
-        bot.Walk((4f, 10.5f), (8.5f, 10.5f));
+        bot.WalkWithControls((4f, 10.5f), (8.5f, 10.5f));
         var player = bot.Host.Find("Player");
         var hutScare = bot.Host.Find("Hut Scare");
         var playerCamera = player.GetComponentInChildren<Engine.Rendering.Camera>()!;
         // Before the minute is up the hut holds nothing.
-        bot.Walk((8.5f, 6.4f), (8.5f, 10.5f));
+        bot.WalkWithControls((8.5f, 6.4f), (8.5f, 10.5f));
         Assert.True(player.ActiveSelf);
         bot.Host.StepSeconds(60f - bot.Host.Runtime.Time.TimeSinceLevelLoad);
 
-        bot.Walk((8.5f, 7.2f));
+        bot.WalkWithControls((8.5f, 7.2f));
         var taken = false;
         for (var i = 0; i < 60 && !taken; i++)
         {
