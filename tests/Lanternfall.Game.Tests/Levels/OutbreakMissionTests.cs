@@ -281,6 +281,31 @@ public sealed class OutbreakMissionTests
         Assert.All(Enumerable.Range(1, 8), n => Assert.True(bot.LevelButtonOpen($"Level {n}"), $"Level {n} is locked"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void EveryOutbreakLevelButtonLeadsToItsLevel(int level)
+    {
+        ProgressTracks.ResetMirrorsForTests();
+        using var bot = new LevelBot();
+        bot.Store.SetInt("Level", 8);
+        bot.Host.Start("MenuLevel");
+        bot.Host.Step();
+        bot.Click($"Level {level}");
+        bot.Host.Step();
+        Assert.Equal($"level{level}", bot.SceneName);
+        bot.Host.StepSeconds(2f);
+        Assert.True(bot.Shown("Mission"));
+        Assert.Equal($"MISSION {level}", Shows(bot, "Number"));
+        Assert.Empty(bot.Errors());
+    }
+
     /// <summary>Clicks the level-complete panel's next-level button and waits out the new level's fade-in.</summary>
     private static void NextLevel(LevelBot bot, string level)
     {

@@ -98,8 +98,10 @@ public sealed class ScreenEffects : IDisposable
     public (string? Under, float Alpha) Slide(IReadOnlyList<GuiCommand> commands, int width, int height, float time)
     {
         string? current = null;
-        foreach (var command in commands)
+        // An index loop: foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Texture is { } texture && command.Rect.Width >= width * 0.9f && command.Rect.Height >= height * 0.9f)
             {
                 current = texture.Name;
