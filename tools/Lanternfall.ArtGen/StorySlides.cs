@@ -16,6 +16,8 @@ internal static partial class StorySlides
         yield return Slide("slide_06_power_plant.png", "the power plant at night: cooling towers, chimneys with red beacons, pylons and a fence", "If the plant comes back, the city comes back. That is what I tell myself.", PowerPlant);
         yield return Slide("slide_07_hospital_corridor.png", "a hospital corridor, one ceiling light left, a gurney, the far end lost in dark", "Ward C. The beds are made. Nobody is in them.", HospitalCorridor);
         yield return Slide("slide_08_snowy_street.png", "a snowy street of small houses, snow falling, one window lit", "Snow by morning. One window on the street was still lit.", SnowyStreet);
+        yield return Slide("slide_10_winter_lane.png", "a snowy lane at night under its one working lamp, presents left on a lit doorstep", "Christmas Eve. Someone had left presents in the snow, all down the street.", WinterLane);
+        yield return Slide("slide_11_tree_window.png", "a lit Christmas tree in a window, the presents gathered under it, snow on the sill", "I brought them all in. The tree lit up by itself.", TreeInTheWindow);
         yield return Slide("slide_09_river_dawn.png", "dawn over the river city, the first windows coming back on", "The sun came up anyway. I counted the lights coming back.", RiverDawn);
     }
 

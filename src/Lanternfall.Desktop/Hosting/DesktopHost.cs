@@ -26,6 +26,12 @@ namespace Lanternfall.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>Said once when sound goes to the audio device (the sound test looks for it).</summary>
+    public const string RealAudioLine = "Sound plays through the audio device.";
+
+    /// <summary>Said once when there is no audio device.</summary>
+    public const string SilentLine = "No audio device could be opened; the game runs silent.";
+
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     private const float FixedFrameTime = 1f / 60f;
@@ -153,12 +159,13 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Warning("No audio device could be opened; the game runs silent.");
+            log.Warning(SilentLine);
             return;
         }
         audio = new RaylibAudioBackend(contentDir, log);
         audio.Preload();
         runtime.Audio.Backend = audio;
+        log.Info(RealAudioLine);
     }
 
     private string StartScene(bool ignoreOptions = false)

@@ -34,8 +34,10 @@ public sealed class BindingSet
     /// <summary>Reads the store into this set (no allocation, so it can run every frame).</summary>
     public BindingSet Read(ISettingsStore store)
     {
-        foreach (var action in InputBindings.Actions)
+        // By index: foreach over the list's interface would box an enumerator every frame.
+        for (var i = 0; i < InputBindings.Actions.Count; i++)
         {
+            var action = InputBindings.Actions[i];
             keys[(int)action] = InputBindings.GetKey(store, action);
             pads[(int)action] = InputBindings.GetPad(store, action);
         }

@@ -63,8 +63,10 @@ public static class InputMapping
         frame.PointerEvents.Clear();
         ReportDevices(raw, frame);
 
-        foreach (var action in InputBindings.Actions)
+        // By index: foreach over the list's interface would box an enumerator every frame.
+        for (var i = 0; i < InputBindings.Actions.Count; i++)
         {
+            var action = InputBindings.Actions[i];
             var key = bindings.KeyOf(action);
             var pad = bindings.PadOf(action);
             var held = frame.HeldKeys.Contains(key) || frame.HeldPads.Contains(pad);

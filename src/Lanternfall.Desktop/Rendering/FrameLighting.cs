@@ -29,6 +29,9 @@ public sealed class FrameLighting
 
     public Vector3 ViewPosition { get; private set; }
 
+    /// <summary>The eye in game space.</summary>
+    public Vector3 EyePosition => eyePosition;
+
     public Vector3 Ambient { get; private set; }
 
     public Vector3 FogColor { get; private set; }

@@ -18,24 +18,26 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
 {
     private static readonly Raylib_cs.Color HoverGlow = new(255, 200, 120, 90);
 
+    // The lists are walked by index: foreach over the interfaces would box an enumerator per call,
+    // several times a frame.
     public void DrawUnderlay(IReadOnlyList<UiWidget> widgets, int width, int height)
     {
-        foreach (var widget in widgets)
+        for (var i = 0; i < widgets.Count; i++)
         {
-            if (!OnOverlay(widget.GameObject))
+            if (!OnOverlay(widgets[i].GameObject))
             {
-                DrawWidget(widget, width, height);
+                DrawWidget(widgets[i], width, height);
             }
         }
     }
 
     public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height)
     {
-        foreach (var widget in widgets)
+        for (var i = 0; i < widgets.Count; i++)
         {
-            if (OnOverlay(widget.GameObject))
+            if (OnOverlay(widgets[i].GameObject))
             {
-                DrawWidget(widget, width, height);
+                DrawWidget(widgets[i], width, height);
             }
         }
     }
@@ -46,8 +48,9 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     public void DrawCommands(IReadOnlyList<GuiCommand> commands)
     {
         var (under, slideAlpha) = Screen.Slide(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)Raylib.GetTime());
-        foreach (var command in commands)
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             var rect = ToRaylib(command.Rect);
             if (command.BackgroundColor is { } fill)
             {
@@ -185,14 +188,7 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         var key = new TextKey(text, file, size, rect, alignment, wrap);
         if (!layouts.TryGetValue(key, out var lines))
         {
-            if (layouts.Count >= MaxCachedLayouts)
-            {
-                // Texts that change (a clock, a counter) leave old layouts behind; starting
-                // over now and then is cheaper than tracking which ones are still drawn.
-                layouts.Clear();
-            }
-            lines = TextLayout.Lay(text, rect, size, alignment, wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
-            layouts[key] = lines;
+            lines = Layout(key, font);
         }
         foreach (var line in lines)
         {
@@ -204,6 +200,22 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     // text in the same rect is laid out once and drawn from the cache after that.
     private const int MaxCachedLayouts = 512;
     private readonly Dictionary<TextKey, List<TextLayout.Line>> layouts = [];
+
+    // Its own method: the measuring lambda captures the font, and a capture in DrawText would be
+    // made on every call, cached or not.
+    private List<TextLayout.Line> Layout(TextKey key, Font font)
+    {
+        if (layouts.Count >= MaxCachedLayouts)
+        {
+            // Texts that change (a clock, a counter) leave old layouts behind; starting over now
+            // and then is cheaper than tracking which ones are still drawn.
+            layouts.Clear();
+        }
+        var size = key.Size;
+        var lines = TextLayout.Lay(key.Text, key.Rect, size, key.Alignment, key.Wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
+        layouts[key] = lines;
+        return lines;
+    }
 
     private readonly record struct TextKey(string Text, string Font, float Size, Rect Rect, TextAnchor Alignment, bool Wrap);
 

@@ -14,15 +14,27 @@ public static class PrimitiveGeometry
     private const int Segments = 24;
     private const int Rings = 12;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    // The coarse round shapes: for small things and things far off, where the vertex work (done
+    // on the CPU by a software renderer) costs more than the curve shows.
+    private const int CoarseSegments = 10;
+    private const int CoarseRings = 6;
+
+    /// <summary>A unit shape; <paramref name="coarse"/> builds round ones with fewer facets.</summary>
+    public static MeshData Build(PrimitiveShape shape, bool coarse = false)
     {
-        PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Capsule => Capsule(),
-        _ => Quad(),
-    };
+        var d = coarse ? new Detail(CoarseSegments, CoarseRings) : new Detail(Segments, Rings);
+        return shape switch
+        {
+            PrimitiveShape.Cube => Cube(),
+            PrimitiveShape.Plane => Plane(),
+            PrimitiveShape.Sphere => Sphere(d),
+            PrimitiveShape.Cylinder => Cylinder(d),
+            PrimitiveShape.Capsule => Capsule(d),
+            _ => Quad(),
+        };
+    }
+
+    private readonly record struct Detail(int Segments, int Rings);
 
     private static void AddQuad(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
@@ -63,21 +75,21 @@ public static class PrimitiveGeometry
         return mesh;
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(Detail d)
     {
         var mesh = new MeshData();
-        AddLatitudeBand(mesh, 0f, MathF.PI, Rings, 0f, 0.5f);
+        AddLatitudeBand(mesh, d, 0f, MathF.PI, d.Rings, 0f, 0.5f);
         return mesh;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(Detail d)
     {
         var mesh = new MeshData();
-        for (var s = 0; s < Segments; s++)
+        for (var s = 0; s < d.Segments; s++)
         {
-            var (a0, a1) = (Angle(s), Angle(s + 1));
+            var (a0, a1) = (Angle(s, d), Angle(s + 1, d));
             var (d0, d1) = (Around(a0), Around(a1));
-            var (u0, u1) = ((float)s / Segments, (float)(s + 1) / Segments);
+            var (u0, u1) = ((float)s / d.Segments, (float)(s + 1) / d.Segments);
             var p00 = (d0 * 0.5f) - Vector3.UnitY;
             var p10 = (d1 * 0.5f) - Vector3.UnitY;
             var p01 = (d0 * 0.5f) + Vector3.UnitY;
@@ -95,15 +107,15 @@ public static class PrimitiveGeometry
         return mesh;
     }
 
-    private static MeshData Capsule()
+    private static MeshData Capsule(Detail d)
     {
         var mesh = new MeshData();
-        AddLatitudeBand(mesh, 0f, MathF.PI / 2f, Rings / 2, 0.5f, 0.5f);
-        AddLatitudeBand(mesh, MathF.PI / 2f, MathF.PI, Rings / 2, -0.5f, 0.5f);
-        for (var s = 0; s < Segments; s++)
+        AddLatitudeBand(mesh, d, 0f, MathF.PI / 2f, d.Rings / 2, 0.5f, 0.5f);
+        AddLatitudeBand(mesh, d, MathF.PI / 2f, MathF.PI, d.Rings / 2, -0.5f, 0.5f);
+        for (var s = 0; s < d.Segments; s++)
         {
-            var (d0, d1) = (Around(Angle(s)), Around(Angle(s + 1)));
-            var (u0, u1) = ((float)s / Segments, (float)(s + 1) / Segments);
+            var (d0, d1) = (Around(Angle(s, d)), Around(Angle(s + 1, d)));
+            var (u0, u1) = ((float)s / d.Segments, (float)(s + 1) / d.Segments);
             var mid = Vector3.Normalize(d0 + d1);
             var b0 = (d0 * 0.5f) - (Vector3.UnitY * 0.5f);
             var b1 = (d1 * 0.5f) - (Vector3.UnitY * 0.5f);
@@ -116,21 +128,21 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>Part of a sphere between two polar angles (0 at the top), centred at height <paramref name="yOffset"/>.</summary>
-    private static void AddLatitudeBand(MeshData mesh, float fromPolar, float toPolar, int rings, float yOffset, float radius)
+    private static void AddLatitudeBand(MeshData mesh, Detail d, float fromPolar, float toPolar, int rings, float yOffset, float radius)
     {
         for (var r = 0; r < rings; r++)
         {
             var t0 = fromPolar + ((toPolar - fromPolar) * r / rings);
             var t1 = fromPolar + ((toPolar - fromPolar) * (r + 1) / rings);
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < d.Segments; s++)
             {
-                var (a0, a1) = (Angle(s), Angle(s + 1));
+                var (a0, a1) = (Angle(s, d), Angle(s + 1, d));
                 var n00 = OnSphere(t0, a0);
                 var n10 = OnSphere(t0, a1);
                 var n01 = OnSphere(t1, a0);
                 var n11 = OnSphere(t1, a1);
                 var off = Vector3.UnitY * yOffset;
-                var (u0, u1) = ((float)s / Segments, (float)(s + 1) / Segments);
+                var (u0, u1) = ((float)s / d.Segments, (float)(s + 1) / d.Segments);
                 var (v0, v1) = (t0 / MathF.PI, t1 / MathF.PI);
                 var face = Vector3.Normalize(n00 + n10 + n01 + n11);
                 if (r > 0 || fromPolar > 0f)
@@ -145,7 +157,7 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static float Angle(int segment) => segment * MathF.Tau / Segments;
+    private static float Angle(int segment, Detail d) => segment * MathF.Tau / d.Segments;
 
     private static Vector3 Around(float angle) => new(MathF.Cos(angle), 0f, MathF.Sin(angle));
 

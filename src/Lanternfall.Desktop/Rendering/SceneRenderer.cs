@@ -27,6 +27,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LightingShader shader;
     private readonly Dictionary<PrimitiveShape, MeshData> gameShapes = [];
     private readonly Dictionary<PrimitiveShape, Mesh> gpuShapes = [];
+    private readonly Dictionary<PrimitiveShape, MeshData> coarseShapes = [];
+    private readonly Dictionary<PrimitiveShape, Mesh> gpuCoarse = [];
     private readonly List<StaticBatch> batches = [];
     private readonly HashSet<MeshRenderer> batched = [];
     private readonly FrameLighting lighting = new();
@@ -53,6 +55,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             var data = PrimitiveGeometry.Build(shape);
             gameShapes[shape] = data;
             gpuShapes[shape] = GpuMesh.Upload(data.ToGl());
+            if (shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule)
+            {
+                var coarse = PrimitiveGeometry.Build(shape, coarse: true);
+                coarseShapes[shape] = coarse;
+                gpuCoarse[shape] = GpuMesh.Upload(coarse.ToGl());
+            }
         }
     }
 
@@ -337,12 +345,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         return pointIndices.AsSpan(0, count);
     }
 
+    // Round shapes that cover little of the view (eyes, hands, the parts of a gun, a figure far
+    // off) are drawn with fewer facets: a software renderer shades every vertex on the CPU.
+    private const float CoarseBelow = 0.12f;
+    private const float CoarseStaticSize = 0.4f;
+
+    private Mesh ShapeFor(MeshRenderer renderer)
+    {
+        if (gpuCoarse.TryGetValue(renderer.Shape, out var coarse))
+        {
+            var s = renderer.Transform.LossyScale;
+            var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var distance = Vector3.Distance(renderer.Transform.Position, lighting.EyePosition);
+            if (size < CoarseBelow * MathF.Max(0.05f, distance))
+            {
+                return coarse;
+            }
+        }
+        return gpuShapes[renderer.Shape];
+    }
+
+    private MeshData StaticShapeFor(MeshRenderer member)
+    {
+        var s = member.Transform.LossyScale;
+        var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return size <= CoarseStaticSize && coarseShapes.TryGetValue(member.Shape, out var coarse) ? coarse : gameShapes[member.Shape];
+    }
+
     private void DrawRenderer(MeshRenderer renderer)
     {
         // A camera screen shows its camera's picture of this frame; while the pictures themselves
         // are drawn, a screen seen by a camera shows its own texture.
         var picture = screenPictures.TryGetValue(renderer, out var live) ? live : (renderer.Texture is { } t ? textures.Get(t.Name) : textures.White);
-        DrawMesh(gpuShapes[renderer.Shape], picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld), lighting.FillAt(renderer.Transform.Position));
+        DrawMesh(ShapeFor(renderer), picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.Transform.LocalToWorld), lighting.FillAt(renderer.Transform.Position));
     }
 
     private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill) =>
@@ -406,7 +441,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var data = new MeshData();
         foreach (var member in batch.Members)
         {
-            data.AppendConverted(gameShapes[member.Shape], member.Transform.LocalToWorld, member.TextureTiling, GpuMesh.Pack(member.Color));
+            data.AppendConverted(StaticShapeFor(member), member.Transform.LocalToWorld, member.TextureTiling, GpuMesh.Pack(member.Color));
         }
         if (data.VertexCount > 0)
         {
@@ -451,11 +486,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         ClearBatches();
         ReleaseScreens();
         effects.Dispose();
-        foreach (var mesh in gpuShapes.Values)
+        foreach (var mesh in gpuShapes.Values.Concat(gpuCoarse.Values))
         {
             Raylib.UnloadMesh(mesh);
         }
         gpuShapes.Clear();
+        gpuCoarse.Clear();
         // The material's shader is ours; only its map array belongs to the material.
         Raylib.MemFree(material.Maps);
         shader.Dispose();

@@ -12,6 +12,10 @@ public static class InputBindings
 {
     public static readonly IReadOnlyList<InputAction> Actions = Enum.GetValues<InputAction>();
 
+    // Made once: the host reads every binding every frame, and a name built per read is garbage.
+    private static readonly string[] KeyNames = [.. Actions.Select(a => $"{GameOptions.BindingPrefix}{a}.Key")];
+    private static readonly string[] PadNames = [.. Actions.Select(a => $"{GameOptions.BindingPrefix}{a}.Pad")];
+
     /// <summary>Every binding key of the store, for the reset.</summary>
     public static readonly IReadOnlyList<string> StoreKeys = [.. Actions.SelectMany(a => new[] { KeyName(a), PadName(a) })];
 
@@ -63,9 +67,9 @@ public static class InputBindings
         _ => PadButton.None,
     };
 
-    public static string KeyName(InputAction action) => $"{GameOptions.BindingPrefix}{action}.Key";
+    public static string KeyName(InputAction action) => KeyNames[(int)action];
 
-    public static string PadName(InputAction action) => $"{GameOptions.BindingPrefix}{action}.Pad";
+    public static string PadName(InputAction action) => PadNames[(int)action];
 
     /// <summary>The bound key; a stored number that is no key reads as the default.</summary>
     public static Key GetKey(ISettingsStore store, InputAction action)

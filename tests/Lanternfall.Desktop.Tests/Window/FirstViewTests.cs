@@ -29,8 +29,14 @@ public sealed class FirstViewTests(ITestOutputHelper output) : IDisposable
     [InlineData("level8")]
     [InlineData("level16")]
     [InlineData("level21")]
+    [InlineData("level22")]
+    [InlineData("level23")]
+    [InlineData("level24")]
+    [InlineData("level25")]
     [InlineData("story1")]
     [InlineData("story2")]
+    [InlineData("story3")]
+    [InlineData("story4")]
     public void TheFirstViewAfterTheFadeIsNotNearBlack(string level)
     {
         var png = Shoot(level);

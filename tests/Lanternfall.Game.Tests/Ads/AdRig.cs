@@ -25,11 +25,18 @@ internal sealed class AdRig
         Host = new HeadlessHost(settings: Store, build: Build);
         if (house)
         {
-            Posters = new HousePosters(Host.Runtime);
-            Host.Runtime.Ads.VideoAds = Posters;
-            Host.Runtime.Ads.Network = Posters;
-            Host.Runtime.ConsentDialogs = new HouseConsentDialogs(Host.Runtime);
+            Posters = InstallHouseServices(Host.Runtime);
         }
+    }
+
+    /// <summary>Our own posters and dialog, as the desktop host puts them in.</summary>
+    public static HousePosters InstallHouseServices(GameRuntime runtime)
+    {
+        var posters = new HousePosters(runtime);
+        runtime.Ads.VideoAds = posters;
+        runtime.Ads.Network = posters;
+        runtime.ConsentDialogs = new HouseConsentDialogs(runtime);
+        return posters;
     }
 
     public HeadlessHost Host { get; }

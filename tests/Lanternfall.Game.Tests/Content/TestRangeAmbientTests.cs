@@ -1,9 +1,11 @@
 using Lanternfall.Engine.Lights;
 using Lanternfall.Game.Tests.Levels;
+using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>The test range's start room as a player finds it: the scenery moves and Fire drives the counter.</summary>
+[Collection(ShellCollection.Name)]
 public sealed class TestRangeAmbientTests
 {
     [Fact]

@@ -1,0 +1,18 @@
+namespace Lanternfall.Desktop.Tests.Window;
+
+/// <summary>A test that plays the real game into a sound server: skipped, and reported as skipped, without a display or a server.</summary>
+public sealed class SoundFactAttribute : FactAttribute
+{
+    public SoundFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Skip = "No display (DISPLAY is not set): run under xvfb-run to open the game window.";
+        }
+        else if (SoundServer.Unreachable() is { } why)
+        {
+            Skip = why;
+        }
+    }
+}

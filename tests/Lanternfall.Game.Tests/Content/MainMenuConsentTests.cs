@@ -1,0 +1,49 @@
+using Lanternfall.Engine.Input;
+using Lanternfall.Game.Tests.Ads;
+using Lanternfall.Game.Tests.Levels;
+using Lanternfall.Game.Tests.Shell;
+
+namespace Lanternfall.Game.Tests.Content;
+
+/// <summary>The shipped main menu on a first start, with our own title card and consent dialog, as the desktop runs it.</summary>
+[Collection(ShellCollection.Name)]
+public sealed class MainMenuConsentTests
+{
+    [Fact]
+    public void TheDialogHoldsTheMenuUntilAcceptedAndTheNextStartShowsOnlyTheTitleCard()
+    {
+        GameStatics.ResetForTests();
+        using var bot = new LevelBot();
+        var posters = AdRig.InstallHouseServices(bot.Host.Runtime);
+        bot.Host.Start("level0");
+        bot.Host.Step();
+        Assert.Equal("textures/poster_title.png", posters.Showing?.Name);
+        Assert.Equal(2, bot.Host.Runtime.Modals.Open.Count);
+
+        bot.Host.StepSeconds(3f);
+        Assert.Null(posters.Showing);
+        bot.Click("Play");
+        bot.Host.PressKey(Key.Escape);
+        bot.Host.Step(5);
+        Assert.False(bot.Host.Find("Play Panel").ActiveSelf);
+        Assert.False(bot.Store.HasKey("policy"));
+
+        var accept = bot.Host.Runtime.Modals.Gui.Commands.Single(c => c.Text == "Accept").Rect.Center;
+        bot.Host.Click(accept.X, accept.Y);
+        bot.Host.Step();
+        bot.Click("Play");
+        bot.Host.Step();
+        Assert.True(bot.Host.Find("Play Panel").ActiveSelf);
+        Assert.Equal(1, bot.Store.GetInt("policy"));
+        Assert.Empty(bot.Errors());
+
+        bot.Store.Flush();
+        bot.NewHost();
+        AdRig.InstallHouseServices(bot.Host.Runtime);
+        bot.Host.Start("level0");
+        bot.Host.Step();
+        Assert.Single(bot.Host.Runtime.Modals.Open);
+        bot.Host.StepSeconds(3f);
+        Assert.Empty(bot.Host.Runtime.Modals.Open);
+    }
+}
