@@ -22,10 +22,21 @@ public sealed class FirstViewTests(ITestOutputHelper output) : IDisposable
     [InlineData("level1")]
     [InlineData("level2")]
     [InlineData("level3")]
+    [InlineData("level4")]
+    [InlineData("level5")]
+    [InlineData("level6")]
+    [InlineData("level7")]
+    [InlineData("level8")]
     [InlineData("level16")]
     [InlineData("level21")]
+    [InlineData("level22")]
+    [InlineData("level23")]
+    [InlineData("level24")]
+    [InlineData("level25")]
     [InlineData("story1")]
     [InlineData("story2")]
+    [InlineData("story3")]
+    [InlineData("story4")]
     public void TheFirstViewAfterTheFadeIsNotNearBlack(string level)
     {
         var png = Shoot(level);

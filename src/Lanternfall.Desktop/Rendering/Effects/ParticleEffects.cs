@@ -23,6 +23,7 @@ public sealed partial class ParticleEffects : IDisposable
     private readonly Particle[] particles = new Particle[MaxParticles];
     private readonly List<BloodMark> marks = [];
     private readonly List<ParticleEmitter> emitters = [];
+    private readonly List<ParticleEmitter> found = [];
     private readonly List<float> emitterCarry = [];
     private readonly Dictionary<Enemy, float> hurtSeen = [];
     private readonly List<Enemy> enemies = [];
@@ -75,18 +76,43 @@ public sealed partial class ParticleEffects : IDisposable
         WatchEnemies();
     }
 
+    // Into the lists kept for it, so a frame that looks again allocates nothing.
     private void Refresh(Scene active)
     {
-        var found = active.FindComponents<ParticleEmitter>();
+        found.Clear();
+        enemies.Clear();
+        foreach (var obj in active.Objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var component in obj.Components)
+            {
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+                if (component is ParticleEmitter emitter)
+                {
+                    found.Add(emitter);
+                }
+                else if (component is Enemy enemy)
+                {
+                    enemies.Add(enemy);
+                }
+            }
+        }
         if (!SameList(found, emitters))
         {
             emitters.Clear();
             emitters.AddRange(found);
             emitterCarry.Clear();
-            emitterCarry.AddRange(new float[emitters.Count]);
+            for (var i = 0; i < emitters.Count; i++)
+            {
+                emitterCarry.Add(0f);
+            }
         }
-        enemies.Clear();
-        enemies.AddRange(active.FindComponents<Enemy>());
     }
 
     private static bool SameList(List<ParticleEmitter> a, List<ParticleEmitter> b)

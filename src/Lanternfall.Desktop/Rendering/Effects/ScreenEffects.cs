@@ -19,7 +19,8 @@ public sealed class ScreenEffects : IDisposable
     public const float SlideFade = 0.45f;
 
     private const int Flakes = 260;
-    private const int Banks = 9;
+    // Few and flat: every bank is blended over its whole rectangle, which a software renderer pays for per pixel.
+    private const int Banks = 5;
 
     private readonly Vector4[] flakes = new Vector4[Flakes];
     private readonly Vector4[] banks = new Vector4[Banks];
@@ -40,7 +41,7 @@ public sealed class ScreenEffects : IDisposable
         }
         for (var i = 0; i < Banks; i++)
         {
-            banks[i] = new Vector4((float)random.NextDouble(), 0.35f + ((float)random.NextDouble() * 0.7f), 0.6f + ((float)random.NextDouble() * 0.7f), 0.3f + (float)random.NextDouble());
+            banks[i] = new Vector4((float)random.NextDouble(), 0.45f + ((float)random.NextDouble() * 0.5f), 0.5f + ((float)random.NextDouble() * 0.4f), 0.3f + (float)random.NextDouble());
         }
     }
 
@@ -81,11 +82,11 @@ public sealed class ScreenEffects : IDisposable
         {
             var b = banks[i];
             var w2 = b.Z * width;
-            var h2 = w2 * 0.45f;
+            var h2 = w2 * 0.3f;
             var span = width + w2;
             var x = (((b.X * span) + (time * b.W * 18f)) % span) - w2;
             var y = (b.Y * height) - (h2 / 2f) + (MathF.Sin((time * 0.15f) + i) * height * 0.02f);
-            var alpha = (byte)(density * 90f * (0.6f + (0.4f * MathF.Sin((time * 0.2f) + (i * 2.1f)))));
+            var alpha = (byte)(density * 130f * (0.6f + (0.4f * MathF.Sin((time * 0.2f) + (i * 2.1f)))));
             Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(x, y, w2, h2), Vector2.Zero, 0f, new Color(B(c.R), B(c.G), B(c.B), alpha));
         }
     }
