@@ -143,8 +143,6 @@ public sealed class DesktopHost : IDisposable
         }
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
-        StartAudio();
-
         LoadWithScreen(StartScene());
         return Loop();
     }
@@ -164,7 +162,7 @@ public sealed class DesktopHost : IDisposable
         }
         audio = new RaylibAudioBackend(contentDir, log);
         audio.Preload();
-        runtime.Audio.Backend = audio;
+        runtime.Audio.Attach(audio);
         log.Info(RealAudioLine);
     }
 
@@ -269,6 +267,10 @@ public sealed class DesktopHost : IDisposable
             {
                 firstFrameAt = clock.Elapsed.TotalSeconds;
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {firstFrameAt:0.000} s."));
+                // Sound comes once the first frame is on screen: opening the device and making
+                // the generated clips is a tenth of a second the player would otherwise wait in
+                // front of an empty window. The scene's music starts then.
+                StartAudio();
             }
             report?.FramePresented(clock.Elapsed.TotalSeconds);
             if (lastFrame)
@@ -300,14 +302,20 @@ public sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         var scene = runtime.ActiveScene;
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
-        if (scene is not null)
+        if (scene is not null && Camera.Main(scene) is null)
+        {
+            // A menu or story screen: nothing 3D to draw, so no off-screen view to draw it into
+            // and scale up. The window is cleared and the 2D layers go straight on.
+            Raylib.ClearBackground(Color.Black);
+            painter!.DrawUnderlay(widgets, width, height);
+        }
+        else if (scene is not null)
         {
             renderer!.DrawScreens(scene);
             var (viewWidth, viewHeight) = view!.Begin(width, height);
             renderer!.Draw(scene, viewWidth, viewHeight);
-            var withVignette = Camera.Main(scene) is not null;
-            view.End(width, height, withVignette);
-            if (withVignette && !view.IsScaled)
+            view.End(width, height, vignette: true);
+            if (!view.IsScaled)
             {
                 overlay!.DrawVignette(width, height);
             }

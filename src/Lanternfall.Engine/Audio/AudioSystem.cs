@@ -46,6 +46,27 @@ public sealed partial class AudioSystem
     /// <summary>The sound output; null (the default) is silence.</summary>
     public IAudioBackend? Backend { get; set; }
 
+    /// <summary>
+    /// Connects a sound output that comes after the game has started (the desktop opens its audio
+    /// device once the first frame is on screen): the looping voices already sounding start on it,
+    /// so a menu's music is heard; one-shots that began before it are not played late.
+    /// </summary>
+    public void Attach(IAudioBackend backend)
+    {
+        Backend = backend;
+        foreach (var voice in voices)
+        {
+            if (voice.Loop)
+            {
+                backend.Start(voice);
+                if (voice.IsPaused)
+                {
+                    backend.SetPaused(voice, true);
+                }
+            }
+        }
+    }
+
     /// <summary>Every play in the order asked for, the most recent <see cref="KeptPlays"/>.</summary>
     public IReadOnlyList<AudioPlay> Plays => plays;
 

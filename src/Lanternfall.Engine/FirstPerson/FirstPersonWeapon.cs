@@ -3,6 +3,7 @@ using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.FirstPerson;
 
@@ -39,6 +40,10 @@ public sealed class FirstPersonWeapon : Script
     private FirstPersonPlayer? player;
     private float nextShot;
     private float flashOff = -1f;
+    private float flashIntensity;
+
+    /// <summary>How bright the muzzle light is, of its own intensity, when the player asked for less flashing.</summary>
+    public const float SoftFlash = 0.25f;
 
     /// <summary>Shots fired since the level started.</summary>
     public int ShotsFired { get; private set; }
@@ -52,6 +57,7 @@ public sealed class FirstPersonWeapon : Script
         if (muzzleFlash is not null)
         {
             muzzleFlash.Enabled = false;
+            flashIntensity = muzzleFlash.Intensity;
         }
         bulletMarks ??= Scene.FindComponents<ObjectPool>().Find(p => p.template?.GetComponent<BulletMark>() is not null);
     }
@@ -86,6 +92,7 @@ public sealed class FirstPersonWeapon : Script
         control?.AddRecoil(Random.Range(-recoilSide, recoilSide), recoilUp);
         if (muzzleFlash is not null)
         {
+            muzzleFlash.Intensity = flashIntensity * (GameOptions.IsOn(Settings, GameOptions.ReduceFlashing) ? SoftFlash : 1f);
             muzzleFlash.Enabled = true;
             flashOff = Time.Time + flashTime;
         }

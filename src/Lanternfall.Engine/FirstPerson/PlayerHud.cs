@@ -2,6 +2,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.FirstPerson;
 
@@ -34,6 +35,9 @@ public sealed class PlayerHud : Script
 
     public const string CrosshairText = "+";
 
+    /// <summary>The damage flash's strength when the player asked for less flashing.</summary>
+    public const float SoftFlash = 0.25f;
+
     private int shownHealth = int.MinValue;
     private string healthText = "";
 
@@ -56,7 +60,9 @@ public sealed class PlayerHud : Script
         var since = Time.Time - alive.LastDamageTime;
         if (flashTime > 0f && since >= 0f && since < flashTime)
         {
-            flash.BackgroundColor = flashColor.WithAlpha(flashColor.A * (1f - (since / flashTime)));
+            // Reduce flashing: a faint tint instead of a red flash over the whole view.
+            var strength = GameOptions.IsOn(Settings, GameOptions.ReduceFlashing) ? SoftFlash : 1f;
+            flash.BackgroundColor = flashColor.WithAlpha(flashColor.A * strength * (1f - (since / flashTime)));
             Gui.Box(new Rect(0, 0, w, h), null, flash);
         }
         if (crosshairObject is null || crosshairObject is { IsDestroyed: false, ActiveInHierarchy: true })

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.FirstPerson;
 
@@ -73,7 +74,8 @@ public sealed class WeaponKick : Script
         {
             shotsSeen = shots;
             kick = 1f;
-            if (flash is not null)
+            // With reduce flashing the bright mesh stays off; the gun's light alone, softened, marks the shot.
+            if (flash is not null && !GameOptions.IsOn(Settings, GameOptions.ReduceFlashing))
             {
                 flash.SetActive(true);
                 flash.Transform.LocalRotation = MathEx.Euler(0f, 0f, Random.Range(0f, 360f));

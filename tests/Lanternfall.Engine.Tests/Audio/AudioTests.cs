@@ -215,4 +215,22 @@ public sealed class AudioTests
         Assert.Equal(0f, VolumeOf(music));
         Assert.Equal(0.125f, VolumeOf(door), 4);
     }
+
+    [Fact]
+    public void A_sound_output_attached_after_the_start_plays_the_music_already_going_but_no_late_one_shots()
+    {
+        var backend = new RecordingBackend();
+        var host = new HeadlessHost { FrameTime = 0.1f };
+        host.Start(scene =>
+        {
+            Add(scene.CreateObject("Music"), new AudioSource { Clip = Music, Loop = true, PlayOnCreate = true });
+            Add(scene.CreateObject("Door"), new AudioSource { Clip = Door, PlayOnCreate = true });
+        });
+        host.Step();
+
+        host.Runtime.Audio.Attach(backend);
+        host.Step();
+
+        Assert.Equal(["start sounds/music.ogg"], backend.Calls.Where(c => c.StartsWith("start", StringComparison.Ordinal)));
+    }
 }
