@@ -96,10 +96,14 @@ public sealed class HousePlaythroughTests
         using var bot = LevelBot.StartIn("level17");
         var player = bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!;
 
-        // The radio on the kitchen table speaks; the cellar key lies on the key shelf.
+        // The radio on the kitchen table speaks as the chapter opens, with its words on screen, and
+        // once more at a press; the cellar key lies on the key shelf.
+        int Voices() => bot.Host.Runtime.Audio.Plays.Count(p => p.Clip == "sounds/voices/radio-alder-street.wav");
+        Assert.Equal(1, Voices());
+        Assert.Contains(bot.Host.Runtime.Gui.Commands, c => c.Text.StartsWith("This is an emergency broadcast.", StringComparison.Ordinal));
         bot.LookAt(-4.6f, 0.9f, 5.5f);
         bot.PressUse();
-        Assert.Contains(bot.Host.Runtime.Audio.Plays, p => p.Clip == "sounds/voices/radio-alder-street.wav");
+        Assert.Equal(2, Voices());
         bot.WalkWithControls((-6.8f, 6.4f));
         bot.LookAt(-7.72f, 1.2f, 6.4f);
         bot.PressUse();
