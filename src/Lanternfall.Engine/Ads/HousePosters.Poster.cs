@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Maths;
 
 namespace Lanternfall.Engine.Ads;
@@ -65,10 +66,18 @@ public sealed partial class HousePosters
                 var left = ((int)MathF.Ceiling(countdown - elapsed)).ToString(CultureInfo.InvariantCulture);
                 gui.Box(button, "Close in " + left, style);
             }
-            else if (gui.Button(button, "Close", style))
+            else if (gui.Button(button, "Close", style) || ClosePressed(gui))
             {
                 Close();
             }
+        }
+
+        // Enter, Space or the pad's south button close it too, once in the frame (in the layout pass).
+        private bool ClosePressed(ImmediateGui gui)
+        {
+            var input = owner.runtime.Input;
+            return gui.CurrentPass == GuiPassKind.Layout &&
+                (input.ModalKeyDown(Key.Enter) || input.ModalKeyDown(Key.Space) || input.ModalPadDown(PadButton.South));
         }
 
         private void Close()

@@ -1,12 +1,13 @@
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Runtime;
 
 namespace Lanternfall.Engine.Consent;
 
 /// <summary>
-/// Our own consent dialog, drawn in the window over the scene. Accept is the only way to close
-/// it: there is no close box and Escape does nothing, so a closed dialog always means the player
+/// Our own consent dialog, drawn in the window over the scene. Accept (clicked, or Enter, Space
+/// or the pad's south button) is the only way to close it: there is no close box and Escape does nothing, so a closed dialog always means the player
 /// accepted; quitting with it open leaves nothing recorded. At most one is open; a second Show
 /// while one is up is dropped with a line in the log, and the open one's callback runs once.
 /// The scene under it keeps running but gets no input.
@@ -90,7 +91,11 @@ public sealed class HouseConsentDialogs(GameRuntime runtime) : IConsentDialogs
                 app.OpenUrl(dialog.PrivacyPolicyLink);
             }
             var accept = new GuiStyle(ButtonStyle(unit)) { BackgroundColor = new Color(0.55f, 0.36f, 0.14f), FontStyle = FontStyle.Bold };
-            if (gui.Button(new Rect(panel.XMax - pad - (200 * unit), row, 200 * unit, 50 * unit), "Accept", accept) && !accepted)
+            // Keys and the pad accept too, as every menu of the game works without a mouse; Escape does nothing.
+            var input = owner.runtime.Input;
+            var pressed = gui.CurrentPass == GuiPassKind.Layout &&
+                (input.ModalKeyDown(Key.Enter) || input.ModalKeyDown(Key.Space) || input.ModalPadDown(PadButton.South));
+            if ((gui.Button(new Rect(panel.XMax - pad - (200 * unit), row, 200 * unit, 50 * unit), "Accept", accept) || pressed) && !accepted)
             {
                 accepted = true;
                 owner.Accepted(this);

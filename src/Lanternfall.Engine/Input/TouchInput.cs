@@ -23,6 +23,8 @@ public sealed class TouchInput
     private readonly HashSet<string> virtualTapped = new(StringComparer.Ordinal);
 
     private bool withheld;
+    private readonly HashSet<Key> modalKeys = [];
+    private readonly HashSet<PadButton> modalPads = [];
 
     public IInputSource? Source { get; set; }
 
@@ -36,21 +38,21 @@ public sealed class TouchInput
 
     public Vector2 PointerPosition => frame.PointerPosition;
 
-    public bool GetButton(string name) => heldButtons.Contains(name);
+    public bool GetButton(string name) => !withheld && heldButtons.Contains(name);
 
     public bool GetButtonDown(string name) => downButtons.Contains(name);
 
-    public bool GetButtonUp(string name) => !heldButtons.Contains(name) && previousButtons.Contains(name);
+    public bool GetButtonUp(string name) => !withheld && !heldButtons.Contains(name) && previousButtons.Contains(name);
 
     public float GetAxis(string name) => !withheld && frame.Axes.TryGetValue(name, out var value) ? value : 0f;
 
-    public bool GetKey(Key key) => heldKeys.Contains(key);
+    public bool GetKey(Key key) => !withheld && heldKeys.Contains(key);
 
     public bool GetKeyDown(Key key) => downKeys.Contains(key);
 
-    public bool GetKeyUp(Key key) => !heldKeys.Contains(key) && previousKeys.Contains(key);
+    public bool GetKeyUp(Key key) => !withheld && !heldKeys.Contains(key) && previousKeys.Contains(key);
 
-    public bool GetPad(PadButton button) => heldPads.Contains(button);
+    public bool GetPad(PadButton button) => !withheld && heldPads.Contains(button);
 
     public bool GetPadDown(PadButton button) => downPads.Contains(button);
 
@@ -132,15 +134,23 @@ public sealed class TouchInput
         }
     }
 
-    /// <summary>
-    /// Takes this frame's input away from the scene, for a modal over it: no button, key or axis
-    /// (nor any pad button) reads as held, pressed or moved, and the pointer events are handed over to the caller.
-    /// </summary>
+    /// <summary>A key that went down this frame while a modal held the input: for the modal only (Enter accepts a dialog).</summary>
+    public bool ModalKeyDown(Key key) => modalKeys.Contains(key);
+
+    public bool ModalPadDown(PadButton button) => modalPads.Contains(button);
+
     private readonly List<PointerEvent> withheldEvents = [];
 
+    /// <summary>
+    /// Takes this frame's input away from the scene, for a modal over it: no button, key or axis
+    /// (nor any pad button) reads as held, pressed or moved, and the pointer events are handed over
+    /// to the caller; the keys and pad buttons that went down stay readable for the modal alone.
+    /// </summary>
     internal List<PointerEvent> Withhold()
     {
         withheld = true;
+        modalKeys.UnionWith(downKeys);
+        modalPads.UnionWith(downPads);
         // One list kept for this: a new one every frame a modal is up would be garbage.
         var events = withheldEvents;
         events.Clear();
@@ -148,9 +158,8 @@ public sealed class TouchInput
         frame.PointerEvents.Clear();
         frame.PointerHeld = false;
         frame.Scroll = 0;
-        heldButtons.Clear();
-        heldKeys.Clear();
-        heldPads.Clear();
+        // The held sets stay as they are (only hidden), so a key still held when the modal
+        // closes is not taken for a new press by the scene: the press belonged to the modal.
         downButtons.Clear();
         downKeys.Clear();
         downPads.Clear();
@@ -160,6 +169,8 @@ public sealed class TouchInput
     internal void EndFrame()
     {
         withheld = false;
+        modalKeys.Clear();
+        modalPads.Clear();
         frame.EndFrame();
     }
 }

@@ -141,10 +141,10 @@ public sealed class GameRuntime
         Input.EndFrame();
     }
 
-    // A poster stands over the scene: no time passes for it, nothing of it runs, its sound pauses;
-    // only the modals see the frame's input. The scene's last GUI commands are kept, unredrawn.
     private static readonly PointerEvent[] NoPointerEvents = [];
 
+    // A poster stands over the scene: no time passes for it, nothing of it runs, its sound pauses;
+    // only the modals see the frame's input. The scene's last GUI commands are kept, unredrawn.
     private void StepFrozen()
     {
         if (!suspended)

@@ -3,6 +3,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Tests.Ads;
@@ -173,7 +174,8 @@ public sealed class HousePostersTests
         Assert.Equal(time, rig.Host.Runtime.Time.Time);
         Assert.All(rig.Host.Runtime.Audio.Voices, v => Assert.True(v.IsPaused));
 
-        rig.ClickClose();
+        // Enter closes it as a click on Close does (the pad's south button too).
+        rig.Host.PressKey(Key.Enter);
         rig.Host.Step(2);
         Assert.Equal(updates + 2, rig.Counter.Updates);
         var voices = rig.Host.Runtime.Audio.Voices;

@@ -13,6 +13,8 @@ internal sealed class MenuUnder : Script
     public int Clicks;
     public int UsePresses;
     public int EscapePresses;
+    public int EnterPresses;
+    public int PadPresses;
     public int Updates;
 
     protected internal override void OnUpdate()
@@ -20,6 +22,8 @@ internal sealed class MenuUnder : Script
         Updates++;
         UsePresses += Input.GetButtonDown("Use") ? 1 : 0;
         EscapePresses += Input.GetKeyDown(Key.Escape) ? 1 : 0;
+        EnterPresses += Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) ? 1 : 0;
+        PadPresses += Input.GetPadDown(PadButton.South) ? 1 : 0;
     }
 
     protected internal override void OnGui()
@@ -123,5 +127,51 @@ public sealed class HouseConsentDialogTests
         rig.Host.Input.Click(at);
         rig.Host.Step(2);
         Assert.Equal(1, rig.Closed);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, PadButton.None)]
+    [InlineData(Key.Space, PadButton.None)]
+    [InlineData(Key.None, PadButton.South)]
+    public void TheKeysOrThePadAcceptAndThePressThatDidIsNotTheScenes(Key key, PadButton pad)
+    {
+        var rig = new Rig();
+        rig.Show();
+        rig.Host.Step();
+        rig.Host.Input.HoldKey(Key.Escape);
+        rig.Host.Step(2);
+        rig.Host.Input.ReleaseKey(Key.Escape);
+        Assert.True(rig.Dialogs.IsOpen);
+
+        void Hold(bool down)
+        {
+            switch ((key != Key.None, down))
+            {
+                case (true, true):
+                    rig.Host.Input.HoldKey(key);
+                    break;
+                case (true, false):
+                    rig.Host.Input.ReleaseKey(key);
+                    break;
+                case (false, true):
+                    rig.Host.Input.HoldPad(pad);
+                    break;
+                default:
+                    rig.Host.Input.ReleasePad(pad);
+                    break;
+            }
+        }
+        Hold(true);
+        rig.Host.Step();
+        Assert.False(rig.Dialogs.IsOpen);
+        Assert.Equal(1, rig.Closed);
+        // Still held after the dialog closed: the scene takes it for no new press.
+        rig.Host.Step(3);
+        Assert.Equal((0, 0, 0), (rig.Menu.EnterPresses, rig.Menu.PadPresses, rig.Menu.EscapePresses));
+        Hold(false);
+        rig.Host.Step();
+        Hold(true);
+        rig.Host.Step();
+        Assert.Equal(1, rig.Menu.EnterPresses + rig.Menu.PadPresses);
     }
 }

@@ -1,0 +1,54 @@
+using Xunit.Abstractions;
+
+namespace Lanternfall.Desktop.Tests.Window;
+
+/// <summary>Clicks in the real window go to whichever window is on top: these run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PointerCollection
+{
+    public const string Name = "Clicks in the real window";
+}
+
+/// <summary>
+/// The real game, clicked with the mouse as a player would: Options on the main menu, the Look
+/// tab, the invert switch, Back, Quit. xdotool's clicks press and release at once, so each falls
+/// between two frames: the menus must count them. The choice is in the settings file after the
+/// game has quit.
+/// </summary>
+[Collection(PointerCollection.Name)]
+public sealed class OptionsWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-options-").FullName;
+
+    [PointerFact]
+    public void TheOptionsScreenTakesQuickClicksAndKeepsTheChoice()
+    {
+        var settings = Path.Combine(folder, "settings.cfg");
+        // Consent given and no house posters, so the main menu is up at once.
+        File.WriteAllText(settings, "lanternfall-settings 1\nint \"policy\" 1\nint \"HousePosters\" 0\nint \"FrameCap\" 60\nend 3\n");
+        var game = Task.Run(() => GameProcess.Run(folder, output, null, "--scene", "level0", "--windowed", "--frames", "3600", "--no-audio"));
+        Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$"));
+        // The window is up; give the menu its first frames. A real window, so real time.
+        Thread.Sleep(2000);
+        foreach (var (x, y) in new[] { (640, 450), (324, 110), (950, 230), (640, 680), (640, 540) })
+        {
+            // Options, the Look tab, "Invert vertical look", Back, Quit (1280 x 720 layout).
+            XdoTool.Click(x, y);
+            Thread.Sleep(700);
+        }
+        Assert.True(game.Wait(TimeSpan.FromSeconds(70)), "the game did not quit from its Quit button");
+        Assert.Equal(0, game.Result.ExitCode);
+        Assert.Contains("int \"InvertLook\" 1", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
