@@ -38,8 +38,10 @@ for rid in "${rids[@]}"; do
   rm -rf "$stage"
   echo "release: publishing $rid"
   # One file for the program (plus raylib's native library beside it) keeps the folder readable.
+  # ReadyToRun: the code comes compiled ahead, so the first menu frame does not wait for the JIT
+  # (about 0.45 s to it instead of 0.75 s on the development machine; the file grows by a fifth).
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:DebugType=none -o "$stage" -v quiet -nologo >/dev/null
+    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none -o "$stage" -v quiet -nologo >/dev/null
   # Only what the game loads goes to players: no API docs, no notes on how assets were made.
   rm -f "$stage"/*.xml
   find "$stage/content" -name '*.md' -delete

@@ -118,6 +118,10 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                 }
                 break;
             case Text text:
+                if (text.ShowsBand && text.Content.Length > 0 && text.Color.A > 0f)
+                {
+                    Raylib.DrawRectangleRec(ToRaylib(rect), SceneRenderer.ToRaylib(CaptionOptions.BandColor));
+                }
                 DrawText(text.Content, rect, text.Font?.Name, text.FontStyle, text.ScaledFontSize(height), text.Alignment, text.WordWrap, text.Color);
                 break;
             case Slider slider:
@@ -172,8 +176,24 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                 source = new Rectangle((texture.Width - w) / 2f, 0, w, texture.Height);
             }
         }
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, SceneRenderer.ToRaylib(tint));
+        var color = SceneRenderer.ToRaylib(tint);
+        if (color.A == 255 && IsOpaque(texture) && dest.Width * dest.Height >= Raylib.GetScreenWidth() * Raylib.GetScreenHeight() / 4f)
+        {
+            // Blending an opaque picture over what is below gives the picture itself, and a
+            // software renderer then reads every pixel under it for nothing: a full-screen
+            // backdrop is drawn with blending off.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
     }
+
+    private static bool IsOpaque(Texture2D texture) => texture.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
+        or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR32G32B32;
 
     private void DrawText(string text, Rect rect, string? fontName, FontStyle style, float size, TextAnchor alignment, bool wrap, EngineColor color)
     {

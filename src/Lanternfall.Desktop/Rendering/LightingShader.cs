@@ -7,7 +7,7 @@ namespace Lanternfall.Desktop.Rendering;
 /// Our one lighting shader: ambient, up to <see cref="MaxPointLights"/> point lights, one spot light
 /// (the flashlight), one directional light, distance fog, and a touch of dithering so dark
 /// gradients do not band. Positions are in OpenGL world space. Emissive surfaces skip lighting
-/// but not fog.
+/// but not fog. Each draw uses a program with only the parts it needs compiled in.
 /// </summary>
 public sealed class LightingShader : IDisposable
 {
@@ -36,8 +36,10 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
+    // Each part of the lighting is compiled in only where it is used (see Feature): a software
+    // rasteriser runs both sides of every branch for every pixel, so a light that is off, a
+    // brightness of 1 or a fill of nothing would otherwise still be paid for pixel by pixel.
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -50,19 +52,16 @@ public sealed class LightingShader : IDisposable
         uniform float fogDistance;
         uniform float brightness;
         uniform float tiling;
-        uniform float emissive;
         uniform int pointCount;
         uniform vec3 pointPos[8];
         uniform vec3 pointColor[8];
         uniform float pointInvRange[8];
-        uniform int spotOn;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
         uniform vec3 spotColor;
         uniform float spotInvRange;
         uniform float spotCosOuter;
         uniform float spotCosInner;
-        uniform int dirOn;
         uniform vec3 dirDir;
         uniform vec3 dirColor;
         uniform vec3 fill;
@@ -71,57 +70,56 @@ public sealed class LightingShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+        #ifdef EMISSIVE
+            vec3 color = base.rgb;
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 color;
-            if (emissive > 0.5)
+            vec3 light = ambient;
+            // The count is the same for a whole draw (the lights that reach its chunk), so
+            // the loop ends early for every pixel of it at once.
+            for (int i = 0; i < 8; i++)
             {
-                color = base.rgb;
+                if (i >= pointCount) break;
+                vec3 toLight = pointPos[i] - fragPosition;
+                float d2 = dot(toLight, toLight);
+                float inv = inversesqrt(max(d2, 1e-8));
+                float k = clamp(1.0 - d2 * inv * pointInvRange[i], 0.0, 1.0);
+                light += pointColor[i] * (max(dot(n, toLight), 0.0) * inv * k * k);
             }
-            else
+        #ifdef SPOT
             {
-                vec3 light = ambient;
-                // The count is the same for a whole draw (the lights that reach its chunk), so
-                // the loop ends early for every pixel of it at once.
-                for (int i = 0; i < 8; i++)
-                {
-                    if (i >= pointCount) break;
-                    vec3 toLight = pointPos[i] - fragPosition;
-                    float d2 = dot(toLight, toLight);
-                    float inv = inversesqrt(max(d2, 1e-8));
-                    float k = clamp(1.0 - d2 * inv * pointInvRange[i], 0.0, 1.0);
-                    light += pointColor[i] * (max(dot(n, toLight), 0.0) * inv * k * k);
-                }
-                if (spotOn == 1)
-                {
-                    vec3 toLight = spotPos - fragPosition;
-                    float d2 = dot(toLight, toLight);
-                    float inv = inversesqrt(max(d2, 1e-8));
-                    vec3 l = toLight * inv;
-                    float along = dot(-l, spotDir);
-                    float cone = smoothstep(spotCosOuter, spotCosInner, along);
-                    // A brighter core inside the beam, as a real torch has.
-                    float core = 1.0 + 0.6 * smoothstep(spotCosInner, 1.0, along);
-                    float k = clamp(1.0 - d2 * inv * spotInvRange, 0.0, 1.0);
-                    light += spotColor * (cone * core * max(dot(n, l), 0.0) * k * k);
-                }
-                if (dirOn == 1)
-                {
-                    light += dirColor * max(dot(n, -dirDir), 0.0);
-                }
-                // Fill for things in hand: from the eye, so their edges stay darker than their faces.
-                vec3 toEye = normalize(viewPos - fragPosition);
-                light += fill * (0.35 + 0.65 * max(dot(n, toEye), 0.0));
-                color = base.rgb * light;
+                vec3 toLight = spotPos - fragPosition;
+                float d2 = dot(toLight, toLight);
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 l = toLight * inv;
+                float along = dot(-l, spotDir);
+                float cone = smoothstep(spotCosOuter, spotCosInner, along);
+                // A brighter core inside the beam, as a real torch has.
+                float core = 1.0 + 0.6 * smoothstep(spotCosInner, 1.0, along);
+                float k = clamp(1.0 - d2 * inv * spotInvRange, 0.0, 1.0);
+                light += spotColor * (cone * core * max(dot(n, l), 0.0) * k * k);
             }
+        #endif
+        #ifdef SUN
+            light += dirColor * max(dot(n, -dirDir), 0.0);
+        #endif
+        #ifdef FILL
+            // Fill for things in hand: from the eye, so their edges stay darker than their faces.
+            vec3 toEye = normalize(viewPos - fragPosition);
+            light += fill * (0.35 + 0.65 * max(dot(n, toEye), 0.0));
+        #endif
+            vec3 color = base.rgb * light;
+        #endif
+        #ifdef LIFT
             // The player's brightness lifts the dark parts most (a gamma curve) before the fog,
             // so the fog keeps its own colour and far things still sink into it.
             color = pow(max(color, vec3(0.0)), vec3(1.0 / brightness));
-            if (fogDistance > 0.0)
-            {
-                float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);
-                color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
-            }
+        #endif
+        #ifdef FOG
+            float f = clamp(length(viewPos - fragPosition) / fogDistance, 0.0, 1.0);
+            color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
+        #endif
             // Interleaved gradient noise: as even as a sine hash and far cheaper per pixel.
             float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (dither - 0.5) / 255.0;
@@ -129,67 +127,53 @@ public sealed class LightingShader : IDisposable
         }
         """;
 
-    private readonly int viewPos, ambient, fogColor, fogDistance, brightness, tiling, emissive, pointCount, pointPos, pointColor, pointInvRange;
-    private readonly int spotOn, spotPos, spotDir, spotColor, spotInvRange, spotCosOuter, spotCosInner, dirOn, dirDir, dirColor, fill;
+    /// <summary>The parts of the lighting a draw needs; each combination is its own compiled program.</summary>
+    [Flags]
+    public enum Feature
+    {
+        None = 0,
+        Spot = 1,
+        Sun = 2,
+        Lift = 4,
+        Fog = 8,
+        Fill = 16,
+        Emissive = 32,
+    }
+
+    private const Feature All = Feature.Spot | Feature.Sun | Feature.Lift | Feature.Fog | Feature.Fill;
+
+    private readonly Dictionary<Feature, Variant> variants = [];
+    private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly float[] pointInverseRanges = new float[MaxPointLights];
+    private int pointTotal;
+    private bool spotReaching;
+    private int frameStamp;
+    private int lightsStamp;
+    private float lift = 1f;
+    private FrameLighting? frame;
 
     public LightingShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
-        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-        viewPos = Loc("viewPos");
-        ambient = Loc("ambient");
-        fogColor = Loc("fogColor");
-        fogDistance = Loc("fogDistance");
-        brightness = Loc("brightness");
-        tiling = Loc("tiling");
-        emissive = Loc("emissive");
-        pointCount = Loc("pointCount");
-        pointPos = Loc("pointPos");
-        pointColor = Loc("pointColor");
-        pointInvRange = Loc("pointInvRange");
-        spotOn = Loc("spotOn");
-        spotPos = Loc("spotPos");
-        spotDir = Loc("spotDir");
-        spotColor = Loc("spotColor");
-        spotInvRange = Loc("spotInvRange");
-        spotCosOuter = Loc("spotCosOuter");
-        spotCosInner = Loc("spotCosInner");
-        dirOn = Loc("dirOn");
-        dirDir = Loc("dirDir");
-        dirColor = Loc("dirColor");
-        fill = Loc("fill");
+        // The program with every part compiled in says whether the source is sound; the others
+        // are made the first time a draw needs them.
+        var full = VariantFor(All);
+        Shader = full.Shader;
+        IsValid = Raylib.IsShaderValid(full.Shader);
     }
 
+    /// <summary>The program with every lighting part in it (the others differ only by leaving parts out).</summary>
     public Shader Shader { get; }
 
     public bool IsValid { get; }
 
     /// <summary>Everything that stays the same for all draws of one frame; <paramref name="lift"/> is the player's brightness (1 as made).</summary>
-    public void SetFrame(in FrameLighting frame, float lift = 1f)
+    public void SetFrame(FrameLighting frame, float lift = 1f)
     {
-        Raylib.SetShaderValue(Shader, brightness, Math.Clamp(lift, 0.25f, 4f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, viewPos, frame.ViewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambient, frame.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColor, frame.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogDistance, frame.FogDistance, ShaderUniformDataType.Float);
+        this.frame = frame;
+        this.lift = Math.Clamp(lift, 0.25f, 4f);
+        frameStamp++;
         SetAllLights(frame);
-        if (frame.Spot is { } spot)
-        {
-            Raylib.SetShaderValue(Shader, spotPos, spot.Position, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, spotDir, spot.Direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, spotColor, spot.Color, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, spotInvRange, 1f / MathF.Max(spot.Range, 0.001f), ShaderUniformDataType.Float);
-            var half = spot.AngleDegrees * 0.5f * MathF.PI / 180f;
-            Raylib.SetShaderValue(Shader, spotCosOuter, MathF.Cos(half), ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, spotCosInner, MathF.Cos(half * 0.6f), ShaderUniformDataType.Float);
-        }
-        Raylib.SetShaderValue(Shader, dirOn, frame.Directional is null ? 0 : 1, ShaderUniformDataType.Int);
-        if (frame.Directional is { } sun)
-        {
-            Raylib.SetShaderValue(Shader, dirDir, sun.Direction, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, dirColor, sun.Color, ShaderUniformDataType.Vec3);
-        }
     }
 
     /// <summary>Every point light of the frame and the spot light, if there is one.</summary>
@@ -208,33 +192,197 @@ public sealed class LightingShader : IDisposable
     public void SetLights(FrameLighting frame, ReadOnlySpan<int> indices, bool spotReaches)
     {
         var count = Math.Min(indices.Length, MaxPointLights);
-        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
+        for (var i = 0; i < count; i++)
         {
-            Span<Vector3> positions = stackalloc Vector3[count];
-            Span<Vector3> colors = stackalloc Vector3[count];
-            Span<float> inverseRanges = stackalloc float[count];
-            for (var i = 0; i < count; i++)
-            {
-                var light = frame.Points[indices[i]];
-                positions[i] = light.Position;
-                colors[i] = light.Color;
-                inverseRanges[i] = 1f / MathF.Max(light.Range, 0.001f);
-            }
-            Raylib.SetShaderValueV(Shader, pointPos, positions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, pointColor, colors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, pointInvRange, inverseRanges, ShaderUniformDataType.Float, count);
+            var light = frame.Points[indices[i]];
+            pointPositions[i] = light.Position;
+            pointColors[i] = light.Color;
+            pointInverseRanges[i] = 1f / MathF.Max(light.Range, 0.001f);
         }
-        Raylib.SetShaderValue(Shader, spotOn, spotReaches && frame.Spot is not null ? 1 : 0, ShaderUniformDataType.Int);
+        pointTotal = count;
+        spotReaching = spotReaches && frame.Spot is not null;
+        lightsStamp++;
     }
 
-    /// <summary>What changes between draws: the texture repeat, whether the surface glows and the fill light it gets.</summary>
-    public void SetSurface(float textureTiling, bool isEmissive, Vector3 fillLight)
+    /// <summary>
+    /// Readies the program for one draw with this texture repeat, glow and fill light (and the
+    /// frame's and lights' values last set), and returns it for the draw's material.
+    /// </summary>
+    public Shader Prepare(float textureTiling, bool isEmissive, Vector3 fillLight)
     {
-        Raylib.SetShaderValue(Shader, fill, fillLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, tiling, textureTiling, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, emissive, isEmissive ? 1f : 0f, ShaderUniformDataType.Float);
+        var variant = VariantFor(Needs(isEmissive, fillLight));
+        if (variant.FrameStamp != frameStamp && frame is not null)
+        {
+            UploadFrame(variant, frame);
+            variant.FrameStamp = frameStamp;
+        }
+        if (variant.LightsStamp != lightsStamp)
+        {
+            Raylib.SetShaderValue(variant.Shader, variant.PointCount, pointTotal, ShaderUniformDataType.Int);
+            if (pointTotal > 0)
+            {
+                Raylib.SetShaderValueV(variant.Shader, variant.PointPos, pointPositions.AsSpan(0, pointTotal), ShaderUniformDataType.Vec3, pointTotal);
+                Raylib.SetShaderValueV(variant.Shader, variant.PointColor, pointColors.AsSpan(0, pointTotal), ShaderUniformDataType.Vec3, pointTotal);
+                Raylib.SetShaderValueV(variant.Shader, variant.PointInvRange, pointInverseRanges.AsSpan(0, pointTotal), ShaderUniformDataType.Float, pointTotal);
+            }
+            variant.LightsStamp = lightsStamp;
+        }
+        Raylib.SetShaderValue(variant.Shader, variant.Fill, fillLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(variant.Shader, variant.Tiling, textureTiling, ShaderUniformDataType.Float);
+        return variant.Shader;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>The parts a draw needs with the frame's and lights' values last set.</summary>
+    public Feature Needs(bool isEmissive, Vector3 fillLight)
+    {
+        var needs = Feature.None;
+        if (frame is not null && frame.FogDistance > 0f)
+        {
+            needs |= Feature.Fog;
+        }
+        if (MathF.Abs(lift - 1f) > 1e-4f)
+        {
+            needs |= Feature.Lift;
+        }
+        if (isEmissive)
+        {
+            return needs | Feature.Emissive;
+        }
+        if (spotReaching)
+        {
+            needs |= Feature.Spot;
+        }
+        if (frame?.Directional is not null)
+        {
+            needs |= Feature.Sun;
+        }
+        if (fillLight != Vector3.Zero)
+        {
+            needs |= Feature.Fill;
+        }
+        return needs;
+    }
+
+    private void UploadFrame(Variant v, FrameLighting f)
+    {
+        Raylib.SetShaderValue(v.Shader, v.Brightness, lift, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.ViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.FogDistance, f.FogDistance, ShaderUniformDataType.Float);
+        if (f.Spot is { } spot)
+        {
+            Raylib.SetShaderValue(v.Shader, v.SpotPos, spot.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.SpotDir, spot.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.SpotColor, spot.Color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.SpotInvRange, 1f / MathF.Max(spot.Range, 0.001f), ShaderUniformDataType.Float);
+            var half = spot.AngleDegrees * 0.5f * MathF.PI / 180f;
+            Raylib.SetShaderValue(v.Shader, v.SpotCosOuter, MathF.Cos(half), ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(v.Shader, v.SpotCosInner, MathF.Cos(half * 0.6f), ShaderUniformDataType.Float);
+        }
+        if (f.Directional is { } sun)
+        {
+            Raylib.SetShaderValue(v.Shader, v.DirDir, sun.Direction, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.DirColor, sun.Color, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    private Variant VariantFor(Feature features)
+    {
+        if (!variants.TryGetValue(features, out var variant))
+        {
+            var defines = new System.Text.StringBuilder("#version 330\n");
+            foreach (var feature in Enum.GetValues<Feature>())
+            {
+                if (feature != Feature.None && features.HasFlag(feature))
+                {
+                    defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
+                }
+            }
+            variant = new Variant(Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource));
+            variants[features] = variant;
+        }
+        return variant;
+    }
+
+    public void Dispose()
+    {
+        foreach (var variant in variants.Values)
+        {
+            Raylib.UnloadShader(variant.Shader);
+        }
+        variants.Clear();
+    }
+
+    private sealed class Variant
+    {
+        public Variant(Shader shader)
+        {
+            Shader = shader;
+            int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+            ViewPos = Loc("viewPos");
+            Ambient = Loc("ambient");
+            FogColor = Loc("fogColor");
+            FogDistance = Loc("fogDistance");
+            Brightness = Loc("brightness");
+            Tiling = Loc("tiling");
+            PointCount = Loc("pointCount");
+            PointPos = Loc("pointPos");
+            PointColor = Loc("pointColor");
+            PointInvRange = Loc("pointInvRange");
+            SpotPos = Loc("spotPos");
+            SpotDir = Loc("spotDir");
+            SpotColor = Loc("spotColor");
+            SpotInvRange = Loc("spotInvRange");
+            SpotCosOuter = Loc("spotCosOuter");
+            SpotCosInner = Loc("spotCosInner");
+            DirDir = Loc("dirDir");
+            DirColor = Loc("dirColor");
+            Fill = Loc("fill");
+        }
+
+        public Shader Shader { get; }
+
+        public int ViewPos { get; }
+
+        public int Ambient { get; }
+
+        public int FogColor { get; }
+
+        public int FogDistance { get; }
+
+        public int Brightness { get; }
+
+        public int Tiling { get; }
+
+        public int PointCount { get; }
+
+        public int PointPos { get; }
+
+        public int PointColor { get; }
+
+        public int PointInvRange { get; }
+
+        public int SpotPos { get; }
+
+        public int SpotDir { get; }
+
+        public int SpotColor { get; }
+
+        public int SpotInvRange { get; }
+
+        public int SpotCosOuter { get; }
+
+        public int SpotCosInner { get; }
+
+        public int DirDir { get; }
+
+        public int DirColor { get; }
+
+        public int Fill { get; }
+
+        public int FrameStamp { get; set; } = -1;
+
+        public int LightsStamp { get; set; } = -1;
+    }
 }

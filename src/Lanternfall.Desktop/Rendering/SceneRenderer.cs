@@ -387,7 +387,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         material.Maps[0].Texture = texture;
         material.Maps[0].Color = ToRaylib(color);
-        shader.SetSurface(tiling, emissive, fill);
+        material.Shader = shader.Prepare(tiling, emissive, fill);
         // raylib's matrices are column-major: the transpose of System.Numerics' row-vector layout.
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(glWorld));
         DrawCalls++;
