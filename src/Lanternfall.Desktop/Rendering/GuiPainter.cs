@@ -118,6 +118,10 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                 }
                 break;
             case Text text:
+                if (text.ShowsBand && text.Content.Length > 0 && text.Color.A > 0f)
+                {
+                    Raylib.DrawRectangleRec(ToRaylib(rect), SceneRenderer.ToRaylib(CaptionOptions.BandColor));
+                }
                 DrawText(text.Content, rect, text.Font?.Name, text.FontStyle, text.ScaledFontSize(height), text.Alignment, text.WordWrap, text.Color);
                 break;
             case Slider slider:

@@ -37,6 +37,9 @@ public sealed class GuiStyle
 
     public bool WordWrap;
 
+    /// <summary>A subtitle or hint: drawn at the player's text size, over a dark band when the player wants one.</summary>
+    public bool Caption;
+
     public GuiStyle()
     {
     }

@@ -85,9 +85,20 @@ public sealed partial class ImmediateGui
         {
             textColor = style.HoverTextColor ?? textColor;
         }
-        Add(kind, rect, text ?? "", image, scaleMode, style.Font, style.FontSize > 0 ? style.FontSize : GuiSkin.DefaultFontSize,
+        var fontSize = style.FontSize > 0 ? style.FontSize : GuiSkin.DefaultFontSize;
+        var backgroundColor = style.BackgroundColor is { } fill ? fill * Color : (Color?)null;
+        if (style.Caption)
+        {
+            // Subtitles and hints follow the player's text options: their size, and a dark band behind them.
+            fontSize = Math.Max(1, (int)MathF.Round(fontSize * CaptionOptions.Size(runtime.Settings)));
+            if (CaptionOptions.Band(runtime.Settings) && backgroundColor is null && style.Background is null)
+            {
+                backgroundColor = CaptionOptions.BandColor * Color;
+            }
+        }
+        Add(kind, rect, text ?? "", image, scaleMode, style.Font, fontSize,
             style.Alignment, style.FontStyle, style.WordWrap, textColor * Color, style.Background,
-            style.BackgroundColor is { } fill ? fill * Color : null, hovered, pressed);
+            backgroundColor, hovered, pressed);
     }
 
     /// <summary>

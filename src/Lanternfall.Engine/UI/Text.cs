@@ -25,7 +25,14 @@ public sealed class Text : UiWidget, IColorTarget
 
     public bool WordWrap = true;
 
-    public int ScaledFontSize(int screenHeight) => Math.Max(1, (int)MathF.Round(FontSize * UiRect.ScaleFor(screenHeight)));
+    /// <summary>A subtitle or hint: drawn at the player's text size, over a dark band when the player wants one.</summary>
+    public bool Caption;
+
+    public int ScaledFontSize(int screenHeight) =>
+        Math.Max(1, (int)MathF.Round(FontSize * UiRect.ScaleFor(screenHeight) * (Caption && OwnerOrNull is { } owner ? CaptionOptions.Size(owner.Scene.Runtime.Settings) : 1f)));
+
+    /// <summary>Whether a dark band is drawn behind this text (a caption, with the band option on).</summary>
+    public bool ShowsBand => Caption && OwnerOrNull is { } owner && CaptionOptions.Band(owner.Scene.Runtime.Settings);
 
     // Animation clips fade widgets through their colour.
     Color IColorTarget.Color

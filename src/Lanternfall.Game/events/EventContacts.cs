@@ -19,6 +19,17 @@ internal static class EventContacts
 
     public static void On(GameObject? target, string field) => Live(target, field).SetActive(true);
 
+    /// <summary>Shows a hint text: its texts follow the player's subtitle and hint options (size, dark band).</summary>
+    public static void OnHint(GameObject? target, string field)
+    {
+        var hint = Live(target, field);
+        foreach (var text in hint.GetComponentsInChildren<Lanternfall.Engine.UI.Text>(includeInactive: true))
+        {
+            text.Caption = true;
+        }
+        hint.SetActive(true);
+    }
+
     public static void Off(GameObject? target, string field) => Live(target, field).SetActive(false);
 
     /// <summary>The trigger destroys its own object, which also ends its waiting sequences.</summary>

@@ -14,7 +14,7 @@ public sealed class NoTimeTextTrigger : Script
     {
         if (EventContacts.IsPlayer(other))
         {
-            EventContacts.On(textObject, nameof(textObject));
+            EventContacts.OnHint(textObject, nameof(textObject));
         }
     }
 }

@@ -20,7 +20,7 @@ public sealed class TextTriggerNew1 : Script
         {
             return;
         }
-        EventContacts.On(textObject, nameof(textObject));
+        EventContacts.OnHint(textObject, nameof(textObject));
         StartSequence(nameof(WaitForSec));
     }
 

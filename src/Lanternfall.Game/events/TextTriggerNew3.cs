@@ -20,7 +20,7 @@ public sealed class TextTriggerNew3 : Script
         {
             return;
         }
-        EventContacts.On(textObject, nameof(textObject));
+        EventContacts.OnHint(textObject, nameof(textObject));
         StartSequence(nameof(WaitForSec));
     }
 

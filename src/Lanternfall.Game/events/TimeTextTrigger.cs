@@ -26,7 +26,7 @@ public sealed class TimeTextTrigger : Script
     private IEnumerator EndJump()
     {
         yield return Wait.Seconds(firstTime);
-        EventContacts.On(Text_1, nameof(Text_1));
+        EventContacts.OnHint(Text_1, nameof(Text_1));
         yield return Wait.Seconds(secondTime);
         EventContacts.Off(Text_1, nameof(Text_1));
         EventContacts.RemoveItself(this);

@@ -60,6 +60,8 @@ public sealed class TriggerBox2 : Script
         TextColor = textColor,
         FontStyle = textFontStyle,
         Font = textFont,
+        // A subtitle: the player's text size and dark band apply.
+        Caption = true,
     };
 
     protected override void OnTriggerEnter(Collider other)

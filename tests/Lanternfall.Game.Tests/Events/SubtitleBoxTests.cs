@@ -99,7 +99,8 @@ public sealed class SubtitleBoxTests
         Assert.Equal(22, subtitle.FontSize);
         Assert.Equal(FontStyle.Italic, subtitle.FontStyle);
         Assert.Equal(new Color(1f, 0.9f, 0.7f, 1f), subtitle.Color);
-        Assert.Null(subtitle.BackgroundColor);
+        // A subtitle: the player's dark band (on unless switched off in the options) is behind it.
+        Assert.Equal(Engine.Gui.CaptionOptions.BandColor, subtitle.BackgroundColor);
 
         box.Target.SetActive(true);
         box.Enter(box.Player);
