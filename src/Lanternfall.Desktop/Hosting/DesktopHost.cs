@@ -208,7 +208,11 @@ public sealed class DesktopHost : IDisposable
                 if (!skipGap)
                 {
                     runtime.App.HasFocus = false;
-                    runtime.Step(0f);
+                    // A pending load waits for the loading screen on return; the new level pauses then.
+                    if (!runtime.Scenes.IsLoadPending)
+                    {
+                        runtime.Step(0f);
+                    }
                     FollowCursor();
                 }
                 Pause();
