@@ -69,20 +69,20 @@ public sealed class LevelShellTests
         host.PressKey(Key.Escape);
         Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Click(host, "Resume");
+        host.ClickWidget("Resume");
         Assert.False(host.Find("Pause Panel").ActiveInHierarchy);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
 
         host.Step();
         host.PressKey(Key.Escape);
-        Click(host, "Restart Level");
+        host.ClickWidget("Restart Level");
         host.Step();
         Assert.Equal(scene, host.Scene.Name);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
 
         host.Step(5);
         host.PressKey(Key.Escape);
-        Click(host, "Main Menu");
+        host.ClickWidget("Main Menu");
         host.Step();
         Assert.Equal("level0", host.Scene.Name);
     }
