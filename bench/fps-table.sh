@@ -26,6 +26,8 @@ export DISPLAY=:$(head -n 1 "$work/display")
 # One game run: prints "fps|median|p99|worst|bytes|collections" from the --fps-report line.
 measure() {
   rm -f "$work/settings.cfg"
+  # answered=1: the first-run consent question already answered, so the menu is seen as on every later start.
+  [ -z "${answered:-}" ] || printf 'lanternfall-settings 1\nint "policy" 1\nend 1\n' >"$work/settings.cfg"
   LANTERNFALL_SETTINGS="$work/settings.cfg" dotnet "$game" --fps-report "$frames" --no-audio "$@" 2>/dev/null \
     | sed -n 's/^fps: \([0-9.]*\) average.*median \([0-9.]*\) ms, 99th percentile \([0-9.]*\) ms, worst \([0-9.]*\) ms; \([0-9]*\) B allocated per frame once warm; \([0-9]*\) garbage collections.*/\1|\2|\3|\4|\5|\6/p'
 }
@@ -48,8 +50,13 @@ bench1=$(measure --bench-scene --render-scale 1 | cut -d'|' -f1)
 cubes=$(bare_fps cubes "$frames")
 menu_half=$(measure --scene level0 --render-scale 0.5 | cut -d'|' -f2)
 menu_full=$(measure --scene level0 --render-scale 1 | cut -d'|' -f2)
+menu_answered=$(answered=1 measure --scene level0 --render-scale 0.5 | cut -d'|' -f2)
 picture=$(bare_fps picture "$frames" content/textures/menu_background.png)
 start_game=$(LANTERNFALL_SETTINGS="$work/s2.cfg" dotnet "$game" --scene level0 --frames 1 --screenshot "$work/s.png" --no-audio 2>&1 | first_frame)
+# The game as players get it (tools/release.sh: one file, ReadyToRun), on this machine's platform.
+dotnet publish -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true \
+  -p:DebugType=none -o "$work/published" src/Lanternfall.Desktop -v quiet -nologo >/dev/null
+start_published=$(cd "$work/published" && LANTERNFALL_SETTINGS="$work/s3.cfg" ./lanternfall --scene level0 --frames 1 --screenshot "$work/s.png" --no-audio 2>&1 | first_frame)
 start_bare=$(dotnet "$bare" startup | first_frame)
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "?" }'; }
 {
@@ -59,7 +66,9 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else
   echo "| benchmark level at render scale 1 against 2,000 unlit cubes, fps | $bench1 | $cubes | $(ratio "$bench1" "$cubes") |"
   echo "| main menu frame at render scale 0.5 against 1, median ms | $menu_half | $menu_full | $(ratio "$menu_half" "$menu_full") |"
   echo "| main menu at 0.5 against one picture and a line of text, median ms | $menu_half | $(awk -v f="$picture" 'BEGIN { if (f > 0) printf "%.2f", 1000 / f; else print "?" }') | $(ratio "$menu_half" "$(awk -v f="$picture" 'BEGIN { if (f > 0) printf "%.4f", 1000 / f }')") |"
+  echo "| main menu at 0.5 once the first-run consent question is answered, against the same, median ms | $menu_answered | $(awk -v f="$picture" 'BEGIN { if (f > 0) printf "%.2f", 1000 / f; else print "?" }') | $(ratio "$menu_answered" "$(awk -v f="$picture" 'BEGIN { if (f > 0) printf "%.4f", 1000 / f }')") |"
   echo "| process start to the first menu frame, s | $start_game | $start_bare | $(ratio "$start_game" "$start_bare") |"
+  echo "| the same, published game (single file, ReadyToRun), s | $start_published | $start_bare | $(ratio "$start_published" "$start_bare") |"
   echo
   echo "Measured $(date -u +%Y-%m-%d) with \`bench/fps-table.sh $frames\` on $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg), $(glxinfo -B 2>/dev/null | sed -n 's/.*OpenGL renderer string: //p' | head -n 1 || true) under Xvfb at 1280 x 720, Release build, no vsync or frame cap."
 } >>"$table"

@@ -208,7 +208,11 @@ public sealed class DesktopHost : IDisposable
                 if (!skipGap)
                 {
                     runtime.App.HasFocus = false;
-                    runtime.Step(0f);
+                    // A pending load is left for the loading screen; that level starts when the player is back.
+                    if (!runtime.Scenes.IsLoadPending)
+                    {
+                        runtime.Step(0f);
+                    }
                     FollowCursor();
                 }
                 Pause();

@@ -66,6 +66,35 @@ public sealed class LevelShellTests
         Assert.False(Player(host).IsDead);
     }
 
+    /// <summary>Every level's pause menu, as a player uses it: Escape stops the clock, Resume goes on, Restart level and Main menu lead where they say.</summary>
+    [Theory]
+    [MemberData(nameof(PlayableScenes))]
+    public void ThePauseMenuResumesRestartsAndLeadsToTheMainMenu(string scene)
+    {
+        var host = Host();
+        host.Start(scene);
+        host.Step(5);
+        host.PressKey(Key.Escape);
+        Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Click(host, "Resume");
+        Assert.False(host.Find("Pause Panel").ActiveInHierarchy);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+
+        host.Step();
+        host.PressKey(Key.Escape);
+        Click(host, "Restart Level");
+        host.Step();
+        Assert.Equal(scene, host.Scene.Name);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+
+        host.Step(5);
+        host.PressKey(Key.Escape);
+        Click(host, "Main Menu");
+        host.Step();
+        Assert.Equal("level0", host.Scene.Name);
+    }
+
     /// <summary>Escape or Tab over the death screen used to open the pause menu, and a second one ran the game on behind it.</summary>
     [Theory]
     [InlineData(Key.Escape)]
