@@ -208,7 +208,7 @@ public sealed class DesktopHost : IDisposable
                 if (!skipGap)
                 {
                     runtime.App.HasFocus = false;
-                    // A pending load waits for the loading screen on return; the new level pauses then.
+                    // A pending load is left for the loading screen; that level starts when the player is back.
                     if (!runtime.Scenes.IsLoadPending)
                     {
                         runtime.Step(0f);
