@@ -112,6 +112,13 @@ public sealed class MenuPlaythroughTests
         Assert.Equal(screen, host.Scene.Name);
         Assert.Equal((true, false), LevelButton(host, first));
         Assert.Equal((false, true), LevelButton(host, second));
+
+        // Back returns to the main menu, and Play opens the campaigns again.
+        Click(host, "Back");
+        host.Step();
+        Assert.Equal("level0", host.Scene.Name);
+        Click(host, "Play");
+        Assert.True(host.Find("Play Panel").ActiveSelf);
         AssertNoErrors(host);
     }
 
