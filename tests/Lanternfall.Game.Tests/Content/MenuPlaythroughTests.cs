@@ -114,10 +114,10 @@ public sealed class MenuPlaythroughTests
         Assert.Equal((false, true), LevelButton(host, second));
 
         // Back returns to the main menu, and Play opens the campaigns again.
-        Click(host, "Back");
+        host.ClickWidget("Back");
         host.Step();
         Assert.Equal("level0", host.Scene.Name);
-        Click(host, "Play");
+        host.ClickWidget("Play");
         Assert.True(host.Find("Play Panel").ActiveSelf);
         AssertNoErrors(host);
     }
