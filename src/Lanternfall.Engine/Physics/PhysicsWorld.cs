@@ -154,8 +154,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
-
     private bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
 
     private long PairKey(Collider a, Collider b)

@@ -37,8 +37,6 @@ public sealed class GameTime
     /// <summary>Scaled seconds since the active scene was loaded.</summary>
     public float TimeSinceLevelLoad => (float)(time - sceneLoadTime);
 
-    public float FixedDelta => FixedDeltaTime;
-
     public int FrameCount { get; private set; }
 
     public bool InFixedStep { get; internal set; }
@@ -61,10 +59,4 @@ public sealed class GameTime
     }
 
     internal void OnSceneLoaded() => sceneLoadTime = time;
-
-    /// <summary>Back to the start: for tests that share a runtime, never called by the game.</summary>
-    internal void ResetForTests()
-    {
-        timeScale = 1f;
-    }
 }
