@@ -3,6 +3,7 @@ using System.Reflection;
 using Lanternfall.Desktop.Cli;
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Platform;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop;

@@ -1,7 +1,4 @@
-using Lanternfall.Engine.App;
-using Lanternfall.Engine.Settings;
-
-namespace Lanternfall.Engine.Diagnostics;
+namespace Lanternfall.Engine.Platform;
 
 /// <summary>The folder for files the game writes for itself, such as the debug log.</summary>
 public static class DataLocation

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Lanternfall.Engine.Settings;
+namespace Lanternfall.Engine.Platform;
 
 /// <summary>
 /// Replaces a file so that a crash or power cut at any moment leaves either the old or the new

@@ -1,4 +1,4 @@
-namespace Lanternfall.Engine.App;
+namespace Lanternfall.Engine.Platform;
 
 /// <summary>
 /// What the game asks of the machine to find its folders: the platform, environment variables

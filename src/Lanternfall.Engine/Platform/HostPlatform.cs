@@ -1,4 +1,4 @@
-namespace Lanternfall.Engine.App;
+namespace Lanternfall.Engine.Platform;
 
 public enum HostPlatform
 {

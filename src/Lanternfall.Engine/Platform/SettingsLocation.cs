@@ -1,7 +1,8 @@
-using Lanternfall.Engine.App;
 using Lanternfall.Engine.Diagnostics;
 
-namespace Lanternfall.Engine.Settings;
+using Lanternfall.Engine.Settings;
+
+namespace Lanternfall.Engine.Platform;
 
 /// <summary>Where the settings file lives.</summary>
 public static class SettingsLocation

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Lanternfall.Engine.App;
+using Lanternfall.Engine.App;
+
+namespace Lanternfall.Engine.Platform;
 
 /// <summary>
 /// Opens addresses with the system's handler: <c>xdg-open</c> on Linux, <c>open</c> on macOS,

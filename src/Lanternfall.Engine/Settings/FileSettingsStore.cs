@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Platform;
 
 namespace Lanternfall.Engine.Settings;
 

@@ -1,6 +1,7 @@
 using Lanternfall.Engine.App;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Platform;
 
 namespace Lanternfall.Engine.Tests.App;
 

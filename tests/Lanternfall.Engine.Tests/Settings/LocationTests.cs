@@ -1,5 +1,5 @@
-using Lanternfall.Engine.App;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Platform;
 using Lanternfall.Engine.Settings;
 
 namespace Lanternfall.Engine.Tests.Settings;
