@@ -2,23 +2,11 @@ namespace Lanternfall.Desktop.Tests;
 
 public sealed class CheckCommandTests
 {
-    internal static string RepoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("The repository's content/ folder was not found.");
-    }
-
     [Fact]
     public void ShippedContentIsClean()
     {
         var output = new StringWriter();
-        var code = CheckCommand.Run(RepoContent(), output);
+        var code = CheckCommand.Run(RepoContent.Folder, output);
         Assert.True(code == 0, output.ToString());
         Assert.EndsWith("no errors", output.ToString().TrimEnd(), StringComparison.Ordinal);
     }
@@ -82,7 +70,7 @@ public sealed class CheckCommandTests
     [Fact]
     public void ContentIsFoundBesideTheExecutableElseAboveTheCurrentFolder()
     {
-        var repoContent = RepoContent();
+        var repoContent = RepoContent.Folder;
         var nested = Path.Combine(Path.GetDirectoryName(repoContent)!, "src", "Lanternfall.Desktop");
         var empty = Path.Combine(Path.GetTempPath(), "lanternfall-none-" + Guid.NewGuid().ToString("N"));
         Assert.Equal(repoContent, CheckCommand.FindContent(empty, nested));

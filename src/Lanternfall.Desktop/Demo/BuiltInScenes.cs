@@ -3,6 +3,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
@@ -141,7 +142,7 @@ public static class BuiltInScenes
         var line = scene.CreateObject("Subtitle", band);
         line.AddComponent(new Text { Content = subtitle, FontSize = 22, Alignment = Lanternfall.Engine.Gui.TextAnchor.MiddleCenter, Color = new Color(0.92f, 0.88f, 0.8f) });
         var fade = scene.CreateObject("Fade");
-        fade.Layer = UiSystem.OverlayLayer;
+        fade.Layer = Layers.Overlay;
         fade.AddComponent(new UiRect { Anchor = UiAnchor.Stretch });
         fade.AddComponent(new Image { Color = Color.Black });
         fade.AddComponent(new DemoFadeIn());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 using Raylib_cs;
@@ -11,7 +12,7 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 2D layers over the 3D view, bottom to top: the scene's widgets, the immediate-mode
-/// GUI's commands of the last repaint, then the widgets on render layer 14 (the fade overlay), so
+/// GUI's commands of the last repaint, then the widgets on the fade overlay's layer (<see cref="Layers.Overlay"/>), so
 /// the fade covers everything.
 /// </summary>
 public sealed class GuiPainter(TextureCache textures, FontCache fonts)
@@ -243,7 +244,7 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.Layer == UiSystem.OverlayLayer)
+            if (t.GameObject.Layer == Layers.Overlay)
             {
                 return true;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Lights;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 using Raylib_cs;
@@ -17,9 +18,6 @@ namespace Lanternfall.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Objects on this layer are the fade overlay: drawn after everything else.</summary>
-    public const int OverlayLayer = 14;
-
     /// <summary>Side of the square cells static geometry is grouped by, in metres.</summary>
     public const float ChunkSize = 6f;
 
@@ -86,7 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
         foreach (var renderer in loaded.FindComponents<MeshRenderer>())
         {
-            if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == OverlayLayer
+            if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == Layers.Overlay
                 || renderer.GetComponent<CameraScreen>() is not null)
             {
                 continue;
@@ -257,7 +255,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                if (obj.Layer == OverlayLayer)
+                if (obj.Layer == Layers.Overlay)
                 {
                     (overlay ??= []).Add(renderer);
                 }

@@ -1,29 +1,6 @@
-using System.Numerics;
 using Lanternfall.Engine.Maths;
 
 namespace Lanternfall.Engine.Animation;
-
-/// <summary>A value at a time of a clip, in seconds.</summary>
-public struct Keyframe(float time, float value)
-{
-    public float Time = time;
-
-    public float Value = value;
-}
-
-public struct Vector3Key(float time, Vector3 value)
-{
-    public float Time = time;
-
-    public Vector3 Value = value;
-}
-
-public struct ColorKey(float time, Color value)
-{
-    public float Time = time;
-
-    public Color Value = value;
-}
 
 /// <summary>
 /// Keyframes of one number over time, joined by straight lines; before the first key it holds the

@@ -2,13 +2,6 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Animation;
 
-/// <summary>How a cross-fade treats the other clips. This player has no layers, so both fade out every other clip.</summary>
-public enum AnimationPlayMode
-{
-    StopSameLayer = 0,
-    StopAll = 4,
-}
-
 /// <summary>
 /// A simple clip player: a named list of clips, played or cross-faded by name, no state machine.
 /// Each clip loops when its <see cref="AnimationClip.Loop"/> is set, else it stops at its end and

@@ -1,12 +1,5 @@
 namespace Lanternfall.Engine.App;
 
-public enum HostPlatform
-{
-    Linux,
-    Windows,
-    MacOS,
-}
-
 /// <summary>
 /// What the game asks of the machine to find its folders: the platform, environment variables
 /// and .NET's special folders. Tests build their own to try every platform from any machine.

@@ -1,28 +1,5 @@
 namespace Lanternfall.Engine.Diagnostics;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogLine(LogLevel Level, string Text)
-{
-    public override string ToString() => Level switch
-    {
-        LogLevel.Warning => "WARNING: " + Text,
-        LogLevel.Error => "ERROR: " + Text,
-        _ => Text,
-    };
-}
-
-/// <summary>Where log lines go besides memory: the console, a file.</summary>
-public interface ILogSink
-{
-    void Write(LogLine line);
-}
-
 /// <summary>
 /// The debug log of one runtime. Scripts write plain lines; the engine writes warnings and the
 /// errors of failing script steps. Keeps the most recent lines in memory for tests and the
@@ -87,10 +64,4 @@ public sealed class GameLog
             sink.Write(line);
         }
     }
-}
-
-/// <summary>Writes log lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLine line) => Console.Error.WriteLine(line.ToString());
 }

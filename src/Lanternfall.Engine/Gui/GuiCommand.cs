@@ -3,14 +3,6 @@ using Lanternfall.Engine.Maths;
 
 namespace Lanternfall.Engine.Gui;
 
-public enum GuiCommandKind
-{
-    Label,
-    Button,
-    Box,
-    Texture,
-}
-
 /// <summary>
 /// One thing the repaint pass drew, with its style already resolved: the colours have the tint
 /// applied, the font size is never 0, a null font means the default font. The host draws these in

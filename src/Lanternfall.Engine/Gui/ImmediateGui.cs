@@ -5,19 +5,6 @@ using Lanternfall.Engine.Runtime;
 namespace Lanternfall.Engine.Gui;
 
 /// <summary>
-/// Which GUI pass is running. Every frame runs a layout pass, then one pass per pointer event of
-/// the frame, then the repaint pass. Draw commands are recorded in the repaint pass only; a button
-/// reports its click in the pass of the pointer release that completes it, so exactly once.
-/// </summary>
-public enum GuiPassKind
-{
-    Layout,
-    PointerDown,
-    PointerUp,
-    Repaint,
-}
-
-/// <summary>
 /// The immediate-mode GUI that scripts call from their GUI step. Every script's GUI step runs in
 /// every pass, so whatever a script does besides drawing (starting sequences, changing state)
 /// happens once per pass. Rects are screen pixels, origin top left, y down.

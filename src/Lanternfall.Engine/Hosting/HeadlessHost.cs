@@ -4,6 +4,7 @@ using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
+using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Engine.Hosting;
 
@@ -83,6 +84,17 @@ public sealed class HeadlessHost
     {
         Input.Click(new Vector2(x, y));
         return Step();
+    }
+
+    /// <summary>Clicks the centre of the active widget of this name, as laid out on the runtime's screen, and steps that frame.</summary>
+    public HeadlessHost ClickWidget(string name) =>
+        ClickWidget(Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{Scene.Name}'."));
+
+    /// <summary>Clicks the centre of the widget, as laid out on the runtime's screen, and steps that frame.</summary>
+    public HeadlessHost ClickWidget(GameObject widget)
+    {
+        var rect = (widget.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{widget.Name}' has no UiRect.")).ScreenRect(Runtime.Screen.Width, Runtime.Screen.Height);
+        return Click(rect.Center.X, rect.Center.Y);
     }
 
     public GameObject Find(string name) =>

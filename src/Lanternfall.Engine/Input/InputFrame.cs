@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Lanternfall.Engine.Input;
 
-public enum PointerEventKind
-{
-    Down,
-    Up,
-}
-
-/// <summary>A press or release of the primary pointer (mouse button or touch) at a screen point, origin top left.</summary>
-public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
-
 /// <summary>
 /// What the input source says about one frame: which virtual buttons and keys are held, how far
 /// each axis moved since the last frame, and where the pointer is. The source fills it in place;
@@ -58,10 +49,4 @@ public sealed class InputFrame
         Axes.Remove("Mouse X");
         Axes.Remove("Mouse Y");
     }
-}
-
-/// <summary>The host's side of input: fills the frame's state once at the start of each frame.</summary>
-public interface IInputSource
-{
-    void Poll(InputFrame frame);
 }

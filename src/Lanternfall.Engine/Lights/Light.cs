@@ -5,13 +5,6 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Lights;
 
-public enum LightType
-{
-    Point,
-    Spot,
-    Directional,
-}
-
 /// <summary>A light; scripts change its intensity (flicker) and the host reads it every frame.</summary>
 public sealed class Light : Behaviour, IColorTarget
 {

@@ -5,16 +5,6 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Rendering;
 
-public enum PrimitiveShape
-{
-    Cube,
-    Plane,
-    Sphere,
-    Cylinder,
-    Capsule,
-    Quad,
-}
-
 /// <summary>
 /// Draws a primitive mesh at its object's transform: a unit shape (cube of side 1, plane of 10 x 10
 /// facing up, sphere of diameter 1, cylinder and capsule 1 wide and 2 tall, quad 1 x 1 facing -Z)

@@ -3,15 +3,6 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Rendering;
 
-public enum ScreenWeatherKind
-{
-    /// <summary>Slow banks of fog drifting across the screen.</summary>
-    Fog,
-
-    /// <summary>Flakes falling across the screen.</summary>
-    Snow,
-}
-
 /// <summary>
 /// Weather drawn over a menu or story screen by the renderer, above the pictures and under the
 /// fade: fog drifting over the main menu, snow over the winter screens. The screen's own widgets

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.SceneFiles;
@@ -332,7 +333,11 @@ internal sealed partial class Compilation
                 }
                 break;
             case "layer":
-                if (TryConvert(property.Value, typeof(int), site, null, out var layer))
+                if (property.Value is WordValue { Word: var layerName } && Layers.TryGetByName(layerName, out var named))
+                {
+                    node.Layer = named;
+                }
+                else if (TryConvert(property.Value, typeof(int), site, null, out var layer))
                 {
                     if ((int)layer! is < 0 or > 31)
                     {

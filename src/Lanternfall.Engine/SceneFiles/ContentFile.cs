@@ -121,6 +121,3 @@ public static class ContentFile
         return current;
     }
 }
-
-/// <summary>A content file that may not or cannot be read; the message says which and why.</summary>
-public sealed class ContentFileException(string message) : IOException(message);

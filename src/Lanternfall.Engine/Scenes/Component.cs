@@ -59,37 +59,3 @@ public abstract class Component
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
-
-/// <summary>A component that can be switched off on its own, without switching its object off.</summary>
-public abstract class Behaviour : Component
-{
-    private bool enabled = true;
-
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value)
-            {
-                return;
-            }
-            enabled = value;
-            if (OwnerOrNull is { ActiveInHierarchy: true, Scene.IsLive: true } owner)
-            {
-                owner.Scene.OnBehaviourEnabledChanged(this, value);
-            }
-        }
-    }
-
-    internal void SetEnabledSilently(bool value) => enabled = value;
-
-    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && OwnerOrNull is { IsDestroyed: false, ActiveInHierarchy: true };
-}
-
-/// <summary>Thrown when a script uses a scene reference that was destroyed.</summary>
-public sealed class MissingReferenceException(string message) : Exception(message);
-
-/// <summary>Thrown when a script uses a scene reference that was never set.</summary>
-public sealed class UnassignedReferenceException(string message) : Exception(message);

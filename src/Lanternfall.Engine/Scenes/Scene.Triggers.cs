@@ -2,13 +2,6 @@ using Lanternfall.Engine.Physics;
 
 namespace Lanternfall.Engine.Scenes;
 
-public enum TriggerPhase
-{
-    Enter,
-    Stay,
-    Exit,
-}
-
 public sealed partial class Scene
 {
     /// <summary>

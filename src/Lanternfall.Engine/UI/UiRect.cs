@@ -4,23 +4,6 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.UI;
 
-/// <summary>The point of the parent rect (the screen, for a top-level widget) that a widget hangs from.</summary>
-public enum UiAnchor
-{
-    TopLeft,
-    Top,
-    TopRight,
-    Left,
-    Center,
-    Right,
-    BottomLeft,
-    Bottom,
-    BottomRight,
-
-    /// <summary>Fills the parent rect, keeping <see cref="UiRect.Offset"/> as a margin on each side.</summary>
-    Stretch,
-}
-
 /// <summary>
 /// Where a widget sits on screen. Menus are laid out for a 1280 x 720 screen and scaled by
 /// screen height / 720 (offsets, sizes and font sizes alike), so a menu looks the same at any
@@ -91,13 +74,4 @@ public sealed class UiRect : Component
         UiAnchor.BottomRight => new(1f, 1f),
         _ => new(0f, 0f),
     };
-}
-
-/// <summary>
-/// Optional root of a group of widgets: every widget at or below it is drawn (and hit) above the
-/// widgets of canvases with a lower <see cref="SortOrder"/>. Widgets with no canvas count as order 0.
-/// </summary>
-public sealed class UiCanvas : Component
-{
-    public int SortOrder;
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
 
@@ -9,7 +10,7 @@ namespace Lanternfall.Engine.UI;
 /// The widgets of each scene and the pointer routing for them. Runs before the scripts' per-frame
 /// step, so a click's listeners run before this frame's updates.
 ///
-/// Draw order (bottom to top): widgets on render layer <see cref="OverlayLayer"/> (or under an
+/// Draw order (bottom to top): widgets on render layer <see cref="Layers.Overlay"/> (or under an
 /// object on it) come last of all; otherwise by the sort order of their nearest
 /// <see cref="UiCanvas"/> (0 without one), then scene order (object creation order, then the
 /// order of components on the object). Other layers do not change the order. Pointer events go
@@ -17,9 +18,6 @@ namespace Lanternfall.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem
 {
-    /// <summary>The fade overlay's render layer: drawn over every other widget.</summary>
-    public const int OverlayLayer = 14;
-
     private readonly GameRuntime runtime;
     private static readonly UiWidget[] NoWidgets = [];
     private readonly ConditionalWeakTable<Scene, WidgetSet> sets = [];
@@ -221,7 +219,7 @@ public sealed partial class UiSystem
         {
             for (var t = obj.Transform; t is not null; t = t.Parent)
             {
-                if (t.GameObject.Layer == OverlayLayer)
+                if (t.GameObject.Layer == Layers.Overlay)
                 {
                     return true;
                 }

@@ -22,5 +22,5 @@ public sealed class ButtonSettings : Script
         ProgressTracks.Raise(Settings, ProgressTracks.First, ref releasedLevelStatic, releasedLevel);
     }
 
-    public void ButtonMenu() => Scenes.Load("level0");
+    public void ButtonMenu() => Scenes.Load(SceneNames.MainMenu);
 }

@@ -32,5 +32,5 @@ public sealed class EndAutoUnlockLevel : Script
 
     public void OnFadeComplete() => Scenes.Load(nextLevel);
 
-    public void ButtonMenu() => Scenes.Load("MenuLevel");
+    public void ButtonMenu() => Scenes.Load(SceneNames.LevelMenu);
 }

@@ -35,5 +35,5 @@ public sealed class EnterUnlockLevel : Script
 
     public void OnFadeComplete() => Scenes.Load(nextLevel);
 
-    public void ButtonMenu() => Scenes.Load("MenuLevel");
+    public void ButtonMenu() => Scenes.Load(SceneNames.LevelMenu);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
 using Lanternfall.Engine.UI;
@@ -14,9 +15,6 @@ namespace Lanternfall.Game.Shell;
 /// </summary>
 public sealed class LevelLoadFade : Script, ILevelFade
 {
-    /// <summary>Cameras draw the overlay on this layer, over everything else.</summary>
-    private const int OverlayLayer = 14;
-
     /// <summary>A level stays covered this long (game time since load) before the fade-in begins.</summary>
     private const float FadeInHold = 0.8f;
 
@@ -45,7 +43,7 @@ public sealed class LevelLoadFade : Script, ILevelFade
     public void FadeAndLoadLevel(Color color, float fadeLength, bool fadeIn)
     {
         var overlay = Required(LevelLoadFadeobj, nameof(LevelLoadFadeobj));
-        overlay.Layer = OverlayLayer;
+        overlay.Layer = Layers.Overlay;
         ImageColor = color;
         overlay.SetActive(true);
         StartSequence(fadeIn ? nameof(DoFadeIn) : nameof(DoFadeOut), fadeLength);

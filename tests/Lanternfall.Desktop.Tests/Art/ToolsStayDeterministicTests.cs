@@ -12,7 +12,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-tools-").FullName;
 
-    private static string Repo => Path.GetDirectoryName(CheckCommandTests.RepoContent())!;
+    private static string Repo => Path.GetDirectoryName(RepoContent.Folder)!;
 
     [Theory]
     [InlineData("tex_bricks.png")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
 
 namespace Lanternfall.Engine.Tests.SceneFiles;
 
@@ -49,6 +50,7 @@ public sealed class SceneBuildTests : IDisposable
                 }
                 object child "Child" {
                     active = false
+                    layer = Overlay
                     position = (0, 1, 0)
                 }
             }
@@ -72,6 +74,7 @@ public sealed class SceneBuildTests : IDisposable
         Assert.False(child.ActiveSelf);
         Assert.True(holder.CompareTag("Player"));
         Assert.Equal(3, holder.Layer);
+        Assert.Equal(Layers.Overlay, child.Layer);
         Assert.Equal(new Vector3(1, 2, 3), holder.Transform.LocalPosition);
         Near(MathEx.Euler(0, 90, 0), holder.Transform.LocalRotation);
         Assert.Equal(new Vector3(2, 2, 2), holder.Transform.LocalScale);

@@ -27,6 +27,7 @@ public sealed class SceneValidationTests : IDisposable
     [InlineData("object a {\n    component Lihgt\n}", "unknown component type 'Lihgt' (did you mean 'Light'?)", Broken, 2)]
     [InlineData("object a {\n    component Light {\n        Brightness = 2\n    }\n}", "unknown field 'Brightness' on Light", Broken, 3)]
     [InlineData("object a {\n    colour = #FF0000\n}", "unknown object property 'colour'", Broken, 2)]
+    [InlineData("object a {\n    layer = Glass\n}", "expected int, found name Glass", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { count = \"three\" }\n}", "wrong value type: expected int, found string \"three\"", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { count = 2.5 }\n}", "expected a whole number (int), found number 2.5", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { speed = 1e400 }\n}", "1e400 does not fit in a float", Broken, 2)]

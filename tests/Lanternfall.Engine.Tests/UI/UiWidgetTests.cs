@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 
@@ -86,7 +87,7 @@ public sealed class UiWidgetTests
             lower.AddComponent<UiCanvas>().SortOrder = firstSort;
             var upper = scene.CreateObject("upperCanvas");
             upper.AddComponent<UiCanvas>().SortOrder = secondSort;
-            upper.Layer = secondOnOverlay ? UiSystem.OverlayLayer : 0;
+            upper.Layer = secondOnOverlay ? Layers.Overlay : 0;
             AddAt<Button>(scene, "bottom", 100, 100, 200, 50, lower).OnClick.AddListener(() => clicks.Add("bottom"));
             AddAt<Button>(scene, "top", 100, 100, 200, 50, upper).OnClick.AddListener(() => clicks.Add("top"));
         });
@@ -107,7 +108,7 @@ public sealed class UiWidgetTests
             AddAt<Button>(scene, "below", 100, 100, 200, 50).OnClick.AddListener(() => clicks++);
             locked = AddAt<Button>(scene, "locked", 100, 100, 200, 50);
             overlay = AddAt<Image>(scene, "fade", 0, 0, 1280, 720);
-            overlay.GameObject.Layer = UiSystem.OverlayLayer;
+            overlay.GameObject.Layer = Layers.Overlay;
             overlay.Color = Color.Clear;
         });
         locked!.Interactable = false;

@@ -1,5 +1,3 @@
-using Lanternfall.Engine.Hosting;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Levels;
 
@@ -22,8 +20,8 @@ public sealed class BuildOrderTests
     [MemberData(nameof(StoryLevels))]
     public void EveryStoryExitLoadsTheStoryMenuByItsIndex(string level)
     {
-        var build = BuildSettingsFile.Load(Path.Combine(LevelBot.Content, BuildSettingsFile.FileName));
-        var host = new HeadlessHost(new FileSceneSource(LevelBot.Content, [GameAssembly.Assembly]), build: build);
+        var build = ShippedContent.Build();
+        var host = ShippedContent.Host();
         host.Start(level);
         var exits = host.Scene.FindComponents<StoryFadeExit>(includeInactive: true);
         Assert.NotEmpty(exits);

@@ -1,6 +1,3 @@
-using Lanternfall.Engine.Hosting;
-using Lanternfall.Engine.SceneFiles;
-
 namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>
@@ -19,9 +16,7 @@ public sealed class FrameGarbageTests
     [MemberData(nameof(Scenes))]
     public void A_warm_frame_allocates_nothing(string scene)
     {
-        var content = ShippedScenesTests.RepoContent();
-        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
-        var host = new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), build: build);
+        var host = ShippedContent.Host();
         host.Start(scene);
         // Half a minute with nobody at the controls: waves have spawned, first uses are done, and a
         // scene that moves on by itself (a splash, a timed screen) is measured where it went.

@@ -19,23 +19,15 @@ public sealed class LevelShellTests
     private static HeadlessHost Host(MemorySettingsStore? store = null)
     {
         GameStatics.ResetForTests();
-        var content = ContentFolder.Find();
-        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
-        return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store ?? new MemorySettingsStore(), build);
+        return ShippedContent.Host(store);
     }
 
     private static FirstPersonPlayer Player(HeadlessHost host) => FirstPersonKit.FindPlayer(host.Scene)!;
 
-    private static void Click(HeadlessHost host, string name)
-    {
-        var rect = (host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active.")).GetComponent<UiRect>()!.ScreenRect(1280, 720);
-        host.Click(rect.Center.X, rect.Center.Y);
-    }
-
     /// <summary>Every level of the build with a player, so a new level is tried as soon as it is listed.</summary>
     public static TheoryData<string> PlayableScenes()
     {
-        var content = ContentFolder.Find();
+        var content = ShippedContent.Folder;
         var data = new TheoryData<string>();
         foreach (var scene in BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName)).Scenes)
         {
@@ -59,7 +51,7 @@ public sealed class LevelShellTests
         Player(host).ApplyDamage(10_000f);
         host.Step();
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Click(host, "Restart");
+        host.ClickWidget("Restart");
         host.Step();
         Assert.Equal(scene, host.Scene.Name);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
@@ -77,20 +69,20 @@ public sealed class LevelShellTests
         host.PressKey(Key.Escape);
         Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Click(host, "Resume");
+        host.ClickWidget("Resume");
         Assert.False(host.Find("Pause Panel").ActiveInHierarchy);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
 
         host.Step();
         host.PressKey(Key.Escape);
-        Click(host, "Restart Level");
+        host.ClickWidget("Restart Level");
         host.Step();
         Assert.Equal(scene, host.Scene.Name);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
 
         host.Step(5);
         host.PressKey(Key.Escape);
-        Click(host, "Main Menu");
+        host.ClickWidget("Main Menu");
         host.Step();
         Assert.Equal("level0", host.Scene.Name);
     }
@@ -124,7 +116,7 @@ public sealed class LevelShellTests
         Assert.True(host.Find("Restart Menu").ActiveInHierarchy);
         Assert.Equal("RESTART THE LEVEL?", host.Find("Restart Menu").Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Content);
 
-        Click(host, "Restart");
+        host.ClickWidget("Restart");
         host.Step(5);
         Player(host).ApplyDamage(10_000f);
         host.Step();

@@ -2,7 +2,6 @@ using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Input;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
@@ -24,17 +23,7 @@ public sealed class MenuPlaythroughTests
     private static HeadlessHost Host(MemorySettingsStore store)
     {
         GameStatics.ResetForTests();
-        var content = ContentFolder.Find();
-        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
-        return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);
-    }
-
-    /// <summary>Clicks the centre of the named widget, as laid out on a 1280 x 720 screen.</summary>
-    private static void Click(HeadlessHost host, string name)
-    {
-        var widget = host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{host.Scene.Name}'.");
-        var rect = widget.GetComponent<UiRect>()!.ScreenRect(Width, Height);
-        host.Click(rect.Center.X, rect.Center.Y);
+        return ShippedContent.Host(store);
     }
 
     private static GameObject Child(HeadlessHost host, string parent, string child) =>
@@ -74,11 +63,11 @@ public sealed class MenuPlaythroughTests
         host.Step();
         Assert.False(host.Find("Play Panel").ActiveSelf);
 
-        Click(host, "Play");
+        host.ClickWidget("Play");
         Assert.True(host.Find("Play Panel").ActiveSelf);
         Assert.False(host.Find("Main Panel").ActiveSelf);
 
-        Click(host, "Outbreak");
+        host.ClickWidget("Outbreak");
         host.Step();
         Assert.Equal("MenuLevel", host.Scene.Name);
         Assert.Equal((true, false), LevelButton(host, "Level 1"));
@@ -86,9 +75,9 @@ public sealed class MenuPlaythroughTests
         Assert.Equal((false, true), LevelButton(host, "Level 8"));
 
         // A locked button swallows the click; an open one loads its level.
-        Click(host, "Level 2");
+        host.ClickWidget("Level 2");
         Assert.Equal("MenuLevel", host.Scene.Name);
-        Click(host, "Level 1");
+        host.ClickWidget("Level 1");
         AssertWentTo(host, "level1");
     }
 
@@ -103,7 +92,7 @@ public sealed class MenuPlaythroughTests
         Assert.All(["Level 1", "Level 2", "Level 3"], n => Assert.Equal((true, false), LevelButton(host, n)));
         Assert.Equal((false, true), LevelButton(host, "Level 4"));
 
-        Click(host, "Back");
+        host.ClickWidget("Back");
         host.Step();
         Assert.Equal("level0", host.Scene.Name);
         AssertNoErrors(host);
@@ -117,18 +106,18 @@ public sealed class MenuPlaythroughTests
         var host = Host(new MemorySettingsStore());
         host.Start("level0");
         host.Step();
-        Click(host, "Play");
-        Click(host, campaign);
+        host.ClickWidget("Play");
+        host.ClickWidget(campaign);
         host.Step();
         Assert.Equal(screen, host.Scene.Name);
         Assert.Equal((true, false), LevelButton(host, first));
         Assert.Equal((false, true), LevelButton(host, second));
 
         // Back returns to the main menu, and Play opens the campaigns again.
-        Click(host, "Back");
+        host.ClickWidget("Back");
         host.Step();
         Assert.Equal("level0", host.Scene.Name);
-        Click(host, "Play");
+        host.ClickWidget("Play");
         Assert.True(host.Find("Play Panel").ActiveSelf);
         AssertNoErrors(host);
     }
@@ -139,8 +128,8 @@ public sealed class MenuPlaythroughTests
         var host = Host(new MemorySettingsStore());
         host.Start("level0");
         host.Step();
-        Click(host, "Play");
-        Click(host, "Free Roam");
+        host.ClickWidget("Play");
+        host.ClickWidget("Free Roam");
         AssertWentTo(host, "testrange");
     }
 
@@ -156,13 +145,13 @@ public sealed class MenuPlaythroughTests
         host.PressKey(Key.P);
         Assert.Equal(StoreReset.Question, Child(host, "Erase Confirm", "Question").GetComponent<Text>()!.Content);
 
-        Click(host, "No");
+        host.ClickWidget("No");
         Assert.False(host.Find("Erase Confirm").ActiveSelf);
         Assert.Equal(17, store.GetInt("LevelNew"));
 
         host.Start("MenuLevel2");
         host.PressKey(Key.P);
-        Click(host, "Yes");
+        host.ClickWidget("Yes");
         Assert.False(store.HasKey("LevelNew"));
         Assert.False(store.HasKey("Level"));
         Assert.False(store.HasKey("MusicVolume"));
@@ -178,7 +167,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
-        Click(host, "Options");
+        host.ClickWidget("Options");
         host.Step();
         var slider = Child(host, "Volume", "Slider").GetComponent<Slider>()!;
         Assert.Equal(0.4f, slider.Value, 3);
@@ -189,7 +178,7 @@ public sealed class MenuPlaythroughTests
         Assert.Equal(0.9f, host.Runtime.Audio.ListenerVolume, 2);
         Assert.Equal("90 %", Child(host, "Volume", "Value").GetComponent<Text>()!.Content);
 
-        Click(host, "Options Back");
+        host.ClickWidget("Options Back");
         Assert.True(host.Find("Main Panel").ActiveSelf);
         Assert.False(host.Find("Options Panel").ActiveSelf);
         AssertNoErrors(host);
@@ -202,8 +191,8 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
-        Click(host, "Play");
-        Click(host, "Story");
+        host.ClickWidget("Play");
+        host.ClickWidget("Story");
         host.Step();
         Assert.Equal("StoryMenu", host.Scene.Name);
         Assert.Equal(1, store.GetInt("level"));
@@ -254,11 +243,11 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("Briefing3");
         host.Step();
-        Click(host, "Next");
+        host.ClickWidget("Next");
         Assert.False(host.Find("Slide 1").ActiveSelf);
         Assert.True(host.Find("Slide 2").ActiveSelf);
 
-        Click(host, "Continue");
+        host.ClickWidget("Continue");
         Assert.Equal(3, store.GetInt("Level"));
         AssertWentTo(host, "level3");
     }
@@ -291,7 +280,7 @@ public sealed class MenuPlaythroughTests
         if (expected is not null)
         {
             host.Step(300);
-            Click(host, "Continue");
+            host.ClickWidget("Continue");
             AssertWentTo(host, expected);
         }
     }

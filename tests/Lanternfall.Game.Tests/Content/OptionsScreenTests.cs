@@ -1,6 +1,5 @@
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Input;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
@@ -18,19 +17,8 @@ public sealed class OptionsScreenTests
     private static HeadlessHost Host(MemorySettingsStore store)
     {
         GameStatics.ResetForTests();
-        var content = ContentFolder.Find();
-        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
-        return new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), store, build);
+        return ShippedContent.Host(store);
     }
-
-    private static void Click(HeadlessHost host, GameObject widget)
-    {
-        var rect = widget.GetComponent<UiRect>()!.ScreenRect(Width, Height);
-        host.Click(rect.Center.X, rect.Center.Y);
-    }
-
-    private static void Click(HeadlessHost host, string name) =>
-        Click(host, host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{host.Scene.Name}'."));
 
     private static GameObject Child(HeadlessHost host, string parent, string child) =>
         (host.Scene.Find(parent) ?? throw new InvalidOperationException($"'{parent}' is not active.")).Transform.Find(child)?.GameObject
@@ -41,7 +29,7 @@ public sealed class OptionsScreenTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
-        Click(host, "Options");
+        host.ClickWidget("Options");
         host.Step();
         return host;
     }
@@ -68,7 +56,7 @@ public sealed class OptionsScreenTests
     {
         var store = new MemorySettingsStore();
         var host = OpenFromMainMenu(store);
-        Click(host, page + " Tab");
+        host.ClickWidget(page + " Tab");
         var rowObject = host.Scene.Find(row) ?? throw new InvalidOperationException(row);
         if (rowObject.Transform.Find("Slider") is { } slider)
         {
@@ -78,7 +66,7 @@ public sealed class OptionsScreenTests
         }
         else
         {
-            Click(host, (rowObject.Transform.Find("Switch") ?? rowObject.Transform.Find("Choice"))!.GameObject);
+            host.ClickWidget((rowObject.Transform.Find("Switch") ?? rowObject.Transform.Find("Choice"))!.GameObject);
             var stored = store.GetInt(key, -1) is var i and >= 0 ? i : store.GetFloat(key);
             Assert.Equal(expected, stored, 3);
         }
@@ -92,10 +80,10 @@ public sealed class OptionsScreenTests
         store.SetInt("FrameCap", 60);
         store.SetFloat("LookSensitivity", 1.5f);
         var host = OpenFromMainMenu(store);
-        Click(host, "Look Tab");
+        host.ClickWidget("Look Tab");
         Assert.Equal("On", Child(host, "Invert Look", "Switch").Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Equal("1.50x", Child(host, "Mouse Sensitivity", "Value").GetComponent<Text>()!.Content);
-        Click(host, "Picture Tab");
+        host.ClickWidget("Picture Tab");
         Assert.Equal("60", Child(host, "Frame Cap", "Choice").Transform.Find("Caption")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Null(host.Scene.Find("Invert Look"));
     }
@@ -112,16 +100,16 @@ public sealed class OptionsScreenTests
         store.SetInt("InvertLook", 1);
         store.SetInt(InputBindings.KeyName(InputAction.Use), (int)Key.Q);
         var host = OpenFromMainMenu(store);
-        Click(host, "More Tab");
-        Click(host, "Reset All Options");
-        Click(host, "No");
+        host.ClickWidget("More Tab");
+        host.ClickWidget("Reset All Options");
+        host.ClickWidget("No");
         Assert.True(store.HasKey("InvertLook"));
 
-        Click(host, "Reset All Options");
-        Click(host, "Yes");
+        host.ClickWidget("Reset All Options");
+        host.ClickWidget("Yes");
         Assert.Equal(["Level", "LevelNew", "level", "policy"], store.Values.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(GameOptions.VolumeDefault, host.Runtime.Audio.ListenerVolume, 3);
-        Click(host, "Sound Tab");
+        host.ClickWidget("Sound Tab");
         Assert.Equal("75 %", Child(host, "Volume", "Value").GetComponent<Text>()!.Content);
     }
 
@@ -134,10 +122,10 @@ public sealed class OptionsScreenTests
         host.Step(3);
         host.PressKey(Key.Escape);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
-        Click(host, "Options");
+        host.ClickWidget("Options");
         Assert.True(host.Find("Options Panel").ActiveInHierarchy);
-        Click(host, "Comfort Tab");
-        Click(host, Child(host, "Soften Scares", "Switch"));
+        host.ClickWidget("Comfort Tab");
+        host.ClickWidget(Child(host, "Soften Scares", "Switch"));
         Assert.Equal(1, store.GetInt("SoftScares"));
 
         // Escape leaves the pause; the next pause shows the pause panel, not the options.
@@ -148,8 +136,8 @@ public sealed class OptionsScreenTests
         Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
         Assert.False(host.Find("Options Panel").ActiveInHierarchy);
 
-        Click(host, "Options");
-        Click(host, "Options Back");
+        host.ClickWidget("Options");
+        host.ClickWidget("Options Back");
         Assert.False(host.Find("Options Panel").ActiveInHierarchy);
         Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
     }
@@ -160,28 +148,28 @@ public sealed class OptionsScreenTests
     {
         var store = new MemorySettingsStore();
         var host = OpenFromMainMenu(store);
-        Click(host, "Controls Tab");
+        host.ClickWidget("Controls Tab");
         Text KeyCaption(string row) => Child(host, row, "Key").Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
         Assert.Equal("E", KeyCaption("Bind Use").Content);
 
-        Click(host, Child(host, "Bind Use", "Key"));
+        host.ClickWidget(Child(host, "Bind Use", "Key"));
         Assert.Equal(Lanternfall.Game.Options.OptionBinding.WaitingText, KeyCaption("Bind Use").Content);
         host.PressKey(Key.Space);
         Assert.Equal(Key.Space, InputBindings.GetKey(store, InputAction.Use));
         Assert.Equal("Space", KeyCaption("Bind Use").Content);
         Assert.Equal("E", KeyCaption("Bind Jump").Content);
 
-        Click(host, Child(host, "Bind Fire", "Key"));
+        host.ClickWidget(Child(host, "Bind Fire", "Key"));
         host.PressKey(Key.Escape);
         Assert.Equal(Key.MouseLeft, InputBindings.GetKey(store, InputAction.Fire));
         Assert.True(host.Find("Options Panel").ActiveSelf);
 
-        Click(host, Child(host, "Bind Jump", "Pad"));
+        host.ClickWidget(Child(host, "Bind Jump", "Pad"));
         host.Input.TapPadBetweenFrames(PadButton.North);
         host.Step();
         Assert.Equal(PadButton.North, InputBindings.GetPad(store, InputAction.Jump));
 
-        Click(host, "Reset Controls");
+        host.ClickWidget("Reset Controls");
         Assert.Empty(store.Values);
         Assert.Equal("E", KeyCaption("Bind Use").Content);
     }

@@ -1,6 +1,4 @@
 using Lanternfall.Engine.Diagnostics;
-using Lanternfall.Engine.Hosting;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Content;
@@ -13,22 +11,10 @@ namespace Lanternfall.Game.Tests.Content;
 [Collection(ShellCollection.Name)]
 public sealed class ShippedScenesTests
 {
-    internal static string RepoContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("The repository's content/ folder was not found.");
-    }
-
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoContent(), "scenes"), "*.scene").Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent.Folder, "scenes"), "*.scene").Order(StringComparer.Ordinal))
         {
             data.Add(Path.GetFileNameWithoutExtension(file));
         }
@@ -39,9 +25,7 @@ public sealed class ShippedScenesTests
     [MemberData(nameof(Scenes))]
     public void SceneLoadsAndRunsWithoutErrors(string scene)
     {
-        var content = RepoContent();
-        var build = BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName));
-        var host = new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), build: build);
+        var host = ShippedContent.Host();
         host.Start(scene);
         host.Step(120);
         Assert.Equal(scene, host.Scene.Name);

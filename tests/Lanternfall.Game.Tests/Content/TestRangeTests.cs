@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Hosting;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Game.Camera;
 
 namespace Lanternfall.Game.Tests.Content;
@@ -11,16 +10,7 @@ public sealed class TestRangeTests
 {
     private static HeadlessHost Load()
     {
-        string? content = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null && content is null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
-            {
-                content = Path.Combine(dir.FullName, "content");
-            }
-        }
-        var build = BuildSettingsFile.Load(Path.Combine(content!, BuildSettingsFile.FileName));
-        var host = new HeadlessHost(new FileSceneSource(content!, [GameAssembly.Assembly]), build: build);
+        var host = ShippedContent.Host();
         host.Start("testrange");
         return host;
     }

@@ -5,10 +5,10 @@ using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
+using Lanternfall.Game.Tests.Content;
 
 namespace Lanternfall.Game.Tests.Levels;
 
@@ -44,7 +44,7 @@ internal sealed class LevelBot : IDisposable
         Host = NewHost();
     }
 
-    public static string Content { get; } = FindContent();
+    public static string Content => ShippedContent.Folder;
 
     public HeadlessHost Host { get; private set; }
 
@@ -69,8 +69,7 @@ internal sealed class LevelBot : IDisposable
     {
         var log = new GameLog();
         Store = new FileSettingsStore(SettingsPath, log);
-        var build = BuildSettingsFile.Load(Path.Combine(Content, BuildSettingsFile.FileName));
-        Host = new HeadlessHost(new FileSceneSource(Content, [GameAssembly.Assembly]), Store, build);
+        Host = ShippedContent.Host(Store);
         return Host;
     }
 
@@ -282,12 +281,7 @@ internal sealed class LevelBot : IDisposable
     public bool Shown(string name) => Host.Scene.Find(name) is { ActiveInHierarchy: true };
 
     /// <summary>Clicks the centre of the named widget as laid out on the host's screen.</summary>
-    public void Click(string name)
-    {
-        var widget = Host.Scene.Find(name) ?? throw new InvalidOperationException($"'{name}' is not active in '{SceneName}'.");
-        var rect = widget.GetComponent<UiRect>()!.ScreenRect(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height);
-        Host.Click(rect.Center.X, rect.Center.Y);
-    }
+    public void Click(string name) => Host.ClickWidget(name);
 
     /// <summary>Clicks the immediate-mode button with this caption until the scene changes (a slideshow's "Next"), at most ten times.</summary>
     public void ClickGuiUntilLeft(string caption)
@@ -326,17 +320,5 @@ internal sealed class LevelBot : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Lanternfall.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("The repository's content/ folder was not found.");
     }
 }

@@ -11,18 +11,3 @@ public abstract class Asset(string name)
 
     public override string ToString() => Name;
 }
-
-public sealed class Texture(string name, int width = 256, int height = 256) : Asset(name)
-{
-    public int Width { get; } = width;
-
-    public int Height { get; } = height;
-}
-
-public sealed class AudioClip(string name, float length = 1f) : Asset(name)
-{
-    /// <summary>Length in seconds.</summary>
-    public float Length { get; } = length;
-}
-
-public sealed class Font(string name) : Asset(name);

@@ -1,9 +1,11 @@
-namespace Lanternfall.Game.Tests.Content;
+namespace Lanternfall.Tests;
 
-/// <summary>The repository's content/ folder, found upwards from the test binaries.</summary>
-internal static class ContentFolder
+/// <summary>The repository's content/ folder, found upwards from the test binaries (shared by the test projects).</summary>
+internal static class RepoContent
 {
-    public static string Find()
+    public static string Folder { get; } = Find();
+
+    private static string Find()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

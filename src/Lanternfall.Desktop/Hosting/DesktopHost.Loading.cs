@@ -1,0 +1,95 @@
+using Lanternfall.Desktop.Demo;
+using Lanternfall.Engine.Rendering;
+using Raylib_cs;
+
+namespace Lanternfall.Desktop.Hosting;
+
+public sealed partial class DesktopHost
+{
+    private string StartScene(bool ignoreOptions = false)
+    {
+        if (options.BenchScene && !ignoreOptions)
+        {
+            return BuiltInScenes.Bench;
+        }
+        if (options.Scene is { } named && !ignoreOptions)
+        {
+            return named;
+        }
+        var source = runtime.SceneSource;
+        if (source.Exists(runtime.MainMenuScene))
+        {
+            return runtime.MainMenuScene;
+        }
+        if (runtime.Build.Scenes.Count > 0 && source.Exists(runtime.Build.Scenes[0]))
+        {
+            return runtime.Build.Scenes[0];
+        }
+        return BuiltInScenes.Demo;
+    }
+
+    /// <summary>
+    /// Applies a pending scene load. The scene is read and built on a worker (no script code runs
+    /// there) while this thread keeps the window alive, showing the loading screen once the load
+    /// has taken longer than a blink; then it goes live here, on the thread that steps frames, and
+    /// its textures and static meshes are made here too (they need the GL context) with the bar
+    /// advancing.
+    /// </summary>
+    private void LoadWithScreen(string? sceneName)
+    {
+        var started = clock.Elapsed.TotalSeconds;
+        if (sceneName is not null)
+        {
+            runtime.Scenes.Load(sceneName);
+        }
+        var title = sceneName ?? runtime.Scenes.PendingName ?? "";
+        var work = Task.Run(runtime.PreparePendingLoad);
+        while (!work.Wait(15))
+        {
+            if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
+            {
+                DrawLoading(0.1f, title);
+            }
+        }
+        if (work.GetAwaiter().GetResult() is { } prepared)
+        {
+            runtime.CompleteLoad(prepared);
+        }
+        if (runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
+        {
+            // The very first scene failed and there is no main menu to go back to: show the
+            // first scene of the build (or the demo) with the error over it, never an empty window.
+            LoadWithScreen(fallback);
+            return;
+        }
+        if (runtime.ActiveScene is not { } scene)
+        {
+            return;
+        }
+        var names = scene.FindComponents<MeshRenderer>(includeInactive: true)
+            .Select(r => r.Texture?.Name)
+            .OfType<string>()
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+        for (var i = 0; i < names.Count; i++)
+        {
+            textures!.Get(names[i]);
+            if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
+            {
+                DrawLoading(0.2f + (0.6f * (i + 1) / names.Count), scene.Name);
+            }
+        }
+        renderer!.OnSceneLoaded(scene);
+        if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
+        {
+            DrawLoading(1f, scene.Name);
+        }
+    }
+
+    private void DrawLoading(float progress, string title)
+    {
+        Raylib.BeginDrawing();
+        Pictures.DrawLoading(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), progress, title.Length == 0 ? "Loading" : "Loading " + title, fonts!.Get(FontCache.Title, 28));
+        Raylib.EndDrawing();
+    }
+}

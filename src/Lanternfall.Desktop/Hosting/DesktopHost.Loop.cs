@@ -1,0 +1,219 @@
+using System.Globalization;
+using Lanternfall.Desktop.Audio;
+using Lanternfall.Desktop.Rendering;
+using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Settings;
+using Raylib_cs;
+
+namespace Lanternfall.Desktop.Hosting;
+
+public sealed partial class DesktopHost
+{
+    private int Loop()
+    {
+        var exitCode = 0;
+        var frames = 0;
+        var last = clock.Elapsed.TotalSeconds;
+        var skipGap = false;
+        var limit = options.FpsReportFrames ?? options.Frames;
+        var report = options.FpsReportFrames is { } reported ? new FrameReport(reported - 1) : null;
+        while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
+        {
+            HandleWindowKeys();
+            var now = clock.Elapsed.TotalSeconds;
+            var measuring = options.ScreenshotPath is not null || options.FpsReportFrames is not null;
+            if (!measuring && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()))
+            {
+                // Away: no steps, no sound. The time away is not handed to the game on return. One
+                // last step first tells the game, so a level comes back to its pause menu.
+                if (!skipGap)
+                {
+                    runtime.App.HasFocus = false;
+                    // A pending load is left for the loading screen; that level starts when the player is back.
+                    if (!runtime.Scenes.IsLoadPending)
+                    {
+                        runtime.Step(0f);
+                    }
+                    FollowCursor();
+                }
+                Pause();
+                Raylib.BeginDrawing();
+                DrawFrame(now);
+                Raylib.EndDrawing();
+                Raylib.WaitTime(0.05);
+                skipGap = true;
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+            if (skipGap)
+            {
+                runtime.App.HasFocus = true;
+                Resume();
+                skipGap = false;
+                last = now - FixedFrameTime;
+            }
+            var delta = options.FixedFrameTime ? FixedFrameTime : (float)(now - last);
+            last = now;
+            if (runtime.Scenes.IsLoadPending)
+            {
+                LoadWithScreen(null);
+            }
+            runtime.Screen.Width = Raylib.GetScreenWidth();
+            runtime.Screen.Height = Raylib.GetScreenHeight();
+            input.FrameTime = delta;
+            // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
+            input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
+                && !FirstPersonKit.ViewCovered(runtime)
+                && runtime.ActiveScene?.FindWithTag("Player") is not null;
+            if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
+            {
+                // The listener is the camera that is drawn.
+                runtime.Audio.ListenerPosition = eye.Transform.Position;
+                runtime.Audio.ListenerRotation = eye.Transform.Rotation;
+            }
+            runtime.Step(delta);
+            FollowCursor();
+            if (runtime.Scenes.IsLoadPending)
+            {
+                // Draw nothing of a scene that is about to go; the next turn loads the new one.
+                continue;
+            }
+            ApplyOptions();
+            frames++;
+            var lastFrame = limit is { } n && frames >= n;
+            Raylib.BeginDrawing();
+            DrawFrame(now);
+            if (lastFrame && options.ScreenshotPath is { } path && !SaveScreenshot(path))
+            {
+                exitCode = 1;
+            }
+            Raylib.EndDrawing();
+            if (firstFrameAt < 0)
+            {
+                firstFrameAt = clock.Elapsed.TotalSeconds;
+                log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame after {firstFrameAt:0.000} s."));
+                // Sound comes once the first frame is on screen: opening the device and making
+                // the generated clips is a tenth of a second the player would otherwise wait in
+                // front of an empty window. The scene's music starts then.
+                StartAudio();
+            }
+            report?.FramePresented(clock.Elapsed.TotalSeconds);
+            if (lastFrame)
+            {
+                if (report is not null)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Summary()}; at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
+                }
+                break;
+            }
+        }
+        return exitCode;
+    }
+
+    /// <summary>The options screen writes the store; the picture follows from this frame.</summary>
+    private void ApplyOptions()
+    {
+        var scale = live!.Apply(renderer!, ToggleFullscreen, options.RenderScale ?? float.NaN, glRenderer);
+        if (MathF.Abs(scale - view!.Scale) > 1e-4f)
+        {
+            view.Dispose();
+            view = new ScaledView(scale);
+        }
+    }
+
+    private void DrawFrame(double now)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var scene = runtime.ActiveScene;
+        var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
+        if (scene is not null && Camera.Main(scene) is null)
+        {
+            // A menu or story screen: nothing 3D to draw, so no off-screen view to draw it into
+            // and scale up. The window is cleared and the 2D layers go straight on.
+            Raylib.ClearBackground(Color.Black);
+            painter!.DrawUnderlay(widgets, width, height);
+        }
+        else if (scene is not null)
+        {
+            renderer!.DrawScreens(scene);
+            var (viewWidth, viewHeight) = view!.Begin(width, height);
+            renderer!.Draw(scene, viewWidth, viewHeight);
+            view.End(width, height, vignette: true);
+            if (!view.IsScaled)
+            {
+                overlay!.DrawVignette(width, height);
+            }
+            painter!.DrawUnderlay(widgets, width, height);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        painter!.DrawCommands(runtime.Gui.Commands);
+        if (scene is not null)
+        {
+            painter.Screen.DrawWeather(scene, width, height);
+        }
+        if (input.OnScreenEnabled)
+        {
+            Overlay.DrawPads(width, height, input.HeldPad, fonts!.Get(FontCache.Body, 24));
+        }
+        // The fade overlay covers everything the game draws.
+        painter.DrawOverlay(widgets, width, height);
+        // Posters and dialogs cover even the fade.
+        painter.DrawCommands(runtime.Modals.Gui.Commands);
+        overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
+        overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
+        overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay!.ShowDebugLine = !overlay.ShowDebugLine;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+            settings.SetInt(WindowSettings.FullscreenKey, Raylib.IsWindowFullscreen() ? 1 : 0);
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(DefaultWidth, DefaultHeight);
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    private void Pause()
+    {
+        input.Reset();
+        if (audio is not null)
+        {
+            RaylibAudioBackend.SetMuted(true);
+        }
+    }
+
+    private void Resume()
+    {
+        if (audio is not null)
+        {
+            RaylibAudioBackend.SetMuted(false);
+        }
+        if (cursorLocked)
+        {
+            input.CursorJustLocked();
+        }
+    }
+}

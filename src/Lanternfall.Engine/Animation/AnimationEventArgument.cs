@@ -1,0 +1,9 @@
+namespace Lanternfall.Engine.Animation;
+
+public enum AnimationEventArgument
+{
+    None,
+    String,
+    Float,
+    Int,
+}

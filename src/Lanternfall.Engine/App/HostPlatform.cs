@@ -1,0 +1,8 @@
+namespace Lanternfall.Engine.App;
+
+public enum HostPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

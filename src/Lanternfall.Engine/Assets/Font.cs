@@ -1,0 +1,3 @@
+namespace Lanternfall.Engine.Assets;
+
+public sealed class Font(string name) : Asset(name);

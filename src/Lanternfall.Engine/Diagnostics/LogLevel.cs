@@ -1,0 +1,8 @@
+namespace Lanternfall.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,9 @@
+namespace Lanternfall.Engine.Gui;
+
+public enum GuiCommandKind
+{
+    Label,
+    Button,
+    Box,
+    Texture,
+}

@@ -1,0 +1,7 @@
+namespace Lanternfall.Engine.Input;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+}

@@ -1,0 +1,8 @@
+namespace Lanternfall.Engine.Lights;
+
+public enum LightType
+{
+    Point,
+    Spot,
+    Directional,
+}

@@ -1,0 +1,11 @@
+namespace Lanternfall.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    Cube,
+    Plane,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Quad,
+}

@@ -1,0 +1,8 @@
+namespace Lanternfall.Engine.Scenes;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

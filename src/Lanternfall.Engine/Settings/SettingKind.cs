@@ -1,0 +1,7 @@
+namespace Lanternfall.Engine.Settings;
+
+public enum SettingKind
+{
+    Int,
+    Float,
+}

@@ -1,0 +1,18 @@
+using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Settings;
+
+namespace Lanternfall.Game.Tests.Content;
+
+/// <summary>The shipped scenes with the game's scripts, as the tests start them headless.</summary>
+internal static class ShippedContent
+{
+    public static string Folder => RepoContent.Folder;
+
+    public static BuildSettings Build() => BuildSettingsFile.Load(Path.Combine(Folder, BuildSettingsFile.FileName));
+
+    /// <summary>A headless host over the shipped content and its build order; no scene is started yet.</summary>
+    public static HeadlessHost Host(ISettingsStore? store = null) =>
+        new(new FileSceneSource(Folder, [GameAssembly.Assembly]), store, Build());
+}
