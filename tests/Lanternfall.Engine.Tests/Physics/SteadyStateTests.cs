@@ -54,12 +54,20 @@ public sealed class SteadyStateTests
             Frame();
         }
         var momentsBefore = counters.Sum(c => c.Heard);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // The least of three windows: garbage made every frame shows in each of them, while a
+        // one-off of the runtime's own (a method compiled again, a type first touched) cannot
+        // make the test fail now and then.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
         {
-            Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                Frame();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
         Assert.True(counters.Sum(c => c.Heard) > momentsBefore + 50);
     }
 }

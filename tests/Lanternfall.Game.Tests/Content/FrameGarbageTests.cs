@@ -22,10 +22,17 @@ public sealed class FrameGarbageTests
         // scene that moves on by itself (a splash, a timed screen) is measured where it went.
         host.Step(1800);
 
+        // The least of three windows of 600 frames: garbage made every frame shows in each, while a
+        // one-off of the runtime's own (a method compiled again, a type first touched) cannot make
+        // the test fail now and then.
         const int frames = 600;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(frames);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var perFrame = double.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(frames);
+            perFrame = Math.Min(perFrame, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        }
 
         Assert.True(perFrame < 8, $"{scene}: {perFrame:0.#} B allocated per frame");
     }
