@@ -145,12 +145,16 @@ public sealed class LevelShellTests
         Assert.False(host.Find("Pause Panel").ActiveInHierarchy);
     }
 
-    /// <summary>The main menu and every pause menu used to set the volume to 1 when created, undoing the player's choice.</summary>
+    /// <summary>
+    /// The main menu and every pause menu used to set the volume to 1 when created, undoing the
+    /// player's choice; with nothing stored they play at the slider's default, which is what the
+    /// options screen shows (full volume there would drop to 75 % the first time it was opened).
+    /// </summary>
     [Theory]
     [InlineData("level0", 0.3f, 0.3f)]
     [InlineData("level1", 0.3f, 0.3f)]
-    [InlineData("level0", null, 1f)]
-    [InlineData("level1", null, 1f)]
+    [InlineData("level0", null, GameOptions.VolumeDefault)]
+    [InlineData("level1", null, GameOptions.VolumeDefault)]
     public void MenusRestoreTheStoredVolumeWhenCreated(string scene, float? stored, float expected)
     {
         var store = new MemorySettingsStore();

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game.Tests.Shell;
@@ -15,7 +16,7 @@ public sealed class MenuButtonTests
         MainMenuCorvane? menu = null;
         shell.Start(s => menu = s.Add("menu", new MainMenuCorvane()));
         Assert.Equal(1f, shell.Runtime.Time.TimeScale);
-        Assert.Equal(1f, shell.Runtime.Audio.ListenerVolume);
+        Assert.Equal(GameOptions.VolumeDefault, shell.Runtime.Audio.ListenerVolume);
         var ads = (Engine.Ads.RecordingVideoAdService)shell.Runtime.Ads.VideoAds;
         Assert.Equal(["Initialize(394021, live)"], ads.Calls);
 
@@ -28,7 +29,7 @@ public sealed class MenuButtonTests
         menu.PauseGame();
         Assert.Equal((0f, 0f), (shell.Runtime.Time.TimeScale, shell.Runtime.Audio.ListenerVolume));
         menu.ResumeGame();
-        Assert.Equal((1f, 1f), (shell.Runtime.Time.TimeScale, shell.Runtime.Audio.ListenerVolume));
+        Assert.Equal((1f, GameOptions.VolumeDefault), (shell.Runtime.Time.TimeScale, shell.Runtime.Audio.ListenerVolume));
 
         menu.QuitGame();
         Assert.True(shell.Runtime.App.QuitRequested);

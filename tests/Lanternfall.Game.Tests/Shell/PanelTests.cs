@@ -1,6 +1,7 @@
 using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Settings;
 using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Game.Tests.Shell;
@@ -139,7 +140,7 @@ public sealed class PanelTests
         pause.replayLevel();
         shell.Step();
         Assert.Equal("level1", shell.SceneName);
-        Assert.Equal((1f, 1f), (shell.Runtime.Time.TimeScale, shell.Runtime.Audio.ListenerVolume));
+        Assert.Equal((1f, GameOptions.VolumeDefault), (shell.Runtime.Time.TimeScale, shell.Runtime.Audio.ListenerVolume));
         Assert.Equal(2, network.Calls.Count);
     }
 
