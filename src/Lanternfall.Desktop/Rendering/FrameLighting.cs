@@ -121,11 +121,13 @@ public sealed class FrameLighting
     }
 
     /// <summary>The fill light for a renderer at <paramref name="position"/> (game space): full when held, none past <see cref="FillReach"/>.</summary>
-    public Vector3 FillAt(Vector3 position)
+    public Vector3 FillAt(Vector3 position) => Fill * FillWeightAt(position);
+
+    /// <summary>How much of <see cref="Fill"/> reaches <paramref name="position"/> (game space): 1 when held, 0 past <see cref="FillReach"/>.</summary>
+    public float FillWeightAt(Vector3 position)
     {
         var distance = Vector3.Distance(position, eyePosition);
-        var weight = 1f - Math.Clamp((distance - FillFadeStart) / (FillReach - FillFadeStart), 0f, 1f);
-        return Fill * weight;
+        return 1f - Math.Clamp((distance - FillFadeStart) / (FillReach - FillFadeStart), 0f, 1f);
     }
 
     private static float Reach(Light light, Vector3 eye) => Vector3.Distance(light.Transform.Position, eye) - light.Range;

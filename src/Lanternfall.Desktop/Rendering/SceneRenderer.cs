@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
@@ -13,8 +14,11 @@ namespace Lanternfall.Desktop.Rendering;
 /// scene load into one mesh per (texture, emissive, cell of <see cref="ChunkSize"/> metres) batch,
 /// their colour and tiling baked into the vertices; batches outside the view are skipped and the
 /// rest drawn nearest first, so the depth test spares the shader most hidden pixels. A batch whose
-/// member moved, went inactive or was destroyed is rebuilt. Everything else is drawn one mesh per
-/// renderer. All drawing uses <see cref="LightingShader"/>.
+/// member moved, went inactive or was destroyed is rebuilt. Moving renderers are merged per figure
+/// (<see cref="MovingRenderers"/>, <see cref="FigureMesh"/>): the parts of an enemy or of the held
+/// weapon that share a texture and glow are one dynamic mesh, written again only when a part
+/// moved; see-through and overlay renderers, and a part a figure's group cannot take, are drawn
+/// one mesh per renderer. All drawing uses <see cref="LightingShader"/>.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,7 +35,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly HashSet<MeshRenderer> batched = [];
     private readonly FrameLighting lighting = new();
     private readonly List<Light> lightBuffer = [];
-    private readonly List<MeshRenderer> translucent = [];
+    private readonly MovingRenderers moving = new();
+    private readonly HashSet<MeshRenderer> liveScreens = [];
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private readonly Effects.ParticleEffects effects = new();
@@ -80,6 +85,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ClearBatches();
         ReleaseScreens();
+        moving.Clear();
+        ReleaseFigures();
         scene = loaded;
         var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
         foreach (var renderer in loaded.FindComponents<MeshRenderer>())
@@ -139,6 +146,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             OnSceneLoaded(active);
         }
         screenPictures.Clear();
+        liveScreens.Clear();
         List<CameraScreen>? due = null;
         foreach (var screen in active.FindComponents<CameraScreen>())
         {
@@ -167,6 +175,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (screen.GetComponent<MeshRenderer>() is { } surface)
             {
                 screenPictures[surface] = upright.Texture;
+                liveScreens.Add(surface);
             }
         }
         ScreenDrawCalls = DrawCalls - calls;
@@ -200,6 +209,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         screenTargets.Clear();
         screenPictures.Clear();
+        liveScreens.Clear();
     }
 
     private void DrawView(Scene active, EngineCamera camera, int width, int height, bool mainView)
@@ -241,38 +251,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         // Moving things are drawn with every light of the frame.
         shader.SetAllLights(lighting);
-        translucent.Clear();
-        List<MeshRenderer>? overlay = null;
-        foreach (var obj in active.Objects)
+        moving.Collect(active, batched, liveScreens);
+        ReleaseFigures();
+        foreach (var group in moving.Groups)
         {
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            DrawFigure(group, volume, eye, reach);
+        }
+        foreach (var renderer in moving.Alone)
+        {
+            if (MaySee(renderer, volume, eye, reach))
             {
-                continue;
-            }
-            foreach (var component in obj.Components)
-            {
-                if (component is not MeshRenderer { Enabled: true } renderer || batched.Contains(renderer))
-                {
-                    continue;
-                }
-                if (obj.Layer == Layers.Overlay)
-                {
-                    (overlay ??= []).Add(renderer);
-                }
-                else if (renderer.Color.A < 0.999f)
-                {
-                    translucent.Add(renderer);
-                }
-                else if (MaySee(renderer, volume, eye, reach))
-                {
-                    DrawRenderer(renderer);
-                }
+                DrawRenderer(renderer);
             }
         }
         // Far to near, so see-through surfaces blend over what is behind them.
         sortEye = eye;
-        translucent.Sort(farToNear);
-        foreach (var renderer in translucent)
+        moving.Translucent.Sort(farToNear);
+        foreach (var renderer in moving.Translucent)
         {
             DrawRenderer(renderer);
         }
@@ -281,11 +276,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
             effects.Draw(camera, lighting);
         }
-        if (overlay is not null)
+        if (moving.Overlay.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
-            foreach (var renderer in overlay)
+            foreach (var renderer in moving.Overlay)
             {
                 DrawRenderer(renderer);
             }
@@ -361,6 +356,156 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         return gpuShapes[renderer.Shape];
+    }
+
+    // A figure wider than this is not one body (a folder of props with a script on it): its parts
+    // are drawn one by one, so each is still culled on its own.
+    private const float MaxFigureRadius = 3f;
+
+    /// <summary>
+    /// Draws one figure's group: the parts that take the same fill light (all of it in hand, none
+    /// past reach) as one mesh, culled as a whole; a part in the fill's fade, or a group of one, alone.
+    /// </summary>
+    private void DrawFigure(FigureGroup group, ViewVolume volume, Vector3 eye, float reach)
+    {
+        var parts = CollectionsMarshal.AsSpan(group.Parts);
+        if (parts.Length == 1)
+        {
+            DrawAlone(parts[0].Renderer, volume, eye, reach);
+            return;
+        }
+        var weight = -1f;
+        var merged = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref var part in parts)
+        {
+            var renderer = part.Renderer;
+            var transform = renderer.Transform;
+            part.World = transform.LocalToWorld;
+            var at = part.World.Translation;
+            var fill = lighting.FillWeightAt(at);
+            part.Merged = fill is 0f or 1f && (weight < 0f || fill == weight);
+            if (!part.Merged)
+            {
+                continue;
+            }
+            weight = fill;
+            merged++;
+            var s = transform.LossyScale;
+            var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var coarse = coarseShapes.TryGetValue(renderer.Shape, out var rough) && size < CoarseBelow * MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
+            part.Shape = coarse ? rough : gameShapes[renderer.Shape];
+            part.Color = GpuMesh.Pack(renderer.Color);
+            part.Tiling = renderer.TextureTiling;
+            part.Version = transform.Version;
+            var radius = size * (renderer.Shape == PrimitiveShape.Plane ? 7.1f : 1f);
+            min = Vector3.Min(min, at - new Vector3(radius));
+            max = Vector3.Max(max, at + new Vector3(radius));
+        }
+        var centre = (min + max) / 2f;
+        var extent = Vector3.Distance(min, max) / 2f;
+        if (merged < 2 || extent > MaxFigureRadius)
+        {
+            foreach (ref var part in parts)
+            {
+                part.Merged = false;
+            }
+        }
+        foreach (ref readonly var part in parts)
+        {
+            if (!part.Merged)
+            {
+                DrawAlone(part.Renderer, volume, eye, reach);
+            }
+        }
+        if (merged >= 2 && extent <= MaxFigureRadius && volume.MaySee(centre, extent) && Vector3.Distance(centre, eye) - extent <= reach)
+        {
+            DrawMerged(group, lighting.Fill * weight);
+        }
+    }
+
+    private void DrawAlone(MeshRenderer renderer, ViewVolume volume, Vector3 eye, float reach)
+    {
+        if (MaySee(renderer, volume, eye, reach))
+        {
+            DrawRenderer(renderer);
+        }
+    }
+
+    private void DrawMerged(FigureGroup group, Vector3 fill)
+    {
+        var parts = CollectionsMarshal.AsSpan(group.Parts);
+        var unchanged = FigureMesh.Unchanged(group, out var sameSurface);
+        if (group.Capacity == 0 || !unchanged)
+        {
+            var count = FigureMesh.VertexCount(parts);
+            if (count > group.Capacity)
+            {
+                Grow(group, count);
+                sameSurface = false;
+            }
+            var mesh = group.Mesh;
+            FigureMesh.Write(parts, new Span<float>(mesh.Vertices, count * 3), new Span<float>(mesh.Normals, count * 3),
+                new Span<float>(mesh.TexCoords, count * 2), new Span<byte>(mesh.Colors, count * 4), surface: !sameSurface);
+            // Buffers 0 to 3 are raylib's positions, UVs, normals and colours.
+            Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, count * 3 * sizeof(float), 0);
+            if (!sameSurface)
+            {
+                Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 2 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
+            }
+            group.VertexCount = count;
+            FigureMesh.Remember(group);
+        }
+        if (group.VertexCount == 0)
+        {
+            return;
+        }
+        var draw = group.Mesh;
+        draw.VertexCount = group.VertexCount;
+        draw.TriangleCount = group.VertexCount / 3;
+        DrawMesh(draw, group.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, group.Emissive, Matrix4x4.Identity, fill);
+    }
+
+    // The merged mesh's arrays are raylib's (freed with the mesh); they are written in place and
+    // sent again each time the figure moves. Room for half as much again, so a figure coming
+    // close (finer shapes) rarely makes it grow.
+    private static void Grow(FigureGroup group, int count)
+    {
+        if (group.Capacity > 0)
+        {
+            Raylib.UnloadMesh(group.Mesh);
+        }
+        var capacity = Math.Max(256, count + (count / 2));
+        var mesh = new Mesh
+        {
+            VertexCount = capacity,
+            TriangleCount = capacity / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
+        };
+        Raylib.UploadMesh(ref mesh, true);
+        group.Mesh = mesh;
+        group.Capacity = capacity;
+        group.Written.Clear();
+    }
+
+    private void ReleaseFigures()
+    {
+        foreach (var group in moving.Released)
+        {
+            if (group.Capacity > 0)
+            {
+                Raylib.UnloadMesh(group.Mesh);
+                group.Capacity = 0;
+            }
+            group.Written.Clear();
+        }
+        moving.Released.Clear();
     }
 
     private MeshData StaticShapeFor(MeshRenderer member)
@@ -483,6 +628,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ClearBatches();
         ReleaseScreens();
+        moving.Clear();
+        ReleaseFigures();
         effects.Dispose();
         foreach (var mesh in gpuShapes.Values.Concat(gpuCoarse.Values))
         {

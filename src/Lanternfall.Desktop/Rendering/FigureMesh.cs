@@ -1,0 +1,182 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>One renderer of a <see cref="FigureGroup"/> as it stands this frame.</summary>
+public struct FigurePart
+{
+    public MeshRenderer Renderer;
+
+    /// <summary>Local to world in game space.</summary>
+    public Matrix4x4 World;
+
+    /// <summary>The unit shape drawn (game space; the fine or the coarse one).</summary>
+    public MeshData? Shape;
+
+    /// <summary>RGBA bytes, as <see cref="GpuMesh.Pack"/> makes them.</summary>
+    public uint Color;
+
+    public float Tiling;
+
+    /// <summary>The transform's version the world matrix was taken at.</summary>
+    public int Version;
+
+    /// <summary>Goes into the merged mesh this frame (the renderer draws the others one by one).</summary>
+    public bool Merged;
+}
+
+/// <summary>
+/// The opaque moving renderers of one figure that share a texture and glow: drawn as one mesh, so
+/// a Flesh is two draws (body, eyes) instead of sixteen and the held pistol with its torch three.
+/// The mesh itself (raylib's, in OpenGL space) is the renderer's; the group keeps what it was
+/// last written from, so a figure standing still is not written again.
+/// </summary>
+public sealed class FigureGroup(Transform root, string? textureName, bool emissive)
+{
+    public Transform Root { get; } = root;
+
+    public string? TextureName { get; } = textureName;
+
+    public bool Emissive { get; } = emissive;
+
+    /// <summary>This frame's parts, in scene order.</summary>
+    public List<FigurePart> Parts { get; } = [];
+
+    /// <summary>The merged parts the mesh was last written from.</summary>
+    internal List<FigurePart> Written { get; } = [];
+
+    internal int LastFrame = -1;
+
+    internal Raylib_cs.Mesh Mesh;
+
+    internal int Capacity;
+
+    internal int VertexCount;
+}
+
+/// <summary>
+/// Writes a figure's merged parts as one triangle list in OpenGL space: each part's unit shape
+/// moved by its world transform, mirrored at the border as <see cref="MeshData.AppendConverted"/>
+/// does for static batches, with its colour in the vertices and its texture repeat in the UVs.
+/// The parts' transforms relative to each other change with the figure's motion, so this runs
+/// whenever a part moved; into raylib's own vertex arrays, allocating nothing.
+/// </summary>
+public static class FigureMesh
+{
+    /// <summary>Vertices the merged parts need.</summary>
+    public static int VertexCount(ReadOnlySpan<FigurePart> parts)
+    {
+        var count = 0;
+        foreach (ref readonly var part in parts)
+        {
+            if (part.Merged && part.Shape is { } shape)
+            {
+                count += shape.VertexCount;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Writes the merged parts: 3 floats a vertex into <paramref name="positions"/> and
+    /// <paramref name="normals"/>, and, when <paramref name="surface"/>, 2 into
+    /// <paramref name="uvs"/> and 4 bytes into <paramref name="colors"/>. Returns the vertices written.
+    /// </summary>
+    public static int Write(ReadOnlySpan<FigurePart> parts, Span<float> positions, Span<float> normals, Span<float> uvs, Span<byte> colors, bool surface)
+    {
+        var v = 0;
+        foreach (ref readonly var part in parts)
+        {
+            if (!part.Merged || part.Shape is not { } shape)
+            {
+                continue;
+            }
+            var world = part.World;
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+            // The mirror into OpenGL space turns every triangle round, so two corners swap back,
+            // unless the transform mirrors by itself (negative scale).
+            var swap = world.GetDeterminant() >= 0f;
+            var p = CollectionsMarshal.AsSpan(shape.Positions);
+            var n = CollectionsMarshal.AsSpan(shape.Normals);
+            var uv = CollectionsMarshal.AsSpan(shape.Uvs);
+            var c = part.Color;
+            var (r, g, b, a) = ((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+            for (var i = 0; i + 2 < p.Length; i += 3)
+            {
+                for (var corner = 0; corner < 3; corner++)
+                {
+                    var k = i + (swap && corner > 0 ? 3 - corner : corner);
+                    var at = Vector3.Transform(p[k], world);
+                    var normal = Vector3.TransformNormal(n[k], normalMatrix);
+                    var length = normal.LengthSquared();
+                    normal = length > 1e-12f ? normal / MathF.Sqrt(length) : Vector3.UnitY;
+                    positions[(v * 3) + 0] = at.X;
+                    positions[(v * 3) + 1] = at.Y;
+                    positions[(v * 3) + 2] = -at.Z;
+                    normals[(v * 3) + 0] = normal.X;
+                    normals[(v * 3) + 1] = normal.Y;
+                    normals[(v * 3) + 2] = -normal.Z;
+                    if (surface)
+                    {
+                        uvs[(v * 2) + 0] = uv[k].X * part.Tiling;
+                        uvs[(v * 2) + 1] = uv[k].Y * part.Tiling;
+                        colors[(v * 4) + 0] = r;
+                        colors[(v * 4) + 1] = g;
+                        colors[(v * 4) + 2] = b;
+                        colors[(v * 4) + 3] = a;
+                    }
+                    v++;
+                }
+            }
+        }
+        return v;
+    }
+
+    /// <summary>Whether the merged parts are the same, in the same place, shape and colour, as when last written.</summary>
+    public static bool Unchanged(FigureGroup group, out bool sameSurface)
+    {
+        var parts = CollectionsMarshal.AsSpan(group.Parts);
+        var written = CollectionsMarshal.AsSpan(group.Written);
+        sameSurface = true;
+        var w = 0;
+        var moved = false;
+        foreach (ref readonly var part in parts)
+        {
+            if (!part.Merged)
+            {
+                continue;
+            }
+            if (w >= written.Length)
+            {
+                sameSurface = false;
+                return false;
+            }
+            ref readonly var old = ref written[w++];
+            if (old.Renderer != part.Renderer || old.Shape != part.Shape || old.Color != part.Color || old.Tiling != part.Tiling ||
+                (old.World.GetDeterminant() >= 0f) != (part.World.GetDeterminant() >= 0f))
+            {
+                sameSurface = false;
+                return false;
+            }
+            moved |= old.Version != part.Version;
+        }
+        sameSurface = w == written.Length;
+        return sameSurface && !moved;
+    }
+
+    /// <summary>Remembers the merged parts as written.</summary>
+    public static void Remember(FigureGroup group)
+    {
+        group.Written.Clear();
+        foreach (var part in group.Parts)
+        {
+            if (part.Merged)
+            {
+                group.Written.Add(part);
+            }
+        }
+    }
+}
