@@ -29,10 +29,9 @@ public struct FigurePart
 }
 
 /// <summary>
-/// The opaque moving renderers of one figure that share a texture and glow: drawn as one mesh, so
-/// a Flesh is two draws (body, eyes) instead of sixteen and the held pistol with its torch three.
-/// The mesh itself (raylib's, in OpenGL space) is the renderer's; the group keeps what it was
-/// last written from, so a figure standing still is not written again.
+/// The opaque moving renderers of one figure that share a texture and glow. The renderer culls a
+/// figure as a whole (a body of sixteen parts is one test against the view) and hands the parts
+/// of those in view to a <see cref="MergedMesh"/>.
 /// </summary>
 public sealed class FigureGroup(Transform root, string? textureName, bool emissive)
 {
@@ -45,8 +44,29 @@ public sealed class FigureGroup(Transform root, string? textureName, bool emissi
     /// <summary>This frame's parts, in scene order.</summary>
     public List<FigurePart> Parts { get; } = [];
 
-    /// <summary>The merged parts the mesh was last written from.</summary>
-    internal List<FigurePart> Written { get; } = [];
+    internal int LastFrame = -1;
+}
+
+/// <summary>
+/// One draw of the frame: the parts in view of every moving figure that share a texture, a glow
+/// and a fill light, as one dynamic mesh (a street of Flesh is two draws, their bodies and their
+/// eyes; the held pistol with the torch three). The mesh itself is raylib's, in OpenGL space; this
+/// keeps what it was last written from, so while nothing in it moves it is not written again.
+/// </summary>
+public sealed class MergedMesh(string? textureName, bool emissive, float fillWeight)
+{
+    public string? TextureName { get; } = textureName;
+
+    public bool Emissive { get; } = emissive;
+
+    /// <summary>The share of the frame's fill light its parts get: 1 for what is held, 0 for the rest.</summary>
+    public float FillWeight { get; } = fillWeight;
+
+    /// <summary>This frame's parts, figure by figure in scene order.</summary>
+    public List<FigurePart> Parts { get; } = [];
+
+    /// <summary>The parts the mesh was last written from.</summary>
+    public List<FigurePart> Written { get; } = [];
 
     internal int LastFrame = -1;
 
@@ -58,10 +78,10 @@ public sealed class FigureGroup(Transform root, string? textureName, bool emissi
 }
 
 /// <summary>
-/// Writes a figure's merged parts as one triangle list in OpenGL space: each part's unit shape
+/// Writes merged parts as one triangle list in OpenGL space: each part's unit shape
 /// moved by its world transform, mirrored at the border as <see cref="MeshData.AppendConverted"/>
 /// does for static batches, with its colour in the vertices and its texture repeat in the UVs.
-/// The parts' transforms relative to each other change with the figure's motion, so this runs
+/// The parts' transforms relative to each other change with a figure's motion, so this runs
 /// whenever a part moved; into raylib's own vertex arrays, allocating nothing.
 /// </summary>
 public static class FigureMesh
@@ -135,11 +155,13 @@ public static class FigureMesh
         return v;
     }
 
-    /// <summary>Whether the merged parts are the same, in the same place, shape and colour, as when last written.</summary>
-    public static bool Unchanged(FigureGroup group, out bool sameSurface)
+    /// <summary>
+    /// Whether the merged parts are the same, in the same place, shape and colour, as
+    /// <paramref name="written"/>; <paramref name="sameSurface"/> when only where they are differs.
+    /// </summary>
+    public static bool Unchanged(ReadOnlySpan<FigurePart> parts, List<FigurePart> written, out bool sameSurface)
     {
-        var parts = CollectionsMarshal.AsSpan(group.Parts);
-        var written = CollectionsMarshal.AsSpan(group.Written);
+        var last = CollectionsMarshal.AsSpan(written);
         sameSurface = true;
         var w = 0;
         var moved = false;
@@ -149,12 +171,12 @@ public static class FigureMesh
             {
                 continue;
             }
-            if (w >= written.Length)
+            if (w >= last.Length)
             {
                 sameSurface = false;
                 return false;
             }
-            ref readonly var old = ref written[w++];
+            ref readonly var old = ref last[w++];
             if (old.Renderer != part.Renderer || old.Shape != part.Shape || old.Color != part.Color || old.Tiling != part.Tiling ||
                 (old.World.GetDeterminant() >= 0f) != (part.World.GetDeterminant() >= 0f))
             {
@@ -163,19 +185,19 @@ public static class FigureMesh
             }
             moved |= old.Version != part.Version;
         }
-        sameSurface = w == written.Length;
+        sameSurface = w == last.Length;
         return sameSurface && !moved;
     }
 
     /// <summary>Remembers the merged parts as written.</summary>
-    public static void Remember(FigureGroup group)
+    public static void Remember(ReadOnlySpan<FigurePart> parts, List<FigurePart> written)
     {
-        group.Written.Clear();
-        foreach (var part in group.Parts)
+        written.Clear();
+        foreach (ref readonly var part in parts)
         {
             if (part.Merged)
             {
-                group.Written.Add(part);
+                written.Add(part);
             }
         }
     }

@@ -95,13 +95,9 @@ public sealed class MovingRenderers
         return root;
     }
 
-    /// <summary>Groups whose GPU mesh is no longer needed (their figure left or was destroyed); the renderer frees them.</summary>
-    public List<FigureGroup> Released { get; } = [];
-
     /// <summary>Forgets every group (a new scene).</summary>
     public void Clear()
     {
-        Released.AddRange(all);
         all.Clear();
         byRoot.Clear();
         Groups.Clear();
@@ -110,7 +106,7 @@ public sealed class MovingRenderers
         Alone.Clear();
     }
 
-    // A group not seen for this many frames is let go: a weapon put away for a moment keeps its mesh.
+    // A group not seen for this many frames is let go (a figure destroyed at once).
     private const int ForgetAfter = 300;
 
     private void Forget()
@@ -132,7 +128,6 @@ public sealed class MovingRenderers
                     byRoot.Remove(group.Root);
                 }
             }
-            Released.Add(group);
         }
     }
 

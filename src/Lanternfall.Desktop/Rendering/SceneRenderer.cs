@@ -14,11 +14,11 @@ namespace Lanternfall.Desktop.Rendering;
 /// scene load into one mesh per (texture, emissive, cell of <see cref="ChunkSize"/> metres) batch,
 /// their colour and tiling baked into the vertices; batches outside the view are skipped and the
 /// rest drawn nearest first, so the depth test spares the shader most hidden pixels. A batch whose
-/// member moved, went inactive or was destroyed is rebuilt. Moving renderers are merged per figure
-/// (<see cref="MovingRenderers"/>, <see cref="FigureMesh"/>): the parts of an enemy or of the held
-/// weapon that share a texture and glow are one dynamic mesh, written again only when a part
-/// moved; see-through and overlay renderers, and a part a figure's group cannot take, are drawn
-/// one mesh per renderer. All drawing uses <see cref="LightingShader"/>.
+/// member moved, went inactive or was destroyed is rebuilt. Moving renderers are culled per figure
+/// (<see cref="MovingRenderers"/>) and those in view merged by texture, glow and fill light into
+/// one dynamic mesh each (<see cref="MergedMesh"/>, <see cref="FigureMesh"/>), written again only
+/// when a part moved; see-through and overlay renderers, and a part in the fill light's fade, are
+/// drawn one mesh per renderer. All drawing uses <see cref="LightingShader"/>.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -36,6 +36,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly FrameLighting lighting = new();
     private readonly List<Light> lightBuffer = [];
     private readonly MovingRenderers moving = new();
+    private readonly List<MergedMesh> merged = [];
+    private int mergeFrame;
     private readonly HashSet<MeshRenderer> liveScreens = [];
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
@@ -86,7 +88,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         ClearBatches();
         ReleaseScreens();
         moving.Clear();
-        ReleaseFigures();
         scene = loaded;
         var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
         foreach (var renderer in loaded.FindComponents<MeshRenderer>())
@@ -252,11 +253,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Moving things are drawn with every light of the frame.
         shader.SetAllLights(lighting);
         moving.Collect(active, batched, liveScreens);
-        ReleaseFigures();
+        mergeFrame++;
         foreach (var group in moving.Groups)
         {
-            DrawFigure(group, volume, eye, reach);
+            CullFigure(group, volume, eye, reach);
         }
+        foreach (var mesh in merged)
+        {
+            if (mesh.Parts.Count > 0)
+            {
+                DrawMerged(mesh);
+            }
+        }
+        ReleaseMerged(all: false);
         foreach (var renderer in moving.Alone)
         {
             if (MaySee(renderer, volume, eye, reach))
@@ -274,7 +283,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mainView)
         {
             effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
-            effects.Draw(camera, lighting);
+            effects.Draw(camera, lighting, volume);
         }
         if (moving.Overlay.Count > 0)
         {
@@ -363,19 +372,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float MaxFigureRadius = 3f;
 
     /// <summary>
-    /// Draws one figure's group: the parts that take the same fill light (all of it in hand, none
-    /// past reach) as one mesh, culled as a whole; a part in the fill's fade, or a group of one, alone.
+    /// Culls one figure's group as a whole and hands its parts in view to the merged mesh of their
+    /// texture, glow and fill light. A part in the fill's fade (0.6 to 1 m from the eye) is drawn
+    /// alone with its own share; the parts of a group wider than a body are culled one by one.
     /// </summary>
-    private void DrawFigure(FigureGroup group, ViewVolume volume, Vector3 eye, float reach)
+    private void CullFigure(FigureGroup group, ViewVolume volume, Vector3 eye, float reach)
     {
         var parts = CollectionsMarshal.AsSpan(group.Parts);
-        if (parts.Length == 1)
-        {
-            DrawAlone(parts[0].Renderer, volume, eye, reach);
-            return;
-        }
-        var weight = -1f;
-        var merged = 0;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (ref var part in parts)
@@ -385,13 +388,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             part.World = transform.LocalToWorld;
             var at = part.World.Translation;
             var fill = lighting.FillWeightAt(at);
-            part.Merged = fill is 0f or 1f && (weight < 0f || fill == weight);
+            part.Merged = fill is 0f or 1f;
             if (!part.Merged)
             {
+                DrawAlone(renderer, volume, eye, reach);
                 continue;
             }
-            weight = fill;
-            merged++;
             var s = transform.LossyScale;
             var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             var coarse = coarseShapes.TryGetValue(renderer.Shape, out var rough) && size < CoarseBelow * MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
@@ -405,24 +407,37 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var centre = (min + max) / 2f;
         var extent = Vector3.Distance(min, max) / 2f;
-        if (merged < 2 || extent > MaxFigureRadius)
+        var whole = parts.Length > 1 && extent <= MaxFigureRadius;
+        if (whole && !(volume.MaySee(centre, extent) && Vector3.Distance(centre, eye) - extent <= reach))
         {
-            foreach (ref var part in parts)
-            {
-                part.Merged = false;
-            }
+            return;
         }
         foreach (ref readonly var part in parts)
         {
-            if (!part.Merged)
+            if (part.Merged && (whole || MaySee(part.Renderer, volume, eye, reach)))
             {
-                DrawAlone(part.Renderer, volume, eye, reach);
+                MergedFor(group, lighting.FillWeightAt(part.World.Translation)).Parts.Add(part);
             }
         }
-        if (merged >= 2 && extent <= MaxFigureRadius && volume.MaySee(centre, extent) && Vector3.Distance(centre, eye) - extent <= reach)
+    }
+
+    private MergedMesh MergedFor(FigureGroup group, float fillWeight)
+    {
+        foreach (var mesh in merged)
         {
-            DrawMerged(group, lighting.Fill * weight);
+            if (mesh.Emissive == group.Emissive && mesh.FillWeight == fillWeight && mesh.TextureName == group.TextureName)
+            {
+                if (mesh.LastFrame != mergeFrame)
+                {
+                    mesh.LastFrame = mergeFrame;
+                    mesh.Parts.Clear();
+                }
+                return mesh;
+            }
         }
+        var made = new MergedMesh(group.TextureName, group.Emissive, fillWeight) { LastFrame = mergeFrame };
+        merged.Add(made);
+        return made;
     }
 
     private void DrawAlone(MeshRenderer renderer, ViewVolume volume, Vector3 eye, float reach)
@@ -433,19 +448,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMerged(FigureGroup group, Vector3 fill)
+    private void DrawMerged(MergedMesh target)
     {
-        var parts = CollectionsMarshal.AsSpan(group.Parts);
-        var unchanged = FigureMesh.Unchanged(group, out var sameSurface);
-        if (group.Capacity == 0 || !unchanged)
+        var parts = CollectionsMarshal.AsSpan(target.Parts);
+        if (target.LastFrame != mergeFrame || parts.Length == 0)
+        {
+            return;
+        }
+        if (parts.Length == 1)
+        {
+            // One part alone: its own shape and transform cost nothing to write.
+            DrawRenderer(parts[0].Renderer);
+            target.Written.Clear();
+            return;
+        }
+        var unchanged = FigureMesh.Unchanged(parts, target.Written, out var sameSurface);
+        if (target.Capacity == 0 || !unchanged)
         {
             var count = FigureMesh.VertexCount(parts);
-            if (count > group.Capacity)
+            if (count > target.Capacity)
             {
-                Grow(group, count);
+                Grow(target, count);
                 sameSurface = false;
             }
-            var mesh = group.Mesh;
+            var mesh = target.Mesh;
             FigureMesh.Write(parts, new Span<float>(mesh.Vertices, count * 3), new Span<float>(mesh.Normals, count * 3),
                 new Span<float>(mesh.TexCoords, count * 2), new Span<byte>(mesh.Colors, count * 4), surface: !sameSurface);
             // Buffers 0 to 3 are raylib's positions, UVs, normals and colours.
@@ -456,29 +482,29 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 2 * sizeof(float), 0);
                 Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
             }
-            group.VertexCount = count;
-            FigureMesh.Remember(group);
+            target.VertexCount = count;
+            FigureMesh.Remember(parts, target.Written);
         }
-        if (group.VertexCount == 0)
+        if (target.VertexCount == 0)
         {
             return;
         }
-        var draw = group.Mesh;
-        draw.VertexCount = group.VertexCount;
-        draw.TriangleCount = group.VertexCount / 3;
-        DrawMesh(draw, group.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, group.Emissive, Matrix4x4.Identity, fill);
+        var draw = target.Mesh;
+        draw.VertexCount = target.VertexCount;
+        draw.TriangleCount = target.VertexCount / 3;
+        DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, Matrix4x4.Identity, lighting.Fill * target.FillWeight);
     }
 
     // The merged mesh's arrays are raylib's (freed with the mesh); they are written in place and
-    // sent again each time the figure moves. Room for half as much again, so a figure coming
+    // sent again each time a part in them moves. Room for half as much again, so a figure coming
     // close (finer shapes) rarely makes it grow.
-    private static void Grow(FigureGroup group, int count)
+    private static void Grow(MergedMesh target, int count)
     {
-        if (group.Capacity > 0)
+        if (target.Capacity > 0)
         {
-            Raylib.UnloadMesh(group.Mesh);
+            Raylib.UnloadMesh(target.Mesh);
         }
-        var capacity = Math.Max(256, count + (count / 2));
+        var capacity = Math.Max(1024, count + (count / 2));
         var mesh = new Mesh
         {
             VertexCount = capacity,
@@ -489,23 +515,29 @@ public sealed unsafe class SceneRenderer : IDisposable
             Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
         };
         Raylib.UploadMesh(ref mesh, true);
-        group.Mesh = mesh;
-        group.Capacity = capacity;
-        group.Written.Clear();
+        target.Mesh = mesh;
+        target.Capacity = capacity;
+        target.Written.Clear();
     }
 
-    private void ReleaseFigures()
+    // A merged mesh no part has used for this many frames is freed (a scene without held weapons).
+    private const int ReleaseAfter = 600;
+
+    private void ReleaseMerged(bool all)
     {
-        foreach (var group in moving.Released)
+        for (var i = merged.Count - 1; i >= 0; i--)
         {
-            if (group.Capacity > 0)
+            var mesh = merged[i];
+            if (!all && mergeFrame - mesh.LastFrame < ReleaseAfter)
             {
-                Raylib.UnloadMesh(group.Mesh);
-                group.Capacity = 0;
+                continue;
             }
-            group.Written.Clear();
+            if (mesh.Capacity > 0)
+            {
+                Raylib.UnloadMesh(mesh.Mesh);
+            }
+            merged.RemoveAt(i);
         }
-        moving.Released.Clear();
     }
 
     private MeshData StaticShapeFor(MeshRenderer member)
@@ -629,7 +661,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ClearBatches();
         ReleaseScreens();
         moving.Clear();
-        ReleaseFigures();
+        ReleaseMerged(all: true);
         effects.Dispose();
         foreach (var mesh in gpuShapes.Values.Concat(gpuCoarse.Values))
         {

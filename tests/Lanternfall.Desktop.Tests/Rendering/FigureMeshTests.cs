@@ -202,15 +202,16 @@ public sealed class FigureMeshTests
             Near(expected.Uvs[i].X, merged.Uvs[i * 2]);
             Assert.Equal(expected.Colors[i], (uint)((merged.Colors[i * 4] << 24) | (merged.Colors[(i * 4) + 1] << 16) | (merged.Colors[(i * 4) + 2] << 8) | merged.Colors[(i * 4) + 3]));
         }
-        FigureMesh.Remember(flesh);
-        Assert.True(FigureMesh.Unchanged(flesh, out _));
+        var written = new List<FigurePart>();
+        FigureMesh.Remember(CollectionsMarshal.AsSpan(flesh.Parts), written);
+        Assert.True(FigureMesh.Unchanged(CollectionsMarshal.AsSpan(flesh.Parts), written, out _));
 
         // The head turns on its neck: its vertices move, the torso's stay; the surface is the same.
         var bodyVertices = flesh.Parts[0].Shape!.VertexCount;
         figure.Head.Transform.Parent!.LocalPosition += new Vector3(0.1f, 0, 0);
         moving.Collect(figure.Scene, new HashSet<MeshRenderer>());
         Ready(flesh);
-        Assert.False(FigureMesh.Unchanged(flesh, out var sameSurface));
+        Assert.False(FigureMesh.Unchanged(CollectionsMarshal.AsSpan(flesh.Parts), written, out var sameSurface));
         Assert.True(sameSurface);
         var moved = Write(flesh);
         Assert.Equal(merged.Positions[..(bodyVertices * 3)], moved.Positions[..(bodyVertices * 3)]);
@@ -224,32 +225,33 @@ public sealed class FigureMeshTests
         // A part that leaves the merge (here: the renderer draws it alone) leaves its vertices out.
         flesh.Parts[1] = flesh.Parts[1] with { Merged = false };
         Assert.Equal(bodyVertices, Write(flesh).Count);
-        Assert.False(FigureMesh.Unchanged(flesh, out sameSurface));
+        Assert.False(FigureMesh.Unchanged(CollectionsMarshal.AsSpan(flesh.Parts), written, out sameSurface));
         Assert.False(sameSurface);
     }
 
     [Fact]
-    public void ANewColourIsANewSurfaceAndAForgottenFigureIsReleased()
+    public void ANewColourIsANewSurfaceAndADestroyedFigureIsGone()
     {
         var figure = Build();
         var moving = new MovingRenderers();
         moving.Collect(figure.Scene, new HashSet<MeshRenderer>());
         var flesh = GroupOf(moving, figure.Body);
         Ready(flesh);
-        FigureMesh.Remember(flesh);
+        var written = new List<FigurePart>();
+        FigureMesh.Remember(CollectionsMarshal.AsSpan(flesh.Parts), written);
         figure.Body.Color = new Color(0.5f, 0.1f, 0.1f);
         Ready(flesh);
-        Assert.False(FigureMesh.Unchanged(flesh, out var sameSurface));
+        Assert.False(FigureMesh.Unchanged(CollectionsMarshal.AsSpan(flesh.Parts), written, out var sameSurface));
         Assert.False(sameSurface);
 
-        // Destroyed, its groups are handed back so the renderer frees their meshes.
+        // Destroyed, its groups are gone from the frame.
         figure.Scene.Destroy(figure.Body.Transform.Parent!.GameObject);
         for (var i = 0; i < 3; i++)
         {
             figure.Scene.Runtime.Step(1f / 60f);
         }
         moving.Collect(figure.Scene, new HashSet<MeshRenderer>());
-        Assert.Contains(flesh, moving.Released);
         Assert.DoesNotContain(moving.Groups, g => g.Root == flesh.Root);
+        Assert.Equal(2, GroupOf(moving, figure.Other).Parts.Count);
     }
 }

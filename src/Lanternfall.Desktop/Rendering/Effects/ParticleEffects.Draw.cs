@@ -7,9 +7,17 @@ namespace Lanternfall.Desktop.Rendering.Effects;
 // batch, sparks, embers and beam motes in one additive batch. Each particle is lit on the CPU by
 // the frame's ambient, flashlight and nearest lamps, and fades out towards the fog distance as
 // the surfaces do, so effects never glow through the dark on their own (sparks do: they are light).
+// What is outside the view is not sent at all: llvmpipe would shade its corners on the main thread
+// only to clip them away.
 public sealed partial class ParticleEffects
 {
-    public void Draw(EngineCamera camera, FrameLighting lighting)
+    // Seconds of travel a streak (rain, a spark) is drawn long.
+    private const float RainStreak = 0.06f;
+    private const float SparkStreak = 0.03f;
+
+    private float cosEdge;
+
+    public void Draw(EngineCamera camera, FrameLighting lighting, in ViewVolume volume)
     {
         if (count == 0 && marks.Count == 0)
         {
@@ -20,10 +28,16 @@ public sealed partial class ParticleEffects
         var up = GlSpace.Direction(t.Up);
         var eye = lighting.ViewPosition;
         var fogEnd = lighting.FogDistance > 0f ? lighting.FogDistance : float.PositiveInfinity;
+        cosEdge = lighting.Spot is { } torch ? MathF.Cos(torch.AngleDegrees * 0.5f * MathF.PI / 180f) : 1f;
 
         batch.Begin(additive: false);
         foreach (var mark in marks)
         {
+            // The mark's corners are 1.22 of its radius out.
+            if (!volume.MaySee(mark.Position, mark.Radius * 1.25f))
+            {
+                continue;
+            }
             var at = GlSpace.Point(mark.Position);
             var fade = Fade(Vector3.Distance(at, eye), fogEnd);
             if (fade <= 0f)
@@ -39,7 +53,7 @@ public sealed partial class ParticleEffects
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
-            if (p.Look is Look.Spark or Look.Mote)
+            if (p.Look is Look.Spark or Look.Mote || !volume.MaySee(p.Position, Reach(p, RainStreak)))
             {
                 continue;
             }
@@ -52,7 +66,7 @@ public sealed partial class ParticleEffects
             var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B) * Lit(at, lighting);
             if (p.Look == Look.Streak)
             {
-                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, 0.06f, colour, p.Color.A * fade);
+                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, RainStreak, colour, p.Color.A * fade);
             }
             else
             {
@@ -66,7 +80,7 @@ public sealed partial class ParticleEffects
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
-            if (p.Look is not (Look.Spark or Look.Mote))
+            if (p.Look is not (Look.Spark or Look.Mote) || !volume.MaySee(p.Position, Reach(p, SparkStreak)))
             {
                 continue;
             }
@@ -76,7 +90,7 @@ public sealed partial class ParticleEffects
             if (p.Look == Look.Mote)
             {
                 // Only motes the flashlight falls on are seen.
-                colour *= lighting.Spot is { } spot ? InCone(at, spot) : 0f;
+                colour *= lighting.Spot is { } spot ? InCone(at, spot, cosEdge) : 0f;
                 if (colour.X + colour.Y + colour.Z < 0.01f)
                 {
                     continue;
@@ -86,7 +100,7 @@ public sealed partial class ParticleEffects
             else
             {
                 var heat = 1f - (p.Age / p.Life);
-                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, 0.03f, colour * (0.6f + heat), fade);
+                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, SparkStreak, colour * (0.6f + heat), fade);
             }
         }
         batch.End();
@@ -104,6 +118,10 @@ public sealed partial class ParticleEffects
         side *= width * 0.5f / length;
         batch.Quad(at - side, at + side, at + side + along, at - side + along, colour, alpha);
     }
+
+    // How far a particle's quad reaches from its centre (game space): its size, or a streak's length.
+    private static float Reach(in Particle p, float streakSeconds) =>
+        p.Size + (p.Look is Look.Streak or Look.Spark ? p.Velocity.Length() * streakSeconds : 0f);
 
     private static float LifeFade(in Particle p)
     {
@@ -126,7 +144,7 @@ public sealed partial class ParticleEffects
         return t * t * (3f - (2f * t));
     }
 
-    private static float InCone(Vector3 at, ShaderLight spot)
+    private static float InCone(Vector3 at, ShaderLight spot, float cosEdge)
     {
         var to = at - spot.Position;
         var distance = to.Length();
@@ -134,19 +152,18 @@ public sealed partial class ParticleEffects
         {
             return 0f;
         }
-        var cosEdge = MathF.Cos(spot.AngleDegrees * 0.5f * MathF.PI / 180f);
         var cos = Vector3.Dot(to / distance, spot.Direction);
         var fall = 1f - (distance / spot.Range);
         return SmoothStep(cosEdge, cosEdge + ((1f - cosEdge) * 0.5f), cos) * fall * fall * MathF.Min(1f, spot.Color.Length() * 0.4f);
     }
 
     // Brightness of a particle at a point: ambient, lit up by the flashlight and the nearest lamps.
-    private static float Lit(Vector3 at, FrameLighting lighting)
+    private float Lit(Vector3 at, FrameLighting lighting)
     {
         var light = MathF.Max(lighting.Ambient.X, MathF.Max(lighting.Ambient.Y, lighting.Ambient.Z)) * 3f;
         if (lighting.Spot is { } spot)
         {
-            light += InCone(at, spot) * 1.5f;
+            light += InCone(at, spot, cosEdge) * 1.5f;
         }
         foreach (var point in lighting.Points)
         {
