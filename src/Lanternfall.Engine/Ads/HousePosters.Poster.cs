@@ -32,6 +32,15 @@ public sealed partial class HousePosters
         private float elapsed;
         private bool closed;
 
+        // The poster is drawn twice a frame while it is up: its styles and its countdown text are
+        // made again only when the window's size or the second shown changes, not as garbage
+        // every frame.
+        private float stylesUnit = float.NaN;
+        private GuiStyle closeStyle = null!;
+        private GuiStyle waitStyle = null!;
+        private int shownLeft = -1;
+        private string waitText = "";
+
         public Texture Picture => picture;
 
         public string? Placement => placement;
@@ -60,13 +69,24 @@ public sealed partial class HousePosters
                 return;
             }
             var button = new Rect(w - (224 * unit), h - (92 * unit), 192 * unit, 56 * unit);
-            var style = new GuiStyle(CountdownDone ? CloseStyle : WaitStyle) { FontSize = (int)MathF.Round(22 * unit) };
+            if (unit != stylesUnit)
+            {
+                stylesUnit = unit;
+                var size = (int)MathF.Round(22 * unit);
+                closeStyle = new GuiStyle(CloseStyle) { FontSize = size };
+                waitStyle = new GuiStyle(WaitStyle) { FontSize = size };
+            }
             if (!CountdownDone)
             {
-                var left = ((int)MathF.Ceiling(countdown - elapsed)).ToString(CultureInfo.InvariantCulture);
-                gui.Box(button, "Close in " + left, style);
+                var left = (int)MathF.Ceiling(countdown - elapsed);
+                if (left != shownLeft)
+                {
+                    shownLeft = left;
+                    waitText = "Close in " + left.ToString(CultureInfo.InvariantCulture);
+                }
+                gui.Box(button, waitText, waitStyle);
             }
-            else if (gui.Button(button, "Close", style) || ClosePressed(gui))
+            else if (gui.Button(button, "Close", closeStyle) || ClosePressed(gui))
             {
                 Close();
             }

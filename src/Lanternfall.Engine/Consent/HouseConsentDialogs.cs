@@ -63,6 +63,14 @@ public sealed class HouseConsentDialogs(GameRuntime runtime) : IConsentDialogs
 
         private bool accepted;
 
+        // Built again only when the window's size changes the unit: the dialog is drawn twice a
+        // frame for as long as it waits, and new styles each time were garbage every frame.
+        private float stylesUnit = float.NaN;
+        private GuiStyle title = null!;
+        private GuiStyle body = null!;
+        private GuiStyle link = null!;
+        private GuiStyle accept = null!;
+
         public bool FreezesScene => false;
 
         public Action OnClosed => onClosed;
@@ -76,11 +84,18 @@ public sealed class HouseConsentDialogs(GameRuntime runtime) : IConsentDialogs
             gui.Box(new Rect(panel.X - (2 * unit), panel.Y - (2 * unit), panel.Width + (4 * unit), panel.Height + (4 * unit)), null, Edge);
             gui.Box(panel, null, Panel);
             var pad = 36 * unit;
-            gui.Label(new Rect(panel.X + pad, panel.Y + (28 * unit), panel.Width - (2 * pad), 44 * unit), Title, Text(30, unit, new Color(1f, 0.72f, 0.36f), FontStyle.Bold));
-            gui.Label(new Rect(panel.X + pad, panel.Y + (90 * unit), panel.Width - (2 * pad), 200 * unit), Body, Text(19, unit, new Color(0.88f, 0.85f, 0.8f), FontStyle.Normal));
+            if (unit != stylesUnit)
+            {
+                stylesUnit = unit;
+                title = Text(30, unit, new Color(1f, 0.72f, 0.36f), FontStyle.Bold);
+                body = Text(19, unit, new Color(0.88f, 0.85f, 0.8f), FontStyle.Normal);
+                link = new GuiStyle(ButtonStyle(unit)) { BackgroundColor = new Color(0.16f, 0.16f, 0.19f) };
+                accept = new GuiStyle(ButtonStyle(unit)) { BackgroundColor = new Color(0.55f, 0.36f, 0.14f), FontStyle = FontStyle.Bold };
+            }
+            gui.Label(new Rect(panel.X + pad, panel.Y + (28 * unit), panel.Width - (2 * pad), 44 * unit), Title, title);
+            gui.Label(new Rect(panel.X + pad, panel.Y + (90 * unit), panel.Width - (2 * pad), 200 * unit), Body, body);
 
             var row = panel.YMax - (84 * unit);
-            var link = new GuiStyle(ButtonStyle(unit)) { BackgroundColor = new Color(0.16f, 0.16f, 0.19f) };
             var app = owner.runtime.App;
             if (gui.Button(new Rect(panel.X + pad, row, 190 * unit, 50 * unit), "Terms of service", link))
             {
@@ -90,7 +105,6 @@ public sealed class HouseConsentDialogs(GameRuntime runtime) : IConsentDialogs
             {
                 app.OpenUrl(dialog.PrivacyPolicyLink);
             }
-            var accept = new GuiStyle(ButtonStyle(unit)) { BackgroundColor = new Color(0.55f, 0.36f, 0.14f), FontStyle = FontStyle.Bold };
             // Keys and the pad accept too, as every menu of the game works without a mouse; Escape does nothing.
             var input = owner.runtime.Input;
             var pressed = gui.CurrentPass == GuiPassKind.Layout &&

@@ -12,6 +12,10 @@ public sealed class ModalLayer
 {
     private readonly List<IModal> open = [];
 
+    // The repaint pass walks a copy, since a modal may close (or open another) while it draws;
+    // one kept list rather than a new array, which was garbage every frame a modal was up.
+    private readonly List<IModal> drawing = [];
+
     internal ModalLayer(GameRuntime runtime) => Gui = new ImmediateGui(runtime);
 
     /// <summary>The overlay GUI; hosts draw its commands after everything else of the frame.</summary>
@@ -50,8 +54,10 @@ public sealed class ModalLayer
     internal void RunPasses(IReadOnlyList<PointerEvent> events)
     {
         RunPass(GuiPassKind.Layout, null, all: false);
-        foreach (var e in events)
+        // An index loop: foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             RunPass(e.Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, e, all: false);
         }
         RunPass(GuiPassKind.Repaint, null, all: true);
@@ -62,10 +68,13 @@ public sealed class ModalLayer
         Gui.BeginPass(kind, pointerEvent);
         if (all)
         {
-            foreach (var modal in open.ToArray())
+            drawing.Clear();
+            drawing.AddRange(open);
+            for (var i = 0; i < drawing.Count; i++)
             {
-                modal.OnGui(Gui);
+                drawing[i].OnGui(Gui);
             }
+            drawing.Clear();
         }
         else if (open.Count > 0)
         {

@@ -1,3 +1,7 @@
+using Lanternfall.Engine.Ads;
+using Lanternfall.Engine.Consent;
+using Lanternfall.Engine.Hosting;
+
 namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>
@@ -18,6 +22,29 @@ public sealed class FrameGarbageTests
     {
         var host = ShippedContent.Host();
         host.Start(scene);
+        AssertWarmFramesAllocateNothing(host, scene);
+    }
+
+    /// <summary>
+    /// A first start as the desktop runs it, with its own title card and consent dialog: the dialog
+    /// waits on the main menu for as long as the player reads it, and it used to make new styles
+    /// twice a frame (about 1.5 KB a frame).
+    /// </summary>
+    [Fact]
+    public void The_main_menu_waiting_on_the_consent_dialog_allocates_nothing()
+    {
+        var host = ShippedContent.Host();
+        var posters = new HousePosters(host.Runtime);
+        host.Runtime.Ads.VideoAds = posters;
+        host.Runtime.Ads.Network = posters;
+        host.Runtime.ConsentDialogs = new HouseConsentDialogs(host.Runtime);
+        host.Start("level0");
+        AssertWarmFramesAllocateNothing(host, "level0 with the consent dialog");
+        Assert.True(host.Runtime.Modals.Gui.Commands.Any(c => c.Text == "Accept"), "the consent dialog is not up");
+    }
+
+    private static void AssertWarmFramesAllocateNothing(HeadlessHost host, string scene)
+    {
         // Half a minute with nobody at the controls: waves have spawned, first uses are done, and a
         // scene that moves on by itself (a splash, a timed screen) is measured where it went.
         host.Step(1800);
