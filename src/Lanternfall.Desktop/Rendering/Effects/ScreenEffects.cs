@@ -19,6 +19,7 @@ public sealed class ScreenEffects : IDisposable
     public const float SlideFade = 0.45f;
 
     private const int Flakes = 260;
+    private const int FlakeSides = 16;
     // Few and flat: every bank is blended over its whole rectangle, which a software renderer pays for per pixel.
     private const int Banks = 5;
 
@@ -72,7 +73,10 @@ public sealed class ScreenEffects : IDisposable
                 var x = f.X + (0.02f * MathF.Sin((time * 0.7f * f.W) + (i * 1.3f))) + (time * 0.01f);
                 x -= MathF.Floor(x);
                 var alpha = (byte)(Math.Clamp(0.35f + (f.W * 0.45f), 0f, 1f) * 255f);
-                Raylib.DrawCircleV(new Vector2(x * width, y * height), size, new Color(B(c.R), B(c.G), B(c.B), alpha));
+                // A flake is a few pixels across: raylib's 36 sides for a circle are 72 corners
+                // each, which llvmpipe sets up one by one on the main thread; 16 fill the same
+                // pixels but for one at the rim of some flakes.
+                Raylib.DrawCircleSector(new Vector2(x * width, y * height), size, 0f, 360f, FlakeSides, new Color(B(c.R), B(c.G), B(c.B), alpha));
             }
             return;
         }
