@@ -368,7 +368,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A figure wider than this is not one body (a folder of props with a script on it): its parts
-    // are drawn one by one, so each is still culled on its own.
+    // are culled one by one, so a part far off the view is not drawn for its neighbour's sake.
     private const float MaxFigureRadius = 3f;
 
     /// <summary>

@@ -7,8 +7,10 @@ namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>
 /// What a player sees as an enemy, a vehicle, a door or a piece of furniture is built of parts, not
-/// one box or capsule with a flat colour: every Flesh moves a figure, and every object named for
-/// such a thing draws with several meshes. A level that places a bare box called "Desk" fails here.
+/// one box or capsule with a flat colour: every object with an <see cref="Enemy"/> carries the
+/// <see cref="EnemyFigure"/> that moves its body (walk, reach, blow, flinch, fall), and every object
+/// named for such a thing draws with several meshes. A level that places a bare box called "Desk"
+/// fails here.
 /// </summary>
 public sealed partial class StandInTests
 {
@@ -35,17 +37,26 @@ public sealed partial class StandInTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void EnemiesVehiclesDoorsAndFurnitureAreBuiltOfParts(string scene)
+    public void EveryEnemyMovesAFigure(string scene)
+    {
+        var host = ShippedContent.Host();
+        host.Start(scene);
+        var bare = host.Scene.Objects
+            .Where(obj => obj.GetComponent<Enemy>() is not null && obj.GetComponent<EnemyFigure>() is null)
+            .Select(PathOf)
+            .ToList();
+        Assert.True(bare.Count == 0, $"Enemies without a figure in '{scene}': {string.Join(", ", bare)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void VehiclesDoorsAndFurnitureAreBuiltOfParts(string scene)
     {
         var host = ShippedContent.Host();
         host.Start(scene);
         var faults = new List<string>();
         foreach (var obj in host.Scene.Objects)
         {
-            if (obj.GetComponent<Enemy>() is not null && obj.GetComponent<EnemyFigure>() is null)
-            {
-                faults.Add($"'{PathOf(obj)}' is an enemy without a figure to move");
-            }
             if (IsNamedThing(obj) && !UnderNamedThing(obj))
             {
                 var parts = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Enabled);
