@@ -5,7 +5,9 @@ namespace Lanternfall.Desktop.Rendering;
 /// <summary>Uploads <see cref="MeshData"/> (already in OpenGL space) as a raylib mesh; raylib owns the copies it frees on unload.</summary>
 public static unsafe class GpuMesh
 {
-    public static Mesh Upload(MeshData data)
+    public static Mesh Upload(MeshData data) => Copy(data, upload: true);
+
+    private static Mesh Copy(MeshData data, bool upload)
     {
         var count = data.VertexCount;
         var mesh = new Mesh
@@ -36,6 +38,31 @@ public static unsafe class GpuMesh
             mesh.Colors[(i * 4) + 2] = (byte)(c >> 8);
             mesh.Colors[(i * 4) + 3] = (byte)c;
         }
+        if (upload)
+        {
+            Raylib.UploadMesh(ref mesh, false);
+        }
+        return mesh;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="data"/> with each distinct vertex once and 16-bit indices into them
+    /// (<see cref="MeshData.Indexed"/>), or as <see cref="Upload"/> does when there are more
+    /// distinct vertices than an index can name. Faces that share corners (a smooth cylinder's
+    /// sides, a sphere, a box's edges within a face) then have each corner fetched and shaded once:
+    /// llvmpipe reuses a vertex it has just run through the vertex stage.
+    /// </summary>
+    public static Mesh UploadIndexed(MeshData data)
+    {
+        if (data.Indexed() is not { } indexed)
+        {
+            return Upload(data);
+        }
+        var (unique, indices) = indexed;
+        var mesh = Copy(unique, upload: false);
+        mesh.TriangleCount = indices.Length / 3;
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -69,6 +69,34 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>
+    /// The same triangles as each distinct vertex (position, normal, UV and colour alike) once and
+    /// three indices a triangle, in the same order; null when there are more distinct vertices
+    /// than a 16-bit index can name (raylib's indices are 16-bit).
+    /// </summary>
+    public (MeshData Vertices, ushort[] Indices)? Indexed()
+    {
+        var seen = new Dictionary<(Vector3, Vector3, Vector2, uint), ushort>();
+        var unique = new MeshData();
+        var indices = new ushort[VertexCount];
+        for (var i = 0; i < VertexCount; i++)
+        {
+            var key = (Positions[i], Normals[i], Uvs[i], Colors[i]);
+            if (!seen.TryGetValue(key, out var at))
+            {
+                if (unique.VertexCount > ushort.MaxValue)
+                {
+                    return null;
+                }
+                at = (ushort)unique.VertexCount;
+                seen[key] = at;
+                unique.AddVertex(Positions[i], Normals[i], Uvs[i], Colors[i]);
+            }
+            indices[i] = at;
+        }
+        return (unique, indices);
+    }
+
     /// <summary>A game-space local mesh as an OpenGL-space local mesh (for renderers drawn with their own transform).</summary>
     public MeshData ToGl()
     {

@@ -632,7 +632,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.GlMin = min;
             batch.GlMax = max;
             batch.Radius = Vector3.Distance(min, max) / 2f;
-            batch.Mesh = GpuMesh.Upload(data);
+            batch.Mesh = GpuMesh.UploadIndexed(data);
             batch.Uploaded = true;
         }
     }
