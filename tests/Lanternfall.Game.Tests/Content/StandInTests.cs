@@ -1,15 +1,30 @@
+using System.Text.RegularExpressions;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>
-/// What a player sees as an enemy is built of parts, not one capsule with a flat colour: every
-/// object with an <see cref="Enemy"/> carries the <see cref="EnemyFigure"/> that moves its body
-/// (walk, reach, blow, flinch, fall), so a level that places a bare enemy fails here.
+/// What a player sees as an enemy, a vehicle, a door or a piece of furniture is built of parts, not
+/// one box or capsule with a flat colour: every object with an <see cref="Enemy"/> carries the
+/// <see cref="EnemyFigure"/> that moves its body (walk, reach, blow, flinch, fall), and every object
+/// named for such a thing draws with several meshes. A level that places a bare box called "Desk"
+/// fails here.
 /// </summary>
-public sealed class StandInTests
+public sealed partial class StandInTests
 {
+    /// <summary>Fewer meshes than this (its own and its children's, switched-off parts included) is a stand-in.</summary>
+    private const int MinParts = 3;
+
+    /// <summary>The last word of the name, after "Open", "Shut" or "Closed", says what the object is.</summary>
+    [GeneratedRegex(@"\b(car|truck|van|ambulance|wreck|door|desk|table|bed|shelf|cabinet|counter|bench|sofa|couch|dresser|wardrobe|crate|barrel|locker|stall)(\s+(open|shut|closed))?$", RegexOptions.IgnoreCase)]
+    private static partial Regex NamedThing();
+
+    /// <summary>Names that use those words for something else: the wall over a door, a trench's floor, a photograph's frame.</summary>
+    [GeneratedRegex(@"over door$|^trench bed$|^on the shelf$", RegexOptions.IgnoreCase)]
+    private static partial Regex OtherMeaning();
+
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
@@ -31,6 +46,42 @@ public sealed class StandInTests
             .Select(PathOf)
             .ToList();
         Assert.True(bare.Count == 0, $"Enemies without a figure in '{scene}': {string.Join(", ", bare)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void VehiclesDoorsAndFurnitureAreBuiltOfParts(string scene)
+    {
+        var host = ShippedContent.Host();
+        host.Start(scene);
+        var faults = new List<string>();
+        foreach (var obj in host.Scene.Objects)
+        {
+            if (IsNamedThing(obj) && !UnderNamedThing(obj))
+            {
+                var parts = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Enabled);
+                if (parts is > 0 and < MinParts)
+                {
+                    faults.Add($"'{PathOf(obj)}' is drawn with {parts} mesh(es)");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, $"Stand-ins in '{scene}':\n" + string.Join('\n', faults));
+    }
+
+    private static bool IsNamedThing(GameObject obj) => NamedThing().IsMatch(obj.Name) && !OtherMeaning().IsMatch(obj.Name);
+
+    /// <summary>A part of a car or a desk ("Car/Door Seam", "Desk/Drawer Front") is judged with the whole.</summary>
+    private static bool UnderNamedThing(GameObject obj)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (IsNamedThing(t.GameObject))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static string PathOf(GameObject obj)
