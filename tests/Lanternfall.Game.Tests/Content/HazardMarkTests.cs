@@ -19,15 +19,7 @@ public sealed class HazardMarkTests
     /// <summary>How far round the volume, across the ground, a mark may stand and still show where it is.</summary>
     private const float Reach = 2f;
 
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in ShippedContent.Build().Scenes)
-        {
-            data.Add(scene);
-        }
-        return data;
-    }
+    public static TheoryData<string> Scenes() => ShippedContent.BuildScenes();
 
     [Theory]
     [MemberData(nameof(Scenes))]

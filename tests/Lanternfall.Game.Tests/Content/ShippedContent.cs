@@ -12,6 +12,17 @@ internal static class ShippedContent
 
     public static BuildSettings Build() => BuildSettingsFile.Load(Path.Combine(Folder, BuildSettingsFile.FileName));
 
+    /// <summary>The scenes of the build order, as theory data: what a player can reach.</summary>
+    public static TheoryData<string> BuildScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var scene in Build().Scenes)
+        {
+            data.Add(scene);
+        }
+        return data;
+    }
+
     /// <summary>A headless host over the shipped content and its build order; no scene is started yet.</summary>
     public static HeadlessHost Host(ISettingsStore? store = null) =>
         new(new FileSceneSource(Folder, [GameAssembly.Assembly]), store, Build());

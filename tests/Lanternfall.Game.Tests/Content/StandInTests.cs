@@ -25,15 +25,7 @@ public sealed partial class StandInTests
     [GeneratedRegex(@"over door$|^trench bed$|^on the shelf$", RegexOptions.IgnoreCase)]
     private static partial Regex OtherMeaning();
 
-    public static TheoryData<string> Scenes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var scene in ShippedContent.Build().Scenes)
-        {
-            data.Add(scene);
-        }
-        return data;
-    }
+    public static TheoryData<string> Scenes() => ShippedContent.BuildScenes();
 
     [Theory]
     [MemberData(nameof(Scenes))]
