@@ -78,9 +78,9 @@ public sealed class MergedMesh(string? textureName, bool emissive, float fillWei
 }
 
 /// <summary>
-/// Writes merged parts as one triangle list in OpenGL space: each part's unit shape
-/// moved by its world transform, mirrored at the border as <see cref="MeshData.AppendConverted"/>
-/// does for static batches, with its colour in the vertices and its texture repeat in the UVs.
+/// Writes merged parts as one triangle list in OpenGL space: each part's unit shape moved by its
+/// world transform with the corner conversion static batches use (<see cref="MeshData.ConvertCorner"/>),
+/// with its colour in the vertices and its texture repeat in the UVs.
 /// The parts' transforms relative to each other change with a figure's motion, so this runs
 /// whenever a part moved; into raylib's own vertex arrays, allocating nothing.
 /// </summary>
@@ -115,10 +115,8 @@ public static class FigureMesh
                 continue;
             }
             var world = part.World;
-            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-            // The mirror into OpenGL space turns every triangle round, so two corners swap back,
-            // unless the transform mirrors by itself (negative scale).
-            var swap = world.GetDeterminant() >= 0f;
+            var normalMatrix = MeshData.NormalMatrix(world);
+            var swap = MeshData.SwapsCorners(world);
             var p = CollectionsMarshal.AsSpan(shape.Positions);
             var n = CollectionsMarshal.AsSpan(shape.Normals);
             var uv = CollectionsMarshal.AsSpan(shape.Uvs);
@@ -128,17 +126,14 @@ public static class FigureMesh
             {
                 for (var corner = 0; corner < 3; corner++)
                 {
-                    var k = i + (swap && corner > 0 ? 3 - corner : corner);
-                    var at = Vector3.Transform(p[k], world);
-                    var normal = Vector3.TransformNormal(n[k], normalMatrix);
-                    var length = normal.LengthSquared();
-                    normal = length > 1e-12f ? normal / MathF.Sqrt(length) : Vector3.UnitY;
+                    var k = i + MeshData.CornerOrder(swap, corner);
+                    var (at, normal) = MeshData.ConvertCorner(p[k], n[k], world, normalMatrix);
                     positions[(v * 3) + 0] = at.X;
                     positions[(v * 3) + 1] = at.Y;
-                    positions[(v * 3) + 2] = -at.Z;
+                    positions[(v * 3) + 2] = at.Z;
                     normals[(v * 3) + 0] = normal.X;
                     normals[(v * 3) + 1] = normal.Y;
-                    normals[(v * 3) + 2] = -normal.Z;
+                    normals[(v * 3) + 2] = normal.Z;
                     if (surface)
                     {
                         uvs[(v * 2) + 0] = uv[k].X * part.Tiling;
@@ -178,7 +173,7 @@ public static class FigureMesh
             }
             ref readonly var old = ref last[w++];
             if (old.Renderer != part.Renderer || old.Shape != part.Shape || old.Color != part.Color || old.Tiling != part.Tiling ||
-                (old.World.GetDeterminant() >= 0f) != (part.World.GetDeterminant() >= 0f))
+                MeshData.SwapsCorners(old.World) != MeshData.SwapsCorners(part.World))
             {
                 sameSurface = false;
                 return false;

@@ -49,24 +49,39 @@ public sealed class MeshData
     /// </summary>
     public void AppendConverted(MeshData source, Matrix4x4 gameWorld, float tiling, uint color)
     {
-        var normalMatrix = Matrix4x4.Invert(gameWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-        // The mirror into OpenGL space turns every triangle round, so two corners swap back; a
-        // transform that mirrors by itself (negative scale) has already turned them round once.
-        var swapCorners = gameWorld.GetDeterminant() >= 0f;
-        for (var i = 0; i < source.VertexCount; i += 3)
+        var normalMatrix = NormalMatrix(gameWorld);
+        var swapCorners = SwapsCorners(gameWorld);
+        for (var i = 0; i + 2 < source.VertexCount; i += 3)
         {
-            AppendVertex(source, i, gameWorld, normalMatrix, tiling, color);
-            if (swapCorners)
+            for (var corner = 0; corner < 3; corner++)
             {
-                AppendVertex(source, i + 2, gameWorld, normalMatrix, tiling, color);
-                AppendVertex(source, i + 1, gameWorld, normalMatrix, tiling, color);
-            }
-            else
-            {
-                AppendVertex(source, i + 1, gameWorld, normalMatrix, tiling, color);
-                AppendVertex(source, i + 2, gameWorld, normalMatrix, tiling, color);
+                var k = i + CornerOrder(swapCorners, corner);
+                var (p, n) = ConvertCorner(source.Positions[k], source.Normals[k], gameWorld, normalMatrix);
+                AddVertex(p, n, source.Uvs[k] * tiling, color);
             }
         }
+    }
+
+    /// <summary>How a transform moves normals: its inverse transpose (the identity when it cannot be inverted).</summary>
+    public static Matrix4x4 NormalMatrix(Matrix4x4 gameWorld) =>
+        Matrix4x4.Invert(gameWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+
+    /// <summary>
+    /// The mirror into OpenGL space turns every triangle round, so two corners swap back; a
+    /// transform that mirrors by itself (negative scale) has already turned them round once.
+    /// </summary>
+    public static bool SwapsCorners(Matrix4x4 gameWorld) => gameWorld.GetDeterminant() >= 0f;
+
+    /// <summary>Which corner of a source triangle goes <paramref name="corner"/>th (0, 2, 1 when swapping).</summary>
+    public static int CornerOrder(bool swapCorners, int corner) => swapCorners && corner > 0 ? 3 - corner : corner;
+
+    /// <summary>One corner of a game-space mesh moved by its world transform into OpenGL space.</summary>
+    public static (Vector3 Position, Vector3 Normal) ConvertCorner(Vector3 position, Vector3 normal, in Matrix4x4 gameWorld, in Matrix4x4 normalMatrix)
+    {
+        var p = Vector3.Transform(position, gameWorld);
+        var n = Vector3.TransformNormal(normal, normalMatrix);
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        return (GlSpace.Point(p), GlSpace.Direction(n));
     }
 
     /// <summary>
@@ -103,13 +118,5 @@ public sealed class MeshData
         var result = new MeshData();
         result.AppendConverted(this, Matrix4x4.Identity, 1f, 0xFFFFFFFF);
         return result;
-    }
-
-    private void AppendVertex(MeshData source, int i, Matrix4x4 world, Matrix4x4 normalMatrix, float tiling, uint color)
-    {
-        var p = Vector3.Transform(source.Positions[i], world);
-        var n = Vector3.TransformNormal(source.Normals[i], normalMatrix);
-        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-        AddVertex(GlSpace.Point(p), GlSpace.Direction(n), source.Uvs[i] * tiling, color);
     }
 }
