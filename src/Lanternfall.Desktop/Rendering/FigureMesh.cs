@@ -26,6 +26,9 @@ public struct FigurePart
 
     /// <summary>Goes into the merged mesh this frame (the renderer draws the others one by one).</summary>
     public bool Merged;
+
+    /// <summary>This frame's share of the fill light where the part stands (0 or 1 when merged).</summary>
+    public float Fill;
 }
 
 /// <summary>

@@ -39,6 +39,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MergedMesh> merged = [];
     private int mergeFrame;
     private readonly HashSet<MeshRenderer> liveScreens = [];
+    private readonly List<CameraScreen> cameraScreens = [];
+    private readonly List<CameraScreen> dueScreens = [];
     private readonly List<(float Depth, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private readonly Effects.ParticleEffects effects = new();
@@ -148,21 +150,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         screenPictures.Clear();
         liveScreens.Clear();
-        List<CameraScreen>? due = null;
-        foreach (var screen in active.FindComponents<CameraScreen>())
+        // Asked every frame of every scene: into kept lists, so a frame with no screen makes no garbage.
+        active.FindComponents(cameraScreens);
+        dueScreens.Clear();
+        foreach (var screen in cameraScreens)
         {
             if (screen.IsActiveAndEnabled && screen.Source is { IsActiveAndEnabled: true })
             {
-                (due ??= []).Add(screen);
+                dueScreens.Add(screen);
             }
         }
-        if (due is null)
+        cameraScreens.Clear();
+        if (dueScreens.Count == 0)
         {
             return;
         }
         RefreshBatches();
         var calls = DrawCalls;
-        foreach (var screen in due)
+        foreach (var screen in dueScreens)
         {
             var (raw, upright) = ScreenTargets(screen);
             var source = screen.Source!;
@@ -324,11 +329,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     // crowd of figures of many parts behind the player costs nothing.
     private static bool MaySee(MeshRenderer renderer, ViewVolume volume, Vector3 eye, float reach)
     {
-        var s = renderer.Transform.LossyScale;
-        var radius = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) * (renderer.Shape == PrimitiveShape.Plane ? 7.1f : 1f);
+        var radius = BoundingRadius(renderer.Shape, SizeOf(renderer.Transform));
         var at = renderer.Transform.Position;
         return volume.MaySee(at, radius) && Vector3.Distance(at, eye) - radius <= reach;
     }
+
+    /// <summary>A unit shape's bounding radius at <paramref name="size"/>: a plane is ten units across.</summary>
+    private static float BoundingRadius(PrimitiveShape shape, float size) => size * (shape == PrimitiveShape.Plane ? 7.1f : 1f);
 
     private static float DistanceToBox(Vector3 point, Vector3 min, Vector3 max) =>
         Vector3.Distance(point, Vector3.Clamp(point, min, max));
@@ -352,20 +359,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float CoarseBelow = 0.12f;
     private const float CoarseStaticSize = 0.4f;
 
-    private Mesh ShapeFor(MeshRenderer renderer)
+    private Mesh ShapeFor(MeshRenderer renderer) =>
+        gpuCoarse.TryGetValue(renderer.Shape, out var coarse) && LooksSmall(SizeOf(renderer.Transform), renderer.Transform.Position)
+            ? coarse
+            : gpuShapes[renderer.Shape];
+
+    /// <summary>The largest of a transform's scales: how big its unit shape is.</summary>
+    private static float SizeOf(Lanternfall.Engine.Scenes.Transform transform)
     {
-        if (gpuCoarse.TryGetValue(renderer.Shape, out var coarse))
-        {
-            var s = renderer.Transform.LossyScale;
-            var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            var distance = Vector3.Distance(renderer.Transform.Position, lighting.EyePosition);
-            if (size < CoarseBelow * MathF.Max(0.05f, distance))
-            {
-                return coarse;
-            }
-        }
-        return gpuShapes[renderer.Shape];
+        var s = transform.LossyScale;
+        return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
     }
+
+    /// <summary>Whether a shape of <paramref name="size"/> at <paramref name="at"/> covers little enough of the view for fewer facets.</summary>
+    private bool LooksSmall(float size, Vector3 at) => size < CoarseBelow * MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
 
     // A figure wider than this is not one body (a folder of props with a script on it): its parts
     // are culled one by one, so a part far off the view is not drawn for its neighbour's sake.
@@ -387,21 +394,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             var transform = renderer.Transform;
             part.World = transform.LocalToWorld;
             var at = part.World.Translation;
-            var fill = lighting.FillWeightAt(at);
-            part.Merged = fill is 0f or 1f;
+            part.Fill = lighting.FillWeightAt(at);
+            part.Merged = part.Fill is 0f or 1f;
             if (!part.Merged)
             {
                 DrawAlone(renderer, volume, eye, reach);
                 continue;
             }
-            var s = transform.LossyScale;
-            var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            var coarse = coarseShapes.TryGetValue(renderer.Shape, out var rough) && size < CoarseBelow * MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
+            var size = SizeOf(transform);
+            var coarse = coarseShapes.TryGetValue(renderer.Shape, out var rough) && LooksSmall(size, at);
             part.Shape = coarse ? rough : gameShapes[renderer.Shape];
             part.Color = GpuMesh.Pack(renderer.Color);
             part.Tiling = renderer.TextureTiling;
             part.Version = transform.Version;
-            var radius = size * (renderer.Shape == PrimitiveShape.Plane ? 7.1f : 1f);
+            var radius = BoundingRadius(renderer.Shape, size);
             min = Vector3.Min(min, at - new Vector3(radius));
             max = Vector3.Max(max, at + new Vector3(radius));
         }
@@ -416,7 +422,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (part.Merged && (whole || MaySee(part.Renderer, volume, eye, reach)))
             {
-                MergedFor(group, lighting.FillWeightAt(part.World.Translation)).Parts.Add(part);
+                MergedFor(group, part.Fill).Parts.Add(part);
             }
         }
     }
@@ -542,9 +548,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private MeshData StaticShapeFor(MeshRenderer member)
     {
-        var s = member.Transform.LossyScale;
-        var size = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        return size <= CoarseStaticSize && coarseShapes.TryGetValue(member.Shape, out var coarse) ? coarse : gameShapes[member.Shape];
+        return SizeOf(member.Transform) <= CoarseStaticSize && coarseShapes.TryGetValue(member.Shape, out var coarse) ? coarse : gameShapes[member.Shape];
     }
 
     private void DrawRenderer(MeshRenderer renderer)

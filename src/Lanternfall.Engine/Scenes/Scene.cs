@@ -174,6 +174,17 @@ public sealed partial class Scene
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
+        FindComponents(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="result"/> (cleared first) with the components of type
+    /// <typeparamref name="T"/>: for a query made every frame, which a new list would make garbage.
+    /// </summary>
+    public void FindComponents<T>(List<T> result, bool includeInactive = false) where T : class
+    {
+        result.Clear();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy))
@@ -188,7 +199,6 @@ public sealed partial class Scene
                 }
             }
         }
-        return result;
     }
 
     // ---- Activation and lifecycle ----
