@@ -3,13 +3,18 @@ using System.Runtime.InteropServices;
 namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
-/// Reads the GL renderer string of the current context (raylib keeps it to its log). glGetString
-/// is an export of the system's GL library on every desktop platform, so it is looked up there;
-/// when that fails the renderer is unknown and treated as a GPU.
+/// The two GL calls raylib does not wrap. Both are exports of the system's GL library on every
+/// desktop platform (GL 1.1), so they are looked up there. The renderer string of the current
+/// context (raylib keeps it to its log): when it cannot be read the renderer is unknown and
+/// treated as a GPU. A flush: hands what was drawn so far to the GPU, or to a software
+/// renderer's worker threads, without waiting for it.
 /// </summary>
 public static unsafe class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
+
+    private static delegate* unmanaged<void> flush;
+    private static bool flushLookedUp;
 
     private static readonly string[] Libraries = OperatingSystem.IsWindows()
         ? ["opengl32.dll"]
@@ -20,17 +25,39 @@ public static unsafe class GlInfo
     /// <summary>The renderer string, or null if it could not be read. Call with the window open.</summary>
     public static string? Renderer()
     {
+        if (Export("glGetString") is not { } export)
+        {
+            return null;
+        }
+        var getString = (delegate* unmanaged<uint, byte*>)export;
+        var text = getString(GlRenderer);
+        return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>glFlush on the current context; nothing when the GL library could not be found.</summary>
+    public static void Flush()
+    {
+        if (!flushLookedUp)
+        {
+            flushLookedUp = true;
+            if (Export("glFlush") is { } export)
+            {
+                flush = (delegate* unmanaged<void>)export;
+            }
+        }
+        if (flush != null)
+        {
+            flush();
+        }
+    }
+
+    private static nint? Export(string function)
+    {
         foreach (var name in Libraries)
         {
-            if (!NativeLibrary.TryLoad(name, out var library))
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var export))
             {
-                continue;
-            }
-            if (NativeLibrary.TryGetExport(library, "glGetString", out var export))
-            {
-                var getString = (delegate* unmanaged<uint, byte*>)export;
-                var text = getString(GlRenderer);
-                return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+                return export;
             }
         }
         return null;

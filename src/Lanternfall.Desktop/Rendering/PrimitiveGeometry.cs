@@ -11,18 +11,20 @@ namespace Lanternfall.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
-
-    // The coarse round shapes: for small things and things far off, where the vertex work (done
-    // on the CPU by a software renderer) costs more than the curve shows.
-    private const int CoarseSegments = 10;
-    private const int CoarseRings = 6;
-
-    /// <summary>A unit shape; <paramref name="coarse"/> builds round ones with fewer facets.</summary>
-    public static MeshData Build(PrimitiveShape shape, bool coarse = false)
+    /// <summary>
+    /// A unit shape with round ones built at <paramref name="detail"/>: fine (24 sides) for what
+    /// fills much of the view, medium (16) for things at arm's length to a few metres, coarse (10)
+    /// for small or far ones, where the vertex work (done on the CPU by a software renderer) costs
+    /// more than the curve shows.
+    /// </summary>
+    public static MeshData Build(PrimitiveShape shape, RoundDetail detail = RoundDetail.Fine)
     {
-        var d = coarse ? new Detail(CoarseSegments, CoarseRings) : new Detail(Segments, Rings);
+        var d = detail switch
+        {
+            RoundDetail.Coarse => new Detail(10, 6),
+            RoundDetail.Medium => new Detail(16, 8),
+            _ => new Detail(24, 12),
+        };
         return shape switch
         {
             PrimitiveShape.Cube => Cube(),
@@ -35,6 +37,9 @@ public static class PrimitiveGeometry
     }
 
     private readonly record struct Detail(int Segments, int Rings);
+
+    /// <summary>Whether a shape has facets that <see cref="RoundDetail"/> changes.</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule;
 
     private static void AddQuad(MeshData mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
@@ -165,4 +170,12 @@ public static class PrimitiveGeometry
         new(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
 
     private static Vector2 Cap(Vector3 around) => new(0.5f + (around.X * 0.5f), 0.5f + (around.Z * 0.5f));
+}
+
+/// <summary>How finely round shapes are faceted.</summary>
+public enum RoundDetail
+{
+    Fine,
+    Medium,
+    Coarse,
 }

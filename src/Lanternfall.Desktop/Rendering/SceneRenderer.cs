@@ -27,10 +27,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly TextureCache textures;
     private readonly LightingShader shader;
-    private readonly Dictionary<PrimitiveShape, MeshData> gameShapes = [];
-    private readonly Dictionary<PrimitiveShape, Mesh> gpuShapes = [];
-    private readonly Dictionary<PrimitiveShape, MeshData> coarseShapes = [];
-    private readonly Dictionary<PrimitiveShape, Mesh> gpuCoarse = [];
+    // Every unit shape at every detail (square ones are the same at all three), in game space for
+    // merging and on the GPU for drawing alone; indexed [detail][shape].
+    private readonly MeshData[][] gameShapes;
+    private readonly Mesh[][] gpuShapes;
     private readonly List<StaticBatch> batches = [];
     private readonly HashSet<MeshRenderer> batched = [];
     private readonly FrameLighting lighting = new();
@@ -57,16 +57,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
-        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        var details = Enum.GetValues<RoundDetail>();
+        gameShapes = new MeshData[details.Length][];
+        gpuShapes = new Mesh[details.Length][];
+        foreach (var detail in details)
         {
-            var data = PrimitiveGeometry.Build(shape);
-            gameShapes[shape] = data;
-            gpuShapes[shape] = GpuMesh.Upload(data.ToGl());
-            if (shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule)
+            gameShapes[(int)detail] = new MeshData[shapes.Length];
+            gpuShapes[(int)detail] = new Mesh[shapes.Length];
+            foreach (var shape in shapes)
             {
-                var coarse = PrimitiveGeometry.Build(shape, coarse: true);
-                coarseShapes[shape] = coarse;
-                gpuCoarse[shape] = GpuMesh.Upload(coarse.ToGl());
+                if (detail == RoundDetail.Fine || PrimitiveGeometry.IsRound(shape))
+                {
+                    var data = PrimitiveGeometry.Build(shape, detail);
+                    gameShapes[(int)detail][(int)shape] = data;
+                    gpuShapes[(int)detail][(int)shape] = GpuMesh.Upload(data.ToGl());
+                }
+                else
+                {
+                    gameShapes[(int)detail][(int)shape] = gameShapes[0][(int)shape];
+                    gpuShapes[(int)detail][(int)shape] = gpuShapes[0][(int)shape];
+                }
             }
         }
     }
@@ -247,14 +258,33 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         visible.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        Span<(int First, int Count)> runs = stackalloc (int, int)[FacingGroups.MaxRuns];
+        var viewPoint = GlSpace.Point(eye);
         foreach (var (_, batch) in visible)
         {
+            var runCount = batch.Facing.Runs(viewPoint, runs);
+            if (runCount == 0)
+            {
+                continue;
+            }
             // Only the lights that reach this chunk: most pixels then loop over one to three lights, not eight.
             var points = LightsReaching(batch.GlMin, batch.GlMax);
             var spotReaches = lighting.Spot is { } spot && DistanceToBox(spot.Position, batch.GlMin, batch.GlMax) < spot.Range;
             shader.SetLights(lighting, points, spotReaches);
-            DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
+            if (runCount == 1 && runs[0].Count == batch.Mesh.TriangleCount)
+            {
+                DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
+            }
+            else
+            {
+                DrawRuns(batch, runs[..runCount]);
+            }
         }
+        // The static batches are most of the view's pixels. Handed over now, a software renderer's
+        // worker threads shade them while this thread sets up the figures and the particles,
+        // instead of starting only when the view is scaled up (level 2: 176 to 190 fps). A GPU
+        // would have started on them anyway.
+        GlInfo.Flush();
         // Moving things are drawn with every light of the frame.
         shader.SetAllLights(lighting);
         moving.Collect(active, batched, liveScreens);
@@ -354,15 +384,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         return pointIndices.AsSpan(0, count);
     }
 
-    // Round shapes that cover little of the view (eyes, hands, the parts of a gun, a figure far
-    // off) are drawn with fewer facets: a software renderer shades every vertex on the CPU.
+    // Round shapes are drawn with as many facets as their size in the view calls for: eyes,
+    // hands, the parts of a gun and a figure far off coarse, a figure a few metres off medium,
+    // only what fills much of the view fine. A software renderer shades every vertex and sets up
+    // every triangle on the CPU, and a sixteen-sided limb a few metres away looks no different
+    // from a 24-sided one at the view's size.
     private const float CoarseBelow = 0.12f;
+    private const float MediumBelow = 0.35f;
+
+    // Static ones are merged once, so by their own size: up to a hand's width coarse, up to a car
+    // wheel or a barrel medium.
     private const float CoarseStaticSize = 0.4f;
+    private const float MediumStaticSize = 1.2f;
 
     private Mesh ShapeFor(MeshRenderer renderer) =>
-        gpuCoarse.TryGetValue(renderer.Shape, out var coarse) && LooksSmall(SizeOf(renderer.Transform), renderer.Transform.Position)
-            ? coarse
-            : gpuShapes[renderer.Shape];
+        gpuShapes[(int)DetailFor(renderer.Shape, renderer.Transform, renderer.Transform.Position)][(int)renderer.Shape];
+
+    /// <summary>The detail a moving shape at <paramref name="at"/> is drawn with this frame.</summary>
+    private RoundDetail DetailFor(PrimitiveShape shape, Lanternfall.Engine.Scenes.Transform transform, Vector3 at)
+    {
+        if (!PrimitiveGeometry.IsRound(shape))
+        {
+            return RoundDetail.Fine;
+        }
+        var size = RoundSizeOf(shape, transform);
+        var distance = MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
+        return size < CoarseBelow * distance ? RoundDetail.Coarse : size < MediumBelow * distance ? RoundDetail.Medium : RoundDetail.Fine;
+    }
+
+    /// <summary>
+    /// The size its facets show at: a cylinder's across its round sides (a tall thin pole is as
+    /// round as a short one of its width), a sphere's or capsule's its largest.
+    /// </summary>
+    private static float RoundSizeOf(PrimitiveShape shape, Lanternfall.Engine.Scenes.Transform transform)
+    {
+        if (shape != PrimitiveShape.Cylinder)
+        {
+            return SizeOf(transform);
+        }
+        var s = transform.LossyScale;
+        return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+    }
 
     /// <summary>The largest of a transform's scales: how big its unit shape is.</summary>
     private static float SizeOf(Lanternfall.Engine.Scenes.Transform transform)
@@ -370,9 +432,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var s = transform.LossyScale;
         return MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
     }
-
-    /// <summary>Whether a shape of <paramref name="size"/> at <paramref name="at"/> covers little enough of the view for fewer facets.</summary>
-    private bool LooksSmall(float size, Vector3 at) => size < CoarseBelow * MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
 
     // A figure wider than this is not one body (a folder of props with a script on it): its parts
     // are culled one by one, so a part far off the view is not drawn for its neighbour's sake.
@@ -402,8 +461,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var size = SizeOf(transform);
-            var coarse = coarseShapes.TryGetValue(renderer.Shape, out var rough) && LooksSmall(size, at);
-            part.Shape = coarse ? rough : gameShapes[renderer.Shape];
+            part.Shape = gameShapes[(int)DetailFor(renderer.Shape, transform, at)][(int)renderer.Shape];
             part.Color = GpuMesh.Pack(renderer.Color);
             part.Tiling = renderer.TextureTiling;
             part.Version = transform.Version;
@@ -548,7 +606,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private MeshData StaticShapeFor(MeshRenderer member)
     {
-        return SizeOf(member.Transform) <= CoarseStaticSize && coarseShapes.TryGetValue(member.Shape, out var coarse) ? coarse : gameShapes[member.Shape];
+        var size = RoundSizeOf(member.Shape, member.Transform);
+        var detail = size <= CoarseStaticSize ? RoundDetail.Coarse : size <= MediumStaticSize ? RoundDetail.Medium : RoundDetail.Fine;
+        return gameShapes[(int)detail][(int)member.Shape];
     }
 
     private void DrawRenderer(MeshRenderer renderer)
@@ -561,6 +621,68 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(Mesh mesh, string? textureName, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill) =>
         DrawMesh(mesh, textureName is null ? textures.White : textures.Get(textureName), color, tiling, emissive, glWorld, fill);
+
+    /// <summary>
+    /// Draws stretches of a static batch's triangles, as raylib's DrawMesh would draw the whole of
+    /// it (which can only start at its first): the same program, uniforms, texture and vertex array.
+    /// </summary>
+    private void DrawRuns(StaticBatch batch, ReadOnlySpan<(int First, int Count)> runs)
+    {
+        var program = shader.Prepare(1f, batch.Emissive, Vector3.Zero);
+        var texture = batch.TextureName is null ? textures.White : textures.Get(batch.TextureName);
+        var locations = program.Locs;
+        Rlgl.EnableShader(program.Id);
+        var white = new Vector4(1f);
+        SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, ShaderUniformDataType.Vec4);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        // The batch is in world space already: its model matrix is only what rlgl has pushed.
+        var model = Rlgl.GetMatrixTransform();
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixView], view);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixProjection], projection);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixModel], model);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        var slot = 0;
+        SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, ShaderUniformDataType.Int);
+        Rlgl.EnableVertexArray(batch.Mesh.VaoId);
+        foreach (var (first, count) in runs)
+        {
+            if (batch.Mesh.Indices != null)
+            {
+                Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
+            }
+            else
+            {
+                Rlgl.DrawVertexArray(first * 3, count * 3);
+            }
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+        DrawCalls++;
+    }
+
+    private static void SetUniform(int location, void* value, ShaderUniformDataType type)
+    {
+        if (location != -1)
+        {
+            Rlgl.SetUniform(location, value, (int)type, 1);
+        }
+    }
+
+    private static void SetMatrix(int location, Matrix4x4 value)
+    {
+        if (location != -1)
+        {
+            Rlgl.SetUniformMatrix(location, value);
+        }
+    }
 
     private void DrawMesh(Mesh mesh, Texture2D texture, Lanternfall.Engine.Maths.Color color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill)
     {
@@ -624,6 +746,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         if (data.VertexCount > 0)
         {
+            (data, batch.Facing) = FacingGroups.Sort(data);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var p in data.Positions)
@@ -667,12 +790,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         moving.Clear();
         ReleaseMerged(all: true);
         effects.Dispose();
-        foreach (var mesh in gpuShapes.Values.Concat(gpuCoarse.Values))
+        foreach (var detail in Enum.GetValues<RoundDetail>())
         {
-            Raylib.UnloadMesh(mesh);
+            foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            {
+                // Square shapes are shared by all details: freed once, with the fine ones.
+                if (detail == RoundDetail.Fine || PrimitiveGeometry.IsRound(shape))
+                {
+                    Raylib.UnloadMesh(gpuShapes[(int)detail][(int)shape]);
+                }
+            }
         }
-        gpuShapes.Clear();
-        gpuCoarse.Clear();
         // The material's shader is ours; only its map array belongs to the material.
         Raylib.MemFree(material.Maps);
         shader.Dispose();
@@ -691,6 +819,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         public Mesh Mesh { get; set; }
 
         public bool Uploaded { get; set; }
+
+        /// <summary>Where the mesh's triangles facing each way lie.</summary>
+        public FacingGroups Facing { get; set; } = null!;
 
         public Vector3 Centre { get; set; }
 

@@ -45,17 +45,20 @@ public sealed class GlSpaceTests
     [InlineData(PrimitiveShape.Cylinder)]
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Quad)]
-    [InlineData(PrimitiveShape.Sphere, true)]
-    [InlineData(PrimitiveShape.Cylinder, true)]
-    [InlineData(PrimitiveShape.Capsule, true)]
-    public void ConvertedMeshesFaceOutwardsCounterClockwise(PrimitiveShape shape, bool coarse = false)
+    [InlineData(PrimitiveShape.Sphere, RoundDetail.Medium)]
+    [InlineData(PrimitiveShape.Cylinder, RoundDetail.Medium)]
+    [InlineData(PrimitiveShape.Capsule, RoundDetail.Medium)]
+    [InlineData(PrimitiveShape.Sphere, RoundDetail.Coarse)]
+    [InlineData(PrimitiveShape.Cylinder, RoundDetail.Coarse)]
+    [InlineData(PrimitiveShape.Capsule, RoundDetail.Coarse)]
+    public void ConvertedMeshesFaceOutwardsCounterClockwise(PrimitiveShape shape, RoundDetail detail = RoundDetail.Fine)
     {
         // OpenGL culls clockwise triangles: every converted triangle must run counter-clockwise
         // seen from the side its normal points to, which is away from the shape's centre.
         foreach (var world in new[] { Matrix4x4.Identity, Matrix4x4.CreateScale(-2f, 1f, 1f) * Matrix4x4.CreateTranslation(4, 0, 2) })
         {
             var mesh = new MeshData();
-            mesh.AppendConverted(PrimitiveGeometry.Build(shape, coarse), world, 2f, 0xFF0000FF);
+            mesh.AppendConverted(PrimitiveGeometry.Build(shape, detail), world, 2f, 0xFF0000FF);
             var centre = GlSpace.Point(Vector3.Transform(Vector3.Zero, world));
             Assert.True(mesh.TriangleCount > 0);
             for (var i = 0; i < mesh.VertexCount; i += 3)
