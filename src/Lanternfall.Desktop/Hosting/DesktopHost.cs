@@ -134,7 +134,7 @@ public sealed partial class DesktopHost : IDisposable
         log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
         textures = new TextureCache(contentDir, log);
         fonts = new FontCache(contentDir);
-        renderer = new SceneRenderer(textures);
+        renderer = new SceneRenderer(textures, log);
         if (!renderer.ShaderValid)
         {
             log.Error("The lighting shader did not compile; the view will be wrong.");

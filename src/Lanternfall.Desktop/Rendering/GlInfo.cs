@@ -3,11 +3,11 @@ using System.Runtime.InteropServices;
 namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
-/// The two GL calls raylib does not wrap. Both are exports of the system's GL library on every
-/// desktop platform (GL 1.1), so they are looked up there. The renderer string of the current
-/// context (raylib keeps it to its log): when it cannot be read the renderer is unknown and
-/// treated as a GPU. A flush: hands what was drawn so far to the GPU, or to a software
-/// renderer's worker threads, without waiting for it.
+/// The GL calls raylib does not wrap, looked up in the system's GL library (or, on Windows, for
+/// those past GL 1.1, through wglGetProcAddress with the context current). The renderer string of
+/// the current context (raylib keeps it to its log): when it cannot be read the renderer is
+/// unknown and treated as a GPU. A flush: hands what was drawn so far to the GPU, or to a software
+/// renderer's worker threads, without waiting for it. Texture arrays: see <see cref="TextureArray"/>.
 /// </summary>
 public static unsafe class GlInfo
 {
@@ -51,13 +51,32 @@ public static unsafe class GlInfo
         }
     }
 
-    private static nint? Export(string function)
+    /// <summary>The address of a GL function of the current context, or null when it cannot be found.</summary>
+    public static nint? Export(string function)
     {
         foreach (var name in Libraries)
         {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out var export))
+            if (!NativeLibrary.TryLoad(name, out var library))
+            {
+                continue;
+            }
+            if (NativeLibrary.TryGetExport(library, function, out var export))
             {
                 return export;
+            }
+            // opengl32.dll exports GL 1.1 only; later functions come from the driver.
+            if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(library, "wglGetProcAddress", out var lookup))
+            {
+                var bytes = System.Text.Encoding.ASCII.GetBytes(function + "\0");
+                fixed (byte* text = bytes)
+                {
+                    var found = ((delegate* unmanaged[Stdcall]<byte*, nint>)lookup)(text);
+                    // Some drivers answer 1, 2, 3 or -1 for "not found".
+                    if (found is not (0 or 1 or 2 or 3 or -1))
+                    {
+                        return found;
+                    }
+                }
             }
         }
         return null;

@@ -44,7 +44,11 @@ public sealed class LightingShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef LAYERED
+        uniform sampler2DArray texture0;
+        #else
         uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 ambient;
@@ -69,7 +73,12 @@ public sealed class LightingShader : IDisposable
 
         void main()
         {
+        #ifdef LAYERED
+            // A static batch of opaque surfaces: each vertex's alpha names its picture's layer.
+            vec4 base = texture(texture0, vec3(fragTexCoord * tiling, floor(fragColor.a * 255.0 + 0.5))) * colDiffuse * vec4(fragColor.rgb, 1.0);
+        #else
             vec4 base = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+        #endif
         #ifdef EMISSIVE
             vec3 color = base.rgb;
         #else
@@ -138,6 +147,7 @@ public sealed class LightingShader : IDisposable
         Fog = 8,
         Fill = 16,
         Emissive = 32,
+        Layered = 64,
     }
 
     private const Feature All = Feature.Spot | Feature.Sun | Feature.Lift | Feature.Fog | Feature.Fill;
@@ -208,9 +218,9 @@ public sealed class LightingShader : IDisposable
     /// Readies the program for one draw with this texture repeat, glow and fill light (and the
     /// frame's and lights' values last set), and returns it for the draw's material.
     /// </summary>
-    public Shader Prepare(float textureTiling, bool isEmissive, Vector3 fillLight)
+    public Shader Prepare(float textureTiling, bool isEmissive, Vector3 fillLight, bool layered = false)
     {
-        var variant = VariantFor(Needs(isEmissive, fillLight));
+        var variant = VariantFor(Needs(isEmissive, fillLight) | (layered ? Feature.Layered : Feature.None));
         if (variant.FrameStamp != frameStamp && frame is not null)
         {
             UploadFrame(variant, frame);

@@ -14,13 +14,15 @@ public static class PrimitiveGeometry
     /// <summary>
     /// A unit shape with round ones built at <paramref name="detail"/>: fine (24 sides) for what
     /// fills much of the view, medium (16) for things at arm's length to a few metres, coarse (10)
-    /// for small or far ones, where the vertex work (done on the CPU by a software renderer) costs
-    /// more than the curve shows.
+    /// for small or far ones, tiny (6) for what is a few pixels across (a lamp's bulb down the
+    /// hall), where the vertex work (done on the CPU by a software renderer) costs more than the
+    /// curve shows.
     /// </summary>
     public static MeshData Build(PrimitiveShape shape, RoundDetail detail = RoundDetail.Fine)
     {
         var d = detail switch
         {
+            RoundDetail.Tiny => new Detail(6, 4),
             RoundDetail.Coarse => new Detail(10, 6),
             RoundDetail.Medium => new Detail(16, 8),
             _ => new Detail(24, 12),
@@ -178,4 +180,5 @@ public enum RoundDetail
     Fine,
     Medium,
     Coarse,
+    Tiny,
 }

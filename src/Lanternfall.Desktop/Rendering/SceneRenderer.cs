@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Rendering;
@@ -50,9 +51,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Material material;
     private Scene? scene;
 
-    public SceneRenderer(TextureCache textures)
+    // The level's static pictures as one texture array, by name ("" for surfaces without one),
+    // so that a cell's surfaces of different pictures are one batch; null where it could not be made.
+    private TextureArray? layers;
+    private readonly Dictionary<string, int> layerOf = new(StringComparer.Ordinal);
+    private readonly bool useLayers = Environment.GetEnvironmentVariable(NoLayersVariable) != "1";
+
+    /// <summary>Set to 1, static surfaces are batched one picture a batch (a fallback for a driver that mishandles texture arrays).</summary>
+    public const string NoLayersVariable = "LANTERNFALL_NO_TEXTURE_ARRAYS";
+
+    // A batch key's texture name for batches drawn from the texture array: no asset can be named so.
+    private const string LayeredKey = "\0layers";
+
+    private readonly GameLog? log;
+
+    public SceneRenderer(TextureCache textures, GameLog? log = null)
     {
         this.textures = textures;
+        this.log = log;
         farToNear = FarToNear();
         shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
@@ -102,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ReleaseScreens();
         moving.Clear();
         scene = loaded;
-        var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
+        var statics = new List<MeshRenderer>();
         foreach (var renderer in loaded.FindComponents<MeshRenderer>())
         {
             if (!renderer.IsStatic || !renderer.IsActiveAndEnabled || renderer.Color.A < 0.999f || renderer.GameObject.Layer == Layers.Overlay
@@ -110,11 +126,21 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 continue;
             }
+            statics.Add(renderer);
+        }
+        if (useLayers)
+        {
+            MakeLayers(statics);
+        }
+        var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
+        foreach (var renderer in statics)
+        {
             var at = renderer.Transform.Position;
-            var key = (renderer.Texture?.Name, renderer.Emissive, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
+            var layered = layerOf.ContainsKey(renderer.Texture?.Name ?? "");
+            var key = (layered ? LayeredKey : renderer.Texture?.Name, renderer.Emissive, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
             if (!groups.TryGetValue(key, out var batch))
             {
-                batch = new StaticBatch(key.Item1, key.Item2);
+                batch = new StaticBatch(layered ? null : key.Item1, key.Item2, layered);
                 groups[key] = batch;
                 batches.Add(batch);
             }
@@ -126,6 +152,55 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             Build(batch);
         }
+        if (layers is not null)
+        {
+            log?.Info($"{layers.Layers} static pictures share one texture array: {batches.Count} static batches.");
+        }
+    }
+
+    /// <summary>
+    /// Puts the pictures of <paramref name="statics"/> into one texture array, those of the most
+    /// common size (a picture of another size keeps batches of its own). Worth it from two
+    /// pictures on: each batch of a cell is then one draw instead of one a picture, and a software
+    /// renderer pays for every batch on the CPU, what state it changes or not.
+    /// </summary>
+    private void MakeLayers(List<MeshRenderer> statics)
+    {
+        var names = statics.Select(r => r.Texture?.Name ?? "").Distinct().ToList();
+        var images = new List<(string Name, Image Image)>();
+        foreach (var name in names)
+        {
+            if ((name.Length == 0 ? WhiteLayer() : textures.LayerImage(name)) is { } image)
+            {
+                images.Add((name, image));
+            }
+        }
+        var size = images.Where(i => i.Image.Width == i.Image.Height && i.Image.Width > 0)
+            .GroupBy(i => i.Image.Width).OrderByDescending(g => g.Count()).Select(g => g.Key).FirstOrDefault();
+        var fitting = images.Where(i => i.Image.Width == size && i.Image.Height == size).ToList();
+        if (fitting.Count >= 2)
+        {
+            layers = TextureArray.Create(fitting.Select(i => i.Image).ToList(), size);
+            if (layers is not null)
+            {
+                for (var i = 0; i < fitting.Count; i++)
+                {
+                    layerOf[fitting[i].Name] = i;
+                }
+            }
+        }
+        foreach (var (_, image) in images)
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The plain white picture of surfaces without one, at the pictures' usual size.
+    private static Image? WhiteLayer()
+    {
+        var image = Raylib.GenImageColor(ProceduralTextures.Size, ProceduralTextures.Size, Color.White);
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     public void Draw(Scene active, int width, int height)
@@ -271,7 +346,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var points = LightsReaching(batch.GlMin, batch.GlMax);
             var spotReaches = lighting.Spot is { } spot && DistanceToBox(spot.Position, batch.GlMin, batch.GlMax) < spot.Range;
             shader.SetLights(lighting, points, spotReaches);
-            if (runCount == 1 && runs[0].Count == batch.Mesh.TriangleCount)
+            if (!batch.Layered && runCount == 1 && runs[0].Count == batch.Mesh.TriangleCount)
             {
                 DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
             }
@@ -384,11 +459,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         return pointIndices.AsSpan(0, count);
     }
 
-    // Round shapes are drawn with as many facets as their size in the view calls for: eyes,
-    // hands, the parts of a gun and a figure far off coarse, a figure a few metres off medium,
-    // only what fills much of the view fine. A software renderer shades every vertex and sets up
-    // every triangle on the CPU, and a sixteen-sided limb a few metres away looks no different
-    // from a 24-sided one at the view's size.
+    // Round shapes are drawn with as many facets as their size in the view calls for: a bulb or
+    // a cord down the hall tiny, eyes, hands, the parts of a gun and a figure far off coarse, a
+    // figure a few metres off medium, only what fills much of the view fine. A software renderer
+    // shades every vertex and sets up every triangle on the CPU, and a sixteen-sided limb a few
+    // metres away looks no different from a 24-sided one at the view's size.
+    private const float TinyBelow = 0.03f;
     private const float CoarseBelow = 0.12f;
     private const float MediumBelow = 0.35f;
 
@@ -409,7 +485,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var size = RoundSizeOf(shape, transform);
         var distance = MathF.Max(0.05f, Vector3.Distance(at, lighting.EyePosition));
-        return size < CoarseBelow * distance ? RoundDetail.Coarse : size < MediumBelow * distance ? RoundDetail.Medium : RoundDetail.Fine;
+        return size < TinyBelow * distance ? RoundDetail.Tiny
+            : size < CoarseBelow * distance ? RoundDetail.Coarse
+            : size < MediumBelow * distance ? RoundDetail.Medium
+            : RoundDetail.Fine;
     }
 
     /// <summary>
@@ -628,8 +707,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private void DrawRuns(StaticBatch batch, ReadOnlySpan<(int First, int Count)> runs)
     {
-        var program = shader.Prepare(1f, batch.Emissive, Vector3.Zero);
-        var texture = batch.TextureName is null ? textures.White : textures.Get(batch.TextureName);
+        var program = shader.Prepare(1f, batch.Emissive, Vector3.Zero, batch.Layered);
         var locations = program.Locs;
         Rlgl.EnableShader(program.Id);
         var white = new Vector4(1f);
@@ -643,8 +721,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetMatrix(locations[(int)ShaderLocationIndex.MatrixModel], model);
         SetMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         SetMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture.Id);
+        if (batch.Layered)
+        {
+            layers!.Bind();
+        }
+        else
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture((batch.TextureName is null ? textures.White : textures.Get(batch.TextureName)).Id);
+        }
         var slot = 0;
         SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, ShaderUniformDataType.Int);
         Rlgl.EnableVertexArray(batch.Mesh.VaoId);
@@ -659,8 +744,15 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawVertexArray(first * 3, count * 3);
             }
         }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
+        if (batch.Layered)
+        {
+            layers!.Unbind();
+        }
+        else
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
@@ -742,7 +834,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var data = new MeshData();
         foreach (var member in batch.Members)
         {
-            data.AppendConverted(StaticShapeFor(member), member.Transform.LocalToWorld, member.TextureTiling, GpuMesh.Pack(member.Color));
+            var color = GpuMesh.Pack(member.Color);
+            if (batch.Layered)
+            {
+                // Opaque surfaces only: the alpha byte carries the picture's layer to the shader.
+                color = (color & 0xFFFFFF00u) | (uint)layerOf[member.Texture?.Name ?? ""];
+            }
+            data.AppendConverted(StaticShapeFor(member), member.Transform.LocalToWorld, member.TextureTiling, color);
         }
         if (data.VertexCount > 0)
         {
@@ -775,6 +873,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         batches.Clear();
         batched.Clear();
+        layers?.Dispose();
+        layers = null;
+        layerOf.Clear();
     }
 
     public static Raylib_cs.Color ToRaylib(Lanternfall.Engine.Maths.Color c)
@@ -806,9 +907,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private sealed class StaticBatch(string? textureName, bool emissive)
+    private sealed class StaticBatch(string? textureName, bool emissive, bool layered)
     {
         public string? TextureName { get; } = textureName;
+
+        /// <summary>Drawn from the level's texture array, each vertex naming its picture's layer.</summary>
+        public bool Layered { get; } = layered;
 
         public bool Emissive { get; } = emissive;
 

@@ -29,27 +29,53 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
 
     private Texture2D Load(string name)
     {
+        if (LoadImage(name) is { } image)
+        {
+            return FromImage(image, mipmaps: true);
+        }
         if (name.StartsWith("gen:", StringComparison.Ordinal))
         {
-            if (ProceduralTextures.Generate(name) is { } pixels)
-            {
-                return FromPixels(pixels, ProceduralTextures.Size, ProceduralTextures.Size);
-            }
             log.Warning($"There is no generated texture named '{name}'; drawing noise instead.");
-            return Get("gen:noise");
         }
-        var path = Path.Combine(contentDir, name);
+        else
+        {
+            log.Warning($"Texture '{name}' could not be loaded from {Path.Combine(contentDir, name)}; drawing noise instead.");
+        }
+        return Get("gen:noise");
+    }
+
+    /// <summary>
+    /// The picture of <paramref name="name"/> as 8-bit RGBA with its mipmaps, for a
+    /// <see cref="TextureArray"/> layer (the caller unloads it); null when it cannot be had, which
+    /// <see cref="Get"/> reports when the texture itself is asked for.
+    /// </summary>
+    public Image? LayerImage(string name)
+    {
+        if (LoadImage(name) is not { } image)
+        {
+            return null;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    private Image? LoadImage(string name)
+    {
+        if (name.StartsWith("gen:", StringComparison.Ordinal))
+        {
+            return ProceduralTextures.Generate(name) is { } pixels ? ImageOf(pixels, ProceduralTextures.Size, ProceduralTextures.Size) : null;
+        }
         // Through the bounded reader: a link out of content/, a pipe or a huge file is refused, not opened.
         if (ReadContent(name) is { Length: > 0 } bytes)
         {
             var image = Raylib.LoadImageFromMemory(Path.GetExtension(name), bytes);
             if (Raylib.IsImageValid(image))
             {
-                return FromImage(image, mipmaps: true);
+                return image;
             }
         }
-        log.Warning($"Texture '{name}' could not be loaded from {path}; drawing noise instead.");
-        return Get("gen:noise");
+        return null;
     }
 
     private byte[]? ReadContent(string name)
@@ -65,14 +91,16 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         }
     }
 
-    public static Texture2D FromPixels(byte[] rgba, int width, int height)
+    public static Texture2D FromPixels(byte[] rgba, int width, int height) => FromImage(ImageOf(rgba, width, height), mipmaps: true);
+
+    private static Image ImageOf(byte[] rgba, int width, int height)
     {
         var image = Raylib.GenImageColor(width, height, Color.Blank);
         fixed (byte* source = rgba)
         {
             Buffer.MemoryCopy(source, image.Data, rgba.Length, rgba.Length);
         }
-        return FromImage(image, mipmaps: true);
+        return image;
     }
 
     /// <summary>Uploads and frees the image; repeating, with mipmaps for surfaces seen at a slant (bilinear within the nearest mip level: trilinear costs a tenth of the frame on a software renderer).</summary>

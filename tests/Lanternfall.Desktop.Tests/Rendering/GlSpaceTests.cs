@@ -51,6 +51,9 @@ public sealed class GlSpaceTests
     [InlineData(PrimitiveShape.Sphere, RoundDetail.Coarse)]
     [InlineData(PrimitiveShape.Cylinder, RoundDetail.Coarse)]
     [InlineData(PrimitiveShape.Capsule, RoundDetail.Coarse)]
+    [InlineData(PrimitiveShape.Sphere, RoundDetail.Tiny)]
+    [InlineData(PrimitiveShape.Cylinder, RoundDetail.Tiny)]
+    [InlineData(PrimitiveShape.Capsule, RoundDetail.Tiny)]
     public void ConvertedMeshesFaceOutwardsCounterClockwise(PrimitiveShape shape, RoundDetail detail = RoundDetail.Fine)
     {
         // OpenGL culls clockwise triangles: every converted triangle must run counter-clockwise
