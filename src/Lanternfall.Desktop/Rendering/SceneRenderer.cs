@@ -12,7 +12,8 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of the active scene through its main camera. Static renderers are merged on
-/// scene load into one mesh per (texture, emissive, cell of <see cref="ChunkSize"/> metres) batch,
+/// scene load into one mesh per (texture, emissive, region) batch, a region being up to two by two
+/// cells of <see cref="ChunkSize"/> metres that the same lamps reach (<see cref="CellRegions"/>),
 /// their colour and tiling baked into the vertices; batches outside the view are skipped and the
 /// rest drawn nearest first, so the depth test spares the shader most hidden pixels. A batch whose
 /// member moved, went inactive or was destroyed is rebuilt. Moving renderers are culled per figure
@@ -132,12 +133,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             MakeLayers(statics);
         }
+        var regions = Regions(loaded, statics);
         var groups = new Dictionary<(string?, bool, int, int), StaticBatch>();
         foreach (var renderer in statics)
         {
-            var at = renderer.Transform.Position;
             var layered = layerOf.ContainsKey(renderer.Texture?.Name ?? "");
-            var key = (layered ? LayeredKey : renderer.Texture?.Name, renderer.Emissive, (int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
+            var (regionX, regionZ) = regions[CellOf(renderer)];
+            var key = (layered ? LayeredKey : renderer.Texture?.Name, renderer.Emissive, regionX, regionZ);
             if (!groups.TryGetValue(key, out var batch))
             {
                 batch = new StaticBatch(layered ? null : key.Item1, key.Item2, layered);
@@ -156,6 +158,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             log?.Info($"{layers.Layers} static pictures share one texture array: {batches.Count} static batches.");
         }
+    }
+
+    private static (int X, int Z) CellOf(MeshRenderer renderer)
+    {
+        var at = renderer.Transform.Position;
+        return ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
+    }
+
+    // Cells a side a batch may span when neighbouring cells share their lamps: 12 m. Level 16 and
+    // level 21 ran 4 to 10 % faster than with every cell its own batch; wider, more of a batch
+    // lies behind the eye and the torch reaches more of them.
+    private const int RegionSpan = 2;
+
+    /// <summary>Each occupied cell's region: neighbouring cells the same lamps reach are batched together.</summary>
+    private static Dictionary<(int X, int Z), (int X, int Z)> Regions(Scene loaded, List<MeshRenderer> statics)
+    {
+        var cells = new Dictionary<(int X, int Z), (float MinY, float MaxY)>();
+        foreach (var renderer in statics)
+        {
+            var cell = CellOf(renderer);
+            var y = renderer.Transform.Position.Y;
+            var reach = SizeOf(renderer.Transform);
+            cells[cell] = cells.TryGetValue(cell, out var span) ? (MathF.Min(span.MinY, y - reach), MathF.Max(span.MaxY, y + reach)) : (y - reach, y + reach);
+        }
+        var lamps = new List<(Vector3, float)>();
+        foreach (var light in loaded.FindComponents<Light>())
+        {
+            if (light is { Type: LightType.Point, Enabled: true })
+            {
+                lamps.Add((light.Transform.Position, light.Range));
+            }
+        }
+        return CellRegions.Join(cells, lamps, ChunkSize, RegionSpan);
     }
 
     /// <summary>
