@@ -372,7 +372,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewPoint = GlSpace.Point(eye);
         foreach (var (_, batch) in visible)
         {
-            var runCount = batch.Facing.Runs(viewPoint, runs);
+            var far = DistanceToBox(glEye, batch.GlMin, batch.GlMax) > FarDetailDistance;
+            if (far && batch.FarIsEmpty)
+            {
+                continue;
+            }
+            var (mesh, facing) = far && batch.Far is { } lean ? lean : batch.Near;
+            var runCount = facing.Runs(viewPoint, runs);
             if (runCount == 0)
             {
                 continue;
@@ -381,13 +387,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var points = LightsReaching(batch.GlMin, batch.GlMax);
             var spotReaches = lighting.Spot is { } spot && DistanceToBox(spot.Position, batch.GlMin, batch.GlMax) < spot.Range;
             shader.SetLights(lighting, points, spotReaches);
-            if (!batch.Layered && runCount == 1 && runs[0].Count == batch.Mesh.TriangleCount)
+            if (!batch.Layered && runCount == 1 && runs[0].Count == mesh.TriangleCount)
             {
-                DrawMesh(batch.Mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
+                DrawMesh(mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
             }
             else
             {
-                DrawRuns(batch, runs[..runCount]);
+                DrawRuns(batch, mesh, runs[..runCount]);
             }
         }
         // The static batches are most of the view's pixels. Handed over now, a software renderer's
@@ -740,7 +746,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Draws stretches of a static batch's triangles, as raylib's DrawMesh would draw the whole of
     /// it (which can only start at its first): the same program, uniforms, texture and vertex array.
     /// </summary>
-    private void DrawRuns(StaticBatch batch, ReadOnlySpan<(int First, int Count)> runs)
+    private void DrawRuns(StaticBatch batch, Mesh mesh, ReadOnlySpan<(int First, int Count)> runs)
     {
         var program = shader.Prepare(1f, batch.Emissive, Vector3.Zero, batch.Layered);
         var locations = program.Locs;
@@ -767,10 +773,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var slot = 0;
         SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, ShaderUniformDataType.Int);
-        Rlgl.EnableVertexArray(batch.Mesh.VaoId);
+        Rlgl.EnableVertexArray(mesh.VaoId);
         foreach (var (first, count) in runs)
         {
-            if (batch.Mesh.Indices != null)
+            if (mesh.Indices != null)
             {
                 Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
             }
@@ -859,27 +865,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // A batch whose nearest point is this far off is drawn without its members this small: a
+    // handle, a knob or a label 12 m away is a pixel or two of the view, and a software renderer
+    // pays for each of its triangles on the CPU.
+    private const float FarDetailDistance = 12f;
+    private const float FarSmallSize = 0.12f;
+
     private void Build(StaticBatch batch)
     {
-        if (batch.Uploaded)
-        {
-            Raylib.UnloadMesh(batch.Mesh);
-            batch.Uploaded = false;
-        }
-        var data = new MeshData();
-        foreach (var member in batch.Members)
-        {
-            var color = GpuMesh.Pack(member.Color);
-            if (batch.Layered)
-            {
-                // Opaque surfaces only: the alpha byte carries the picture's layer to the shader.
-                color = (color & 0xFFFFFF00u) | (uint)layerOf[member.Texture?.Name ?? ""];
-            }
-            data.AppendConverted(StaticShapeFor(member), member.Transform.LocalToWorld, member.TextureTiling, color);
-        }
+        Unload(batch);
+        var (data, facing) = Merge(batch, batch.Members);
         if (data.VertexCount > 0)
         {
-            (data, batch.Facing) = FacingGroups.Sort(data);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var p in data.Positions)
@@ -892,19 +889,54 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.GlMin = min;
             batch.GlMax = max;
             batch.Radius = Vector3.Distance(min, max) / 2f;
-            batch.Mesh = GpuMesh.UploadIndexed(data);
+            batch.Near = (GpuMesh.UploadIndexed(data), facing);
             batch.Uploaded = true;
+            var large = batch.Members.Where(m => SizeOf(m.Transform) > FarSmallSize).ToList();
+            if (large.Count < batch.Members.Count)
+            {
+                var (farData, farFacing) = Merge(batch, large);
+                batch.Far = farData.VertexCount > 0 ? (GpuMesh.UploadIndexed(farData), farFacing) : null;
+                batch.FarIsEmpty = farData.VertexCount == 0;
+            }
         }
+    }
+
+    private static void Unload(StaticBatch batch)
+    {
+        if (batch.Uploaded)
+        {
+            Raylib.UnloadMesh(batch.Near.Mesh);
+            batch.Uploaded = false;
+        }
+        if (batch.Far is { } far)
+        {
+            Raylib.UnloadMesh(far.Mesh);
+        }
+        batch.Far = null;
+        batch.FarIsEmpty = false;
+    }
+
+    private (MeshData Data, FacingGroups Facing) Merge(StaticBatch batch, List<MeshRenderer> members)
+    {
+        var data = new MeshData();
+        foreach (var member in members)
+        {
+            var color = GpuMesh.Pack(member.Color);
+            if (batch.Layered)
+            {
+                // Opaque surfaces only: the alpha byte carries the picture's layer to the shader.
+                color = (color & 0xFFFFFF00u) | (uint)layerOf[member.Texture?.Name ?? ""];
+            }
+            data.AppendConverted(StaticShapeFor(member), member.Transform.LocalToWorld, member.TextureTiling, color);
+        }
+        return FacingGroups.Sort(data);
     }
 
     private void ClearBatches()
     {
         foreach (var batch in batches)
         {
-            if (batch.Uploaded)
-            {
-                Raylib.UnloadMesh(batch.Mesh);
-            }
+            Unload(batch);
         }
         batches.Clear();
         batched.Clear();
@@ -955,12 +987,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         public List<int> Versions { get; } = [];
 
-        public Mesh Mesh { get; set; }
+        /// <summary>The whole batch, and where its triangles facing each way lie.</summary>
+        public (Mesh Mesh, FacingGroups Facing) Near { get; set; }
+
+        /// <summary>The batch without its smallest members, for when it is far off; null when it has none such.</summary>
+        public (Mesh Mesh, FacingGroups Facing)? Far { get; set; }
+
+        /// <summary>Every member is small: far off, the batch draws nothing.</summary>
+        public bool FarIsEmpty { get; set; }
 
         public bool Uploaded { get; set; }
-
-        /// <summary>Where the mesh's triangles facing each way lie.</summary>
-        public FacingGroups Facing { get; set; } = null!;
 
         public Vector3 Centre { get; set; }
 
