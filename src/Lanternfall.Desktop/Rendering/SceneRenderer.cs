@@ -865,9 +865,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // A batch whose nearest point is this far off is drawn without its members this small: a
-    // handle, a knob or a label 12 m away is a pixel or two of the view, and a software renderer
-    // pays for each of its triangles on the CPU.
+    // A batch whose nearest point is this far off is drawn without its members this small (unless
+    // they glow): a handle, a knob or a label 12 m away is a pixel or two of the view, and a
+    // software renderer pays for each of its triangles on the CPU.
     private const float FarDetailDistance = 12f;
     private const float FarSmallSize = 0.12f;
 
@@ -891,8 +891,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Radius = Vector3.Distance(min, max) / 2f;
             batch.Near = (GpuMesh.UploadIndexed(data), facing);
             batch.Uploaded = true;
+            // What glows stays: a small light in the dark is seen from far off.
             var large = batch.Members.Where(m => SizeOf(m.Transform) > FarSmallSize).ToList();
-            if (large.Count < batch.Members.Count)
+            if (!batch.Emissive && large.Count < batch.Members.Count)
             {
                 var (farData, farFacing) = Merge(batch, large);
                 batch.Far = farData.VertexCount > 0 ? (GpuMesh.UploadIndexed(farData), farFacing) : null;
