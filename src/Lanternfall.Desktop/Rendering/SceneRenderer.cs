@@ -43,7 +43,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly HashSet<MeshRenderer> liveScreens = [];
     private readonly List<CameraScreen> cameraScreens = [];
     private readonly List<CameraScreen> dueScreens = [];
-    private readonly List<(float Depth, StaticBatch Batch)> visible = [];
+    private readonly List<(float Depth, float Distance, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
     private readonly Effects.ParticleEffects effects = new();
     private readonly Dictionary<CameraScreen, (RenderTexture2D Raw, RenderTexture2D Upright)> screenTargets = [];
@@ -362,23 +362,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         visible.Clear();
         foreach (var batch in batches)
         {
-            if (batch.Uploaded && volume.MaySee(batch.Centre, batch.Radius) && DistanceToBox(glEye, batch.GlMin, batch.GlMax) <= reach)
+            if (batch.Uploaded && volume.MaySee(batch.Centre, batch.Radius) && DistanceToBox(glEye, batch.GlMin, batch.GlMax) is var distance && distance <= reach)
             {
-                visible.Add((volume.Depth(batch.Centre), batch));
+                visible.Add((volume.Depth(batch.Centre), distance, batch));
             }
         }
         visible.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         Span<(int First, int Count)> runs = stackalloc (int, int)[FacingGroups.MaxRuns];
-        var viewPoint = GlSpace.Point(eye);
-        foreach (var (_, batch) in visible)
+        foreach (var (_, distance, batch) in visible)
         {
-            var far = DistanceToBox(glEye, batch.GlMin, batch.GlMax) > FarDetailDistance;
+            var far = distance > FarDetailDistance;
             if (far && batch.FarIsEmpty)
             {
                 continue;
             }
             var (mesh, facing) = far && batch.Far is { } lean ? lean : batch.Near;
-            var runCount = facing.Runs(viewPoint, runs);
+            var runCount = facing.Runs(glEye, runs);
             if (runCount == 0)
             {
                 continue;
