@@ -54,6 +54,9 @@ public sealed partial class AudioSystem
     public void Attach(IAudioBackend backend)
     {
         Backend = backend;
+        // The output's own copy of the volume starts at full: without this the music would sound
+        // at full volume until the next frame's update, which on a slow first frame is heard.
+        backend.UpdateListener(ListenerPosition, ListenerRotation, listenerVolume);
         foreach (var voice in voices)
         {
             if (voice.Loop)

@@ -30,9 +30,15 @@ public sealed class AudioTests
     {
         public List<string> Calls { get; } = [];
 
-        public float ListenerVolume { get; private set; }
+        public float ListenerVolume { get; private set; } = 1f;
 
-        public void Start(AudioVoice voice) => Calls.Add($"start {voice.Clip.Name}");
+        public List<float> ListenerVolumeAtStarts { get; } = [];
+
+        public void Start(AudioVoice voice)
+        {
+            Calls.Add($"start {voice.Clip.Name}");
+            ListenerVolumeAtStarts.Add(ListenerVolume);
+        }
 
         public void Update(AudioVoice voice)
         {
@@ -217,7 +223,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void A_sound_output_attached_after_the_start_plays_the_music_already_going_but_no_late_one_shots()
+    public void A_sound_output_attached_after_the_start_plays_the_music_already_going_at_the_players_volume_but_no_late_one_shots()
     {
         var backend = new RecordingBackend();
         var host = new HeadlessHost { FrameTime = 0.1f };
@@ -226,11 +232,15 @@ public sealed class AudioTests
             Add(scene.CreateObject("Music"), new AudioSource { Clip = Music, Loop = true, PlayOnCreate = true });
             Add(scene.CreateObject("Door"), new AudioSource { Clip = Door, PlayOnCreate = true });
         });
+        host.Runtime.Audio.ListenerVolume = 0f;
         host.Step();
 
         host.Runtime.Audio.Attach(backend);
-        host.Step();
 
+        // The player's volume (here muted) is known to the output before the music starts on it,
+        // not a frame later: a slow first frame would otherwise play it at full volume.
+        Assert.Equal([0f], backend.ListenerVolumeAtStarts);
+        host.Step();
         Assert.Equal(["start sounds/music.ogg"], backend.Calls.Where(c => c.StartsWith("start", StringComparison.Ordinal)));
     }
 }
