@@ -43,6 +43,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // Scripts that hold a thing in place write the same value every frame; only a real
+            // move tells the caches and the physics world, so what stands still costs nothing.
+            if (value == localPosition)
+            {
+                return;
+            }
             localPosition = value;
             Touch();
         }
@@ -53,7 +59,12 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var rotation = value == localRotation ? value : Quaternion.Normalize(value);
+            if (rotation == localRotation)
+            {
+                return;
+            }
+            localRotation = rotation;
             Touch();
         }
     }
@@ -63,6 +74,10 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (value == localScale)
+            {
+                return;
+            }
             localScale = value;
             Touch();
         }

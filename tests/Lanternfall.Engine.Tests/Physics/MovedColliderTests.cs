@@ -361,6 +361,19 @@ public sealed class MovedColliderTests
         // A parent moved: each collider below it, once.
         var rig = large.Find("rig").Transform;
         Assert.Equal(small + (20 * 5), RefreshedOver(large, 20, () => rig.Position += Vector3.UnitZ));
+        // A transform set to where it already is (a script holding a thing in place every frame)
+        // moves nothing, and caches keyed on its version keep what they have.
+        var version = rig.Version;
+        var partVersion = large.Find("rig part 3").Transform.Version;
+        Assert.Equal(small, RefreshedOver(large, 20, () =>
+        {
+            rig.LocalPosition = rig.LocalPosition;
+            rig.LocalRotation = rig.LocalRotation;
+            rig.LocalEulerAngles = rig.LocalEulerAngles;
+            rig.LocalScale = rig.LocalScale;
+            rig.Position = rig.Position;
+        }));
+        Assert.Equal((version, partVersion), (rig.Version, large.Find("rig part 3").Transform.Version));
         // A shape field set to what it already is changes nothing.
         var floor = large.Find("floor").GetComponent<BoxCollider>()!;
         Assert.Equal(small, RefreshedOver(large, 20, () => floor.Size = new Vector3(10f, 1f, 10f)));
