@@ -359,6 +359,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
         var glEye = lighting.ViewPosition;
+        // Moving things first, with every light of the frame: the held torch and pistol and a
+        // figure close by are nearest the eye, so the walls and floors behind them then fail the
+        // depth test before they are shaded (a software renderer shades every pixel it keeps).
+        shader.SetAllLights(lighting);
+        moving.Collect(active, batched, liveScreens);
+        mergeFrame++;
+        foreach (var group in moving.Groups)
+        {
+            CullFigure(group, volume, eye, reach);
+        }
+        foreach (var mesh in merged)
+        {
+            if (mesh.Parts.Count > 0)
+            {
+                DrawMerged(mesh);
+            }
+        }
+        ReleaseMerged(all: false);
+        foreach (var renderer in moving.Alone)
+        {
+            if (MaySee(renderer, volume, eye, reach))
+            {
+                DrawRenderer(renderer);
+            }
+        }
         visible.Clear();
         foreach (var batch in batches)
         {
@@ -396,33 +421,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         // The static batches are most of the view's pixels. Handed over now, a software renderer's
-        // worker threads shade them while this thread sets up the figures and the particles,
-        // instead of starting only when the view is scaled up (level 2: 176 to 190 fps). A GPU
-        // would have started on them anyway.
+        // worker threads shade them while this thread sets up the see-through things and the
+        // particles, instead of starting only when the view is scaled up (level 2: 176 to 190 fps).
+        // A GPU would have started on them anyway.
         GlInfo.Flush();
-        // Moving things are drawn with every light of the frame.
+        // See-through things are drawn with every light of the frame.
         shader.SetAllLights(lighting);
-        moving.Collect(active, batched, liveScreens);
-        mergeFrame++;
-        foreach (var group in moving.Groups)
-        {
-            CullFigure(group, volume, eye, reach);
-        }
-        foreach (var mesh in merged)
-        {
-            if (mesh.Parts.Count > 0)
-            {
-                DrawMerged(mesh);
-            }
-        }
-        ReleaseMerged(all: false);
-        foreach (var renderer in moving.Alone)
-        {
-            if (MaySee(renderer, volume, eye, reach))
-            {
-                DrawRenderer(renderer);
-            }
-        }
         // Far to near, so see-through surfaces blend over what is behind them.
         sortEye = eye;
         moving.Translucent.Sort(farToNear);
