@@ -48,6 +48,11 @@ public sealed class FigureGroup(Transform root, string? textureName, bool emissi
     public List<FigurePart> Parts { get; } = [];
 
     internal int LastFrame = -1;
+
+    // Versions only grow, so their sum changes whenever a part moved (or one came or went).
+    internal long VersionSum;
+
+    internal int MovedAt = int.MinValue / 2;
 }
 
 /// <summary>
@@ -56,7 +61,7 @@ public sealed class FigureGroup(Transform root, string? textureName, bool emissi
 /// eyes; the held pistol with the torch three). The mesh itself is raylib's, in OpenGL space; this
 /// keeps what it was last written from, so while nothing in it moves it is not written again.
 /// </summary>
-public sealed class MergedMesh(string? textureName, bool emissive, float fillWeight)
+public sealed class MergedMesh(string? textureName, bool emissive, float fillWeight, bool restless = false)
 {
     public string? TextureName { get; } = textureName;
 
@@ -67,6 +72,12 @@ public sealed class MergedMesh(string? textureName, bool emissive, float fillWei
 
     /// <summary>This frame's parts, figure by figure in scene order.</summary>
     public List<FigurePart> Parts { get; } = [];
+
+    /// <summary>
+    /// For figures that moved lately (a Flesh, a fan, a door swinging): kept apart from those
+    /// standing still, so a walking body does not rewrite every lamp cord and pill box with it.
+    /// </summary>
+    public bool Restless { get; } = restless;
 
     /// <summary>The parts the mesh was last written from.</summary>
     public List<FigurePart> Written { get; } = [];

@@ -570,8 +570,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var parts = CollectionsMarshal.AsSpan(group.Parts);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var versions = 0L;
         foreach (ref var part in parts)
         {
+            versions += part.Renderer.Transform.Version;
             var renderer = part.Renderer;
             var transform = renderer.Transform;
             part.World = transform.LocalToWorld;
@@ -592,6 +594,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             min = Vector3.Min(min, at - new Vector3(radius));
             max = Vector3.Max(max, at + new Vector3(radius));
         }
+        if (versions != group.VersionSum)
+        {
+            group.VersionSum = versions;
+            group.MovedAt = mergeFrame;
+        }
+        var restless = mergeFrame - group.MovedAt < RestlessFrames;
         var centre = (min + max) / 2f;
         var extent = Vector3.Distance(min, max) / 2f;
         var whole = parts.Length > 1 && extent <= MaxFigureRadius;
@@ -603,16 +611,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (part.Merged && (whole || MaySee(part.Renderer, volume, eye, reach)))
             {
-                MergedFor(group, part.Fill).Parts.Add(part);
+                MergedFor(group, part.Fill, restless).Parts.Add(part);
             }
         }
     }
 
-    private MergedMesh MergedFor(FigureGroup group, float fillWeight)
+    // A figure still for this many frames joins the mesh of those standing still (a door that
+    // swung shut is written twice, once leaving the restless mesh and once joining the other).
+    private const int RestlessFrames = 30;
+
+    private MergedMesh MergedFor(FigureGroup group, float fillWeight, bool restless)
     {
         foreach (var mesh in merged)
         {
-            if (mesh.Emissive == group.Emissive && mesh.FillWeight == fillWeight && mesh.TextureName == group.TextureName)
+            if (mesh.Emissive == group.Emissive && mesh.FillWeight == fillWeight && mesh.Restless == restless && mesh.TextureName == group.TextureName)
             {
                 if (mesh.LastFrame != mergeFrame)
                 {
@@ -622,7 +634,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return mesh;
             }
         }
-        var made = new MergedMesh(group.TextureName, group.Emissive, fillWeight) { LastFrame = mergeFrame };
+        var made = new MergedMesh(group.TextureName, group.Emissive, fillWeight, restless) { LastFrame = mergeFrame };
         merged.Add(made);
         return made;
     }
