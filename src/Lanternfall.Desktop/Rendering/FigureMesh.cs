@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
@@ -88,20 +89,64 @@ public sealed class MergedMesh(string? textureName, bool emissive, float fillWei
 
     internal int Capacity;
 
+    internal int IndexCapacity;
+
     internal int VertexCount;
+
+    internal int IndexCount;
+
+    // Distinct vertices of this frame's parts so far: a 16-bit index names at most 65,536.
+    internal int FrameVertices;
+}
+
+/// <summary>A unit shape's distinct corners once each, and its triangles as indices into them in the shape's own order.</summary>
+public sealed class IndexedShape(MeshData corners, ushort[] triangles)
+{
+    public MeshData Corners { get; } = corners;
+
+    public ushort[] Triangles { get; } = triangles;
+
+    public int VertexCount => Corners.VertexCount;
 }
 
 /// <summary>
-/// Writes merged parts as one triangle list in OpenGL space: each part's unit shape moved by its
-/// world transform with the corner conversion static batches use (<see cref="MeshData.ConvertCorner"/>),
-/// with its colour in the vertices and its texture repeat in the UVs.
-/// The parts' transforms relative to each other change with a figure's motion, so this runs
-/// whenever a part moved; into raylib's own vertex arrays, allocating nothing.
+/// Writes merged parts as one indexed mesh in OpenGL space: each distinct corner of a part's unit
+/// shape once, moved by its world transform with the corner conversion static batches use
+/// (<see cref="MeshData.ConvertCorner"/>), with its colour in the vertices and its texture repeat
+/// in the UVs, and three indices a triangle. A corner shared by faces (a cylinder's sides, a box's
+/// two triangles of a face) is written, fetched and shaded once: a software renderer's vertex work
+/// is on the same thread as ours. The parts' transforms relative to each other change with a
+/// figure's motion, so the vertices are written whenever a part moved, the indices only when the
+/// parts themselves change; into raylib's own arrays, allocating nothing once every shape was seen.
 /// </summary>
 public static class FigureMesh
 {
-    /// <summary>Vertices the merged parts need.</summary>
+    private static readonly ConditionalWeakTable<MeshData, IndexedShape> Shapes = [];
+
+    /// <summary>The shape's distinct corners and triangles (made once a shape).</summary>
+    public static IndexedShape Indexed(MeshData shape) =>
+        Shapes.GetValue(shape, static s =>
+        {
+            var (corners, triangles) = s.Indexed() ?? throw new ArgumentException("A figure part's shape has more corners than a 16-bit index names.", nameof(shape));
+            return new IndexedShape(corners, triangles);
+        });
+
+    /// <summary>Distinct vertices the merged parts need.</summary>
     public static int VertexCount(ReadOnlySpan<FigurePart> parts)
+    {
+        var count = 0;
+        foreach (ref readonly var part in parts)
+        {
+            if (part.Merged && part.Shape is { } shape)
+            {
+                count += Indexed(shape).VertexCount;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Indices the merged parts need: three a triangle.</summary>
+    public static int IndexCount(ReadOnlySpan<FigurePart> parts)
     {
         var count = 0;
         foreach (ref readonly var part in parts)
@@ -117,48 +162,59 @@ public static class FigureMesh
     /// <summary>
     /// Writes the merged parts: 3 floats a vertex into <paramref name="positions"/> and
     /// <paramref name="normals"/>, and, when <paramref name="surface"/>, 2 into
-    /// <paramref name="uvs"/> and 4 bytes into <paramref name="colors"/>. Returns the vertices written.
+    /// <paramref name="uvs"/>, 4 bytes into <paramref name="colors"/> and the triangles into
+    /// <paramref name="indices"/> (corners running as the static batches' do). Returns the vertices written.
     /// </summary>
-    public static int Write(ReadOnlySpan<FigurePart> parts, Span<float> positions, Span<float> normals, Span<float> uvs, Span<byte> colors, bool surface)
+    public static int Write(ReadOnlySpan<FigurePart> parts, Span<float> positions, Span<float> normals, Span<float> uvs, Span<byte> colors,
+        Span<ushort> indices, bool surface)
     {
         var v = 0;
+        var x = 0;
         foreach (ref readonly var part in parts)
         {
             if (!part.Merged || part.Shape is not { } shape)
             {
                 continue;
             }
+            var indexed = Indexed(shape);
             var world = part.World;
             var normalMatrix = MeshData.NormalMatrix(world);
-            var swap = MeshData.SwapsCorners(world);
-            var p = CollectionsMarshal.AsSpan(shape.Positions);
-            var n = CollectionsMarshal.AsSpan(shape.Normals);
-            var uv = CollectionsMarshal.AsSpan(shape.Uvs);
+            var p = CollectionsMarshal.AsSpan(indexed.Corners.Positions);
+            var n = CollectionsMarshal.AsSpan(indexed.Corners.Normals);
+            var uv = CollectionsMarshal.AsSpan(indexed.Corners.Uvs);
             var c = part.Color;
             var (r, g, b, a) = ((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
-            for (var i = 0; i + 2 < p.Length; i += 3)
+            if (surface)
             {
-                for (var corner = 0; corner < 3; corner++)
+                var swap = MeshData.SwapsCorners(world);
+                var triangles = indexed.Triangles;
+                for (var i = 0; i + 2 < triangles.Length; i += 3)
                 {
-                    var k = i + MeshData.CornerOrder(swap, corner);
-                    var (at, normal) = MeshData.ConvertCorner(p[k], n[k], world, normalMatrix);
-                    positions[(v * 3) + 0] = at.X;
-                    positions[(v * 3) + 1] = at.Y;
-                    positions[(v * 3) + 2] = at.Z;
-                    normals[(v * 3) + 0] = normal.X;
-                    normals[(v * 3) + 1] = normal.Y;
-                    normals[(v * 3) + 2] = normal.Z;
-                    if (surface)
+                    for (var corner = 0; corner < 3; corner++)
                     {
-                        uvs[(v * 2) + 0] = uv[k].X * part.Tiling;
-                        uvs[(v * 2) + 1] = uv[k].Y * part.Tiling;
-                        colors[(v * 4) + 0] = r;
-                        colors[(v * 4) + 1] = g;
-                        colors[(v * 4) + 2] = b;
-                        colors[(v * 4) + 3] = a;
+                        indices[x++] = (ushort)(v + triangles[i + MeshData.CornerOrder(swap, corner)]);
                     }
-                    v++;
                 }
+            }
+            for (var k = 0; k < p.Length; k++)
+            {
+                var (at, normal) = MeshData.ConvertCorner(p[k], n[k], world, normalMatrix);
+                positions[(v * 3) + 0] = at.X;
+                positions[(v * 3) + 1] = at.Y;
+                positions[(v * 3) + 2] = at.Z;
+                normals[(v * 3) + 0] = normal.X;
+                normals[(v * 3) + 1] = normal.Y;
+                normals[(v * 3) + 2] = normal.Z;
+                if (surface)
+                {
+                    uvs[(v * 2) + 0] = uv[k].X * part.Tiling;
+                    uvs[(v * 2) + 1] = uv[k].Y * part.Tiling;
+                    colors[(v * 4) + 0] = r;
+                    colors[(v * 4) + 1] = g;
+                    colors[(v * 4) + 2] = b;
+                    colors[(v * 4) + 3] = a;
+                }
+                v++;
             }
         }
         return v;

@@ -611,7 +611,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (part.Merged && (whole || MaySee(part.Renderer, volume, eye, reach)))
             {
-                MergedFor(group, part.Fill, restless).Parts.Add(part);
+                var vertices = FigureMesh.Indexed(part.Shape!).VertexCount;
+                var mesh = MergedFor(group, part.Fill, restless, vertices);
+                mesh.Parts.Add(part);
+                mesh.FrameVertices += vertices;
             }
         }
     }
@@ -620,7 +623,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     // swung shut is written twice, once leaving the restless mesh and once joining the other).
     private const int RestlessFrames = 30;
 
-    private MergedMesh MergedFor(FigureGroup group, float fillWeight, bool restless)
+    private const int MaxMergedVertices = ushort.MaxValue + 1;
+
+    private MergedMesh MergedFor(FigureGroup group, float fillWeight, bool restless, int vertices)
     {
         foreach (var mesh in merged)
         {
@@ -630,8 +635,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     mesh.LastFrame = mergeFrame;
                     mesh.Parts.Clear();
+                    mesh.FrameVertices = 0;
                 }
-                return mesh;
+                // A crowd past what one mesh's 16-bit indices name goes on in another.
+                if (mesh.FrameVertices + vertices <= MaxMergedVertices)
+                {
+                    return mesh;
+                }
             }
         }
         var made = new MergedMesh(group.TextureName, group.Emissive, fillWeight, restless) { LastFrame = mergeFrame };
@@ -665,57 +675,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (target.Capacity == 0 || !unchanged)
         {
             var count = FigureMesh.VertexCount(parts);
-            if (count > target.Capacity)
+            var indexCount = FigureMesh.IndexCount(parts);
+            if (count > target.Capacity || indexCount > target.IndexCapacity)
             {
-                Grow(target, count);
+                Grow(target, count, indexCount);
                 sameSurface = false;
             }
             var mesh = target.Mesh;
             FigureMesh.Write(parts, new Span<float>(mesh.Vertices, count * 3), new Span<float>(mesh.Normals, count * 3),
-                new Span<float>(mesh.TexCoords, count * 2), new Span<byte>(mesh.Colors, count * 4), surface: !sameSurface);
-            // Buffers 0 to 3 are raylib's positions, UVs, normals and colours.
+                new Span<float>(mesh.TexCoords, count * 2), new Span<byte>(mesh.Colors, count * 4), new Span<ushort>(mesh.Indices, indexCount),
+                surface: !sameSurface);
+            // Buffers 0 to 3 are raylib's positions, UVs, normals and colours; 6 its indices.
             Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, count * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(mesh, 2, mesh.Normals, count * 3 * sizeof(float), 0);
             if (!sameSurface)
             {
                 Raylib.UpdateMeshBuffer(mesh, 1, mesh.TexCoords, count * 2 * sizeof(float), 0);
                 Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, count * 4, 0);
+                Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, indexCount * sizeof(ushort), 0);
             }
             target.VertexCount = count;
+            target.IndexCount = indexCount;
             FigureMesh.Remember(parts, target.Written);
         }
-        if (target.VertexCount == 0)
+        if (target.IndexCount == 0)
         {
             return;
         }
         var draw = target.Mesh;
         draw.VertexCount = target.VertexCount;
-        draw.TriangleCount = target.VertexCount / 3;
+        draw.TriangleCount = target.IndexCount / 3;
         DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, Matrix4x4.Identity, lighting.Fill * target.FillWeight);
     }
 
     // The merged mesh's arrays are raylib's (freed with the mesh); they are written in place and
     // sent again each time a part in them moves. Room for half as much again, so a figure coming
     // close (finer shapes) rarely makes it grow.
-    private static void Grow(MergedMesh target, int count)
+    private static void Grow(MergedMesh target, int count, int indexCount)
     {
         if (target.Capacity > 0)
         {
             Raylib.UnloadMesh(target.Mesh);
         }
-        var capacity = Math.Max(1024, count + (count / 2));
+        // Never past what a 16-bit index names (the parts are shared out so that they fit).
+        var capacity = Math.Min(MaxMergedVertices, Math.Max(1024, count + (count / 2)));
+        var indexCapacity = Math.Max(3072, indexCount + (indexCount / 2));
         var mesh = new Mesh
         {
             VertexCount = capacity,
-            TriangleCount = capacity / 3,
+            TriangleCount = indexCapacity / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
             Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indexCapacity * sizeof(ushort))),
         };
         Raylib.UploadMesh(ref mesh, true);
         target.Mesh = mesh;
         target.Capacity = capacity;
+        target.IndexCapacity = indexCapacity;
         target.Written.Clear();
     }
 

@@ -165,15 +165,38 @@ public sealed class FigureMeshTests
         }
     }
 
-    private sealed record Written(int Count, float[] Positions, float[] Normals, float[] Uvs, byte[] Colors);
+    private sealed record Written(int Count, float[] Positions, float[] Normals, float[] Uvs, byte[] Colors, ushort[] Indices);
 
     private static Written Write(FigureGroup group)
     {
         var parts = CollectionsMarshal.AsSpan(group.Parts);
         var count = FigureMesh.VertexCount(parts);
-        var written = new Written(count, new float[count * 3], new float[count * 3], new float[count * 2], new byte[count * 4]);
-        Assert.Equal(count, FigureMesh.Write(parts, written.Positions, written.Normals, written.Uvs, written.Colors, surface: true));
+        var written = new Written(count, new float[count * 3], new float[count * 3], new float[count * 2], new byte[count * 4], new ushort[FigureMesh.IndexCount(parts)]);
+        Assert.Equal(count, FigureMesh.Write(parts, written.Positions, written.Normals, written.Uvs, written.Colors, written.Indices, surface: true));
         return written;
+    }
+
+    // Triangle by triangle through the indices, the same corners as the static batches' baking
+    // of each part (OpenGL space, corner order, colour, repeat).
+    private static void AssertBakedAlike(FigureGroup group, Written merged)
+    {
+        var expected = new MeshData();
+        foreach (var part in group.Parts)
+        {
+            expected.AppendConverted(part.Shape!, part.World, part.Tiling, part.Color);
+        }
+        Assert.Equal(expected.VertexCount, merged.Indices.Length);
+        Assert.True(merged.Count < expected.VertexCount, $"{merged.Count} distinct vertices for {expected.VertexCount} corners");
+        for (var i = 0; i < merged.Indices.Length; i++)
+        {
+            var v = merged.Indices[i];
+            Near(expected.Positions[i].X, merged.Positions[v * 3]);
+            Near(expected.Positions[i].Y, merged.Positions[(v * 3) + 1]);
+            Near(expected.Positions[i].Z, merged.Positions[(v * 3) + 2]);
+            Near(expected.Normals[i].Z, merged.Normals[(v * 3) + 2]);
+            Near(expected.Uvs[i].X, merged.Uvs[v * 2]);
+            Assert.Equal(expected.Colors[i], (uint)((merged.Colors[v * 4] << 24) | (merged.Colors[(v * 4) + 1] << 16) | (merged.Colors[(v * 4) + 2] << 8) | merged.Colors[(v * 4) + 3]));
+        }
     }
 
     [Fact]
@@ -185,29 +208,13 @@ public sealed class FigureMeshTests
         var flesh = GroupOf(moving, figure.Body);
         Ready(flesh);
         var merged = Write(flesh);
-
-        // Part by part, the same vertices as the static batches' baking (OpenGL space, colour, repeat).
-        var expected = new MeshData();
-        foreach (var part in flesh.Parts)
-        {
-            expected.AppendConverted(part.Shape!, part.World, part.Tiling, part.Color);
-        }
-        Assert.Equal(expected.VertexCount, merged.Count);
-        for (var i = 0; i < merged.Count; i++)
-        {
-            Near(expected.Positions[i].X, merged.Positions[i * 3]);
-            Near(expected.Positions[i].Y, merged.Positions[(i * 3) + 1]);
-            Near(expected.Positions[i].Z, merged.Positions[(i * 3) + 2]);
-            Near(expected.Normals[i].Z, merged.Normals[(i * 3) + 2]);
-            Near(expected.Uvs[i].X, merged.Uvs[i * 2]);
-            Assert.Equal(expected.Colors[i], (uint)((merged.Colors[i * 4] << 24) | (merged.Colors[(i * 4) + 1] << 16) | (merged.Colors[(i * 4) + 2] << 8) | merged.Colors[(i * 4) + 3]));
-        }
+        AssertBakedAlike(flesh, merged);
         var written = new List<FigurePart>();
         FigureMesh.Remember(CollectionsMarshal.AsSpan(flesh.Parts), written);
         Assert.True(FigureMesh.Unchanged(CollectionsMarshal.AsSpan(flesh.Parts), written, out _));
 
         // The head turns on its neck: its vertices move, the torso's stay; the surface is the same.
-        var bodyVertices = flesh.Parts[0].Shape!.VertexCount;
+        var bodyVertices = FigureMesh.Indexed(flesh.Parts[0].Shape!).VertexCount;
         figure.Head.Transform.Parent!.LocalPosition += new Vector3(0.1f, 0, 0);
         moving.Collect(figure.Scene, new HashSet<MeshRenderer>());
         Ready(flesh);
@@ -221,6 +228,17 @@ public sealed class FigureMeshTests
             Near(merged.Positions[i * 3] + shift.X, moved.Positions[i * 3]);
             Near(merged.Positions[(i * 3) + 2], moved.Positions[(i * 3) + 2]);
         }
+
+        // Moving writes the vertices again and leaves the triangles as they were.
+        Assert.Equal(merged.Indices, moved.Indices);
+
+        // A mirrored part (a left hand made from a right one) keeps its corners running outwards.
+        figure.Body.Transform.LocalScale = new Vector3(-0.4f, 0.5f, 0.25f);
+        moving.Collect(figure.Scene, new HashSet<MeshRenderer>());
+        Ready(flesh);
+        Assert.False(FigureMesh.Unchanged(CollectionsMarshal.AsSpan(flesh.Parts), written, out sameSurface));
+        Assert.False(sameSurface);
+        AssertBakedAlike(flesh, Write(flesh));
 
         // A part that leaves the merge (here: the renderer draws it alone) leaves its vertices out.
         flesh.Parts[1] = flesh.Parts[1] with { Merged = false };
