@@ -80,27 +80,32 @@ public sealed partial class ParticleEffects
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
-            if (p.Look is not (Look.Spark or Look.Mote) || !volume.MaySee(p.Position, Reach(p, SparkStreak)))
+            if (p.Look != Look.Spark || !volume.MaySee(p.Position, Reach(p, SparkStreak)))
             {
                 continue;
             }
             var at = GlSpace.Point(p.Position);
-            var fade = Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p);
-            var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B);
-            if (p.Look == Look.Mote)
+            var heat = 1f - (p.Age / p.Life);
+            var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B) * (0.6f + heat);
+            Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, SparkStreak, colour, Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p));
+        }
+        // Only motes the flashlight falls on are seen.
+        if (lighting.Spot is { } spot)
+        {
+            for (var i = 0; i < count; i++)
             {
-                // Only motes the flashlight falls on are seen.
-                colour *= lighting.Spot is { } spot ? InCone(at, spot, cosEdge) : 0f;
+                ref var p = ref particles[i];
+                if (p.Look != Look.Mote || !volume.MaySee(p.Position, p.Size * 2f))
+                {
+                    continue;
+                }
+                var at = GlSpace.Point(p.Position);
+                var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B) * InCone(at, spot, cosEdge);
                 if (colour.X + colour.Y + colour.Z < 0.01f)
                 {
                     continue;
                 }
-                batch.Billboard(at, right * p.Size, up * p.Size, colour, p.Color.A * fade);
-            }
-            else
-            {
-                var heat = 1f - (p.Age / p.Life);
-                Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, SparkStreak, colour * (0.6f + heat), fade);
+                batch.Speck(at, right * p.Size, up * p.Size, colour, p.Color.A * Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p));
             }
         }
         batch.End();
