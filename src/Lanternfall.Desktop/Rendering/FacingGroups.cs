@@ -4,30 +4,39 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// A merged static mesh's triangles sorted by the side they face: the six directions of the axes,
-/// and all others. Most of a level is boxes standing square, so most of its triangles face one of
-/// the six; when the eye is behind all of one side's triangles (say west of every west-facing
-/// wall of a batch), that side would be culled triangle by triangle, and is left out of the draw
-/// instead. A software renderer does the vertex work and the culling of every triangle it is sent
-/// on the CPU, so what is not sent costs nothing.
+/// the directions the faces of turned props share (a crate set down at an angle, a row of shelves
+/// turned the same way), and all others. Most of a level is boxes standing square, so most of its
+/// triangles face one of the six; when the eye is behind all of one side's triangles (say west of
+/// every west-facing wall of a batch), that side would be culled triangle by triangle, and is left
+/// out of the draw instead. A software renderer does the vertex work and the culling of every
+/// triangle it is sent on the CPU, so what is not sent costs nothing.
 /// </summary>
 public sealed class FacingGroups
 {
-    /// <summary>The groups in the order their triangles lie: each axis's two sides at opposite
-    /// ends and the others in the middle, so the sides one eye leaves out (at most one of each
-    /// pair) split what is drawn into few runs.</summary>
-    private static readonly Vector3[] Sides =
-        [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.Zero, -Vector3.UnitZ, -Vector3.UnitY, -Vector3.UnitX];
+    /// <summary>Directions of turned faces given a side of their own, the most common first; the rest go with the others.</summary>
+    public const int MaxTurned = 24;
 
-    private const int Others = 3;
-
-    // A triangle counts as facing along an axis when its normal is within about a quarter of a
-    // degree of it; what little it leans is allowed for when its side is left out.
+    // A triangle counts as facing a side when its normal is within about a quarter of a degree of
+    // it; what little it leans is allowed for when its side is left out.
     private const float AlongAxis = 0.99999f;
 
-    private readonly Group[] groups = new Group[Sides.Length];
+    // Turned directions looked at when sorting a batch: past this many, new ones are "others".
+    private const int MaxCandidates = 512;
 
-    private FacingGroups()
+    /// <summary>The sides in the order their triangles lie: each side's opposite at the other end
+    /// and the others in the middle, so the sides one eye leaves out (at most one of each pair)
+    /// split what is drawn into few runs.</summary>
+    private readonly Vector3[] sides;
+
+    private readonly int others;
+
+    private readonly Group[] groups;
+
+    private FacingGroups(Vector3[] sides)
     {
+        this.sides = sides;
+        others = Array.IndexOf(sides, Vector3.Zero);
+        groups = new Group[sides.Length];
     }
 
     /// <summary>Triangles of the group at <paramref name="index"/> (in the order they lie).</summary>
@@ -39,24 +48,30 @@ public sealed class FacingGroups
     /// </summary>
     public static (MeshData Sorted, FacingGroups Groups) Sort(MeshData data)
     {
-        var side = new int[data.TriangleCount];
-        var result = new FacingGroups();
+        var normals = new Vector3[data.TriangleCount];
+        for (var t = 0; t < normals.Length; t++)
+        {
+            normals[t] = FaceNormal(data.Positions[3 * t], data.Positions[(3 * t) + 1], data.Positions[(3 * t) + 2]);
+        }
+        var result = new FacingGroups(Layout(TurnedDirections(normals)));
+        var side = new int[normals.Length];
         for (var t = 0; t < side.Length; t++)
         {
-            side[t] = SideOf(data.Positions[3 * t], data.Positions[(3 * t) + 1], data.Positions[(3 * t) + 2], out var lean);
+            side[t] = result.SideOf(normals[t], out var lean);
             ref var g = ref result.groups[side[t]];
             g.Count++;
             g.Lean = MathF.Max(g.Lean, lean);
         }
         var sorted = new MeshData();
         var first = 0;
-        for (var s = 0; s < Sides.Length; s++)
+        for (var s = 0; s < result.sides.Length; s++)
         {
             ref var g = ref result.groups[s];
             g.First = first;
             first += g.Count;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
+            var nearest = float.MaxValue;
             for (var t = 0; t < side.Length; t++)
             {
                 if (side[t] != s)
@@ -69,6 +84,7 @@ public sealed class FacingGroups
                     sorted.AddVertex(data.Positions[i], data.Normals[i], data.Uvs[i], data.Colors[i]);
                     min = Vector3.Min(min, data.Positions[i]);
                     max = Vector3.Max(max, data.Positions[i]);
+                    nearest = MathF.Min(nearest, Vector3.Dot(result.sides[s], data.Positions[i]));
                 }
             }
             if (g.Count > 0)
@@ -76,10 +92,64 @@ public sealed class FacingGroups
                 g.Centre = (min + max) / 2f;
                 g.Radius = Vector3.Distance(min, max) / 2f;
                 // The plane every triangle of the side lies at or beyond, seen from behind it.
-                g.Nearest = MathF.Min(Vector3.Dot(Sides[s], min), Vector3.Dot(Sides[s], max));
+                g.Nearest = nearest;
             }
         }
         return (sorted, result);
+    }
+
+    /// <summary>The directions, off the axes, that at least a whole face (two triangles) shares, the most common first.</summary>
+    private static List<Vector3> TurnedDirections(Vector3[] normals)
+    {
+        var candidates = new List<(Vector3 Direction, int Count, int Order)>();
+        foreach (var n in normals)
+        {
+            if (n == Vector3.Zero || OnAxis(n))
+            {
+                continue;
+            }
+            var found = false;
+            for (var c = 0; c < candidates.Count; c++)
+            {
+                if (Vector3.Dot(candidates[c].Direction, n) >= AlongAxis)
+                {
+                    candidates[c] = candidates[c] with { Count = candidates[c].Count + 1 };
+                    found = true;
+                    break;
+                }
+            }
+            if (!found && candidates.Count < MaxCandidates)
+            {
+                candidates.Add((n, 1, candidates.Count));
+            }
+        }
+        return [.. candidates.Where(c => c.Count >= 2).OrderByDescending(c => c.Count).ThenBy(c => c.Order).Take(MaxTurned).Select(c => c.Direction)];
+    }
+
+    // The axes' sides first and last, then each turned direction on the left and, when it is
+    // also there, its opposite at the mirrored place on the right; the others in the middle.
+    private static Vector3[] Layout(List<Vector3> turned)
+    {
+        var left = new List<Vector3> { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        var right = new List<Vector3> { -Vector3.UnitX, -Vector3.UnitY, -Vector3.UnitZ };
+        var placed = new bool[turned.Count];
+        for (var i = 0; i < turned.Count; i++)
+        {
+            if (placed[i])
+            {
+                continue;
+            }
+            placed[i] = true;
+            left.Add(turned[i]);
+            var opposite = turned.FindIndex(i + 1, d => Vector3.Dot(d, -turned[i]) >= AlongAxis);
+            if (opposite >= 0 && !placed[opposite])
+            {
+                placed[opposite] = true;
+                right.Add(turned[opposite]);
+            }
+        }
+        right.Reverse();
+        return [.. left, Vector3.Zero, .. right];
     }
 
     /// <summary>
@@ -91,14 +161,14 @@ public sealed class FacingGroups
     public int Runs(Vector3 eye, Span<(int First, int Count)> runs)
     {
         var n = 0;
-        for (var s = 0; s < Sides.Length; s++)
+        for (var s = 0; s < sides.Length; s++)
         {
             ref readonly var g = ref groups[s];
             if (g.Count == 0)
             {
                 continue;
             }
-            if (s != Others && FacesAway(g, Sides[s], eye))
+            if (s != others && FacesAway(g, sides[s], eye))
             {
                 continue;
             }
@@ -114,8 +184,8 @@ public sealed class FacingGroups
         return n;
     }
 
-    /// <summary>The most runs <see cref="Runs"/> can give.</summary>
-    public const int MaxRuns = 4;
+    /// <summary>The most runs <see cref="Runs"/> can give (at most one a side).</summary>
+    public const int MaxRuns = 7 + MaxTurned;
 
     // Every triangle of the side lies at or beyond its nearest plane along the side's direction;
     // an eye short of that plane sees all of them from behind. A triangle leaning by at most
@@ -128,26 +198,32 @@ public sealed class FacingGroups
         return gap * AlongAxis > (g.Lean * reach) + 1e-4f;
     }
 
-    private static int SideOf(Vector3 a, Vector3 b, Vector3 c, out float lean)
+    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {
-        lean = 0f;
         var n = Vector3.Cross(b - a, c - a);
         var length = n.Length();
-        if (length < 1e-12f)
+        return length < 1e-12f ? Vector3.Zero : n / length;
+    }
+
+    private static bool OnAxis(Vector3 n) => MathF.Abs(n.X) >= AlongAxis || MathF.Abs(n.Y) >= AlongAxis || MathF.Abs(n.Z) >= AlongAxis;
+
+    private int SideOf(Vector3 n, out float lean)
+    {
+        lean = 0f;
+        if (n == Vector3.Zero)
         {
-            return Others;
+            return others;
         }
-        n /= length;
-        for (var axis = 0; axis < 3; axis++)
+        for (var s = 0; s < sides.Length; s++)
         {
-            var along = axis == 0 ? n.X : axis == 1 ? n.Y : n.Z;
-            if (MathF.Abs(along) >= AlongAxis)
+            var along = Vector3.Dot(n, sides[s]);
+            if (s != others && along >= AlongAxis)
             {
                 lean = MathF.Sqrt(MathF.Max(0f, 1f - (along * along)));
-                return along > 0f ? axis : Sides.Length - 1 - axis;
+                return s;
             }
         }
-        return Others;
+        return others;
     }
 
     private struct Group

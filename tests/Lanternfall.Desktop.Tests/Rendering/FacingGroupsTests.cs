@@ -117,6 +117,39 @@ public sealed class FacingGroupsTests
         Assert.Equal(0, groups.Runs(Vector3.Zero, runs));
     }
 
+    [Fact]
+    public void CratesTurnedTheSameWayLoseTheSidesTurnedAwayToo()
+    {
+        // Three crates set down at the same angle, and a shelf turned another way.
+        var data = new MeshData();
+        foreach (var x in new[] { 0f, 1.5f, 3f })
+        {
+            data.AppendConverted(PrimitiveGeometry.Build(PrimitiveShape.Cube), Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(x, 0.5f, 0), 1f, 0xFFFFFFFF);
+        }
+        data.AppendConverted(PrimitiveGeometry.Build(PrimitiveShape.Cube), Matrix4x4.CreateScale(2, 2, 0.4f) * Matrix4x4.CreateRotationY(-1.1f) * Matrix4x4.CreateTranslation(-3, 1, 2), 1f, 0xFFFFFFFF);
+        var (sorted, groups) = FacingGroups.Sort(data);
+        Span<(int First, int Count)> runs = stackalloc (int, int)[FacingGroups.MaxRuns];
+
+        // From well outside, at least half of what has its back to the eye is not sent (a side is
+        // sent whole when the eye is before one crate's face of it and behind another's).
+        foreach (var eye in new[] { new Vector3(8, 3, 9), new Vector3(-9, 1, -7), new Vector3(1, 6, -8) })
+        {
+            var n = groups.Runs(eye, runs);
+            var drawn = 0;
+            foreach (var (_, count) in runs[..n])
+            {
+                drawn += count;
+            }
+            var facing = 0;
+            for (var t = 0; t < sorted.TriangleCount; t++)
+            {
+                var (a, b, c) = (sorted.Positions[3 * t], sorted.Positions[(3 * t) + 1], sorted.Positions[(3 * t) + 2]);
+                facing += Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0f ? 1 : 0;
+            }
+            Assert.True(drawn <= facing + ((sorted.TriangleCount - facing) / 2), $"{drawn} of {sorted.TriangleCount} sent to {eye}, {facing} facing it");
+        }
+    }
+
     private static IEnumerable<string> Triangles(MeshData data)
     {
         for (var t = 0; t < data.TriangleCount; t++)
