@@ -58,7 +58,10 @@ public sealed class FrameLighting
     /// <see cref="LightingShader.MaxPointLights"/>), the active spot light nearest the camera (the
     /// flashlight is usually its child) and the brightest directional light.
     /// </summary>
-    public void Gather(Scene scene, Camera camera, List<Light> lightsBuffer)
+    public void Gather(Scene scene, Camera camera, List<Light> lightsBuffer) => Gather(scene.FindComponents<Light>(), camera, lightsBuffer);
+
+    /// <summary>As <see cref="Gather(Scene, Camera, List{Light})"/>, from the scene's lights (switched on or not) in scene order.</summary>
+    public void Gather(List<Light> lights, Camera camera, List<Light> lightsBuffer)
     {
         var eye = camera.Transform.Position;
         eyePosition = eye;
@@ -72,39 +75,32 @@ public sealed class FrameLighting
         lightsBuffer.Clear();
         var spotDistance = float.MaxValue;
         var sunStrength = 0f;
-        foreach (var obj in scene.Objects)
+        foreach (var light in lights)
         {
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            if (!light.Enabled || light.Intensity <= 0f || light.IsDestroyed || !light.GameObject.ActiveInHierarchy || light.GameObject.IsDestroyed)
             {
                 continue;
             }
-            foreach (var component in obj.Components)
+            switch (light.Type)
             {
-                if (component is not Light { Enabled: true } light || light.Intensity <= 0f)
-                {
-                    continue;
-                }
-                switch (light.Type)
-                {
-                    case LightType.Point:
-                        lightsBuffer.Add(light);
-                        break;
-                    case LightType.Spot:
-                        var d = Vector3.DistanceSquared(light.Transform.Position, eye);
-                        if (d < spotDistance)
-                        {
-                            spotDistance = d;
-                            Spot = ToShader(light);
-                        }
-                        break;
-                    default:
-                        if (light.Intensity > sunStrength)
-                        {
-                            sunStrength = light.Intensity;
-                            Directional = ToShader(light);
-                        }
-                        break;
-                }
+                case LightType.Point:
+                    lightsBuffer.Add(light);
+                    break;
+                case LightType.Spot:
+                    var d = Vector3.DistanceSquared(light.Transform.Position, eye);
+                    if (d < spotDistance)
+                    {
+                        spotDistance = d;
+                        Spot = ToShader(light);
+                    }
+                    break;
+                default:
+                    if (light.Intensity > sunStrength)
+                    {
+                        sunStrength = light.Intensity;
+                        Directional = ToShader(light);
+                    }
+                    break;
             }
         }
         Fill = Spot is { } torch ? torch.Color * FillShareOfSpot : Ambient * FillTimesAmbient;

@@ -27,11 +27,46 @@ public sealed class MovingRenderers
     /// <summary>This frame's renderers on <see cref="Layers.Overlay"/>, drawn over everything.</summary>
     public List<MeshRenderer> Overlay { get; } = [];
 
-    /// <summary>This frame's opaque renderers that <c>alone</c> named in <see cref="Collect"/>: drawn one by one.</summary>
+    /// <summary>This frame's opaque renderers that <c>alone</c> named in <c>Collect</c>: drawn one by one.</summary>
     public List<MeshRenderer> Alone { get; } = [];
 
     /// <summary>Renderers in <paramref name="alone"/> (a live camera screen, whose picture is its own) join no group.</summary>
     public void Collect(Scene scene, IReadOnlySet<MeshRenderer> batched, IReadOnlySet<MeshRenderer>? alone = null)
+    {
+        Begin();
+        foreach (var obj in scene.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+            {
+                continue;
+            }
+            foreach (var component in obj.Components)
+            {
+                if (component is MeshRenderer renderer && !batched.Contains(renderer))
+                {
+                    Add(renderer, alone);
+                }
+            }
+        }
+        Forget();
+    }
+
+    /// <summary>As <see cref="Collect(Scene, IReadOnlySet{MeshRenderer}, IReadOnlySet{MeshRenderer}?)"/>, from the renderers no batch holds (switched on or not) in scene order.</summary>
+    public void Collect(List<MeshRenderer> unbatched, IReadOnlySet<MeshRenderer>? alone = null)
+    {
+        Begin();
+        foreach (var renderer in unbatched)
+        {
+            var obj = renderer.GameObject;
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            {
+                Add(renderer, alone);
+            }
+        }
+        Forget();
+    }
+
+    private void Begin()
     {
         frame++;
         Groups.Clear();
@@ -42,43 +77,36 @@ public sealed class MovingRenderers
         {
             group.Parts.Clear();
         }
-        foreach (var obj in scene.Objects)
+    }
+
+    private void Add(MeshRenderer renderer, IReadOnlySet<MeshRenderer>? alone)
+    {
+        if (!renderer.Enabled || renderer.IsDestroyed)
         {
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
-            {
-                continue;
-            }
-            foreach (var component in obj.Components)
-            {
-                if (component is not MeshRenderer { Enabled: true } renderer || batched.Contains(renderer))
-                {
-                    continue;
-                }
-                if (obj.Layer == Layers.Overlay)
-                {
-                    Overlay.Add(renderer);
-                }
-                else if (renderer.Color.A < 0.999f)
-                {
-                    Translucent.Add(renderer);
-                }
-                else if (alone is not null && alone.Contains(renderer))
-                {
-                    Alone.Add(renderer);
-                }
-                else
-                {
-                    var group = GroupFor(RootOf(renderer.Transform), renderer);
-                    if (group.LastFrame != frame)
-                    {
-                        group.LastFrame = frame;
-                        Groups.Add(group);
-                    }
-                    group.Parts.Add(new FigurePart { Renderer = renderer });
-                }
-            }
+            return;
         }
-        Forget();
+        if (renderer.GameObject.Layer == Layers.Overlay)
+        {
+            Overlay.Add(renderer);
+        }
+        else if (renderer.Color.A < 0.999f)
+        {
+            Translucent.Add(renderer);
+        }
+        else if (alone is not null && alone.Contains(renderer))
+        {
+            Alone.Add(renderer);
+        }
+        else
+        {
+            var group = GroupFor(RootOf(renderer.Transform), renderer);
+            if (group.LastFrame != frame)
+            {
+                group.LastFrame = frame;
+                Groups.Add(group);
+            }
+            group.Parts.Add(new FigurePart { Renderer = renderer });
+        }
     }
 
     /// <summary>The figure a part belongs to: its highest ancestor (or itself) with components of its own.</summary>

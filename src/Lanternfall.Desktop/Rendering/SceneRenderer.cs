@@ -41,7 +41,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MergedMesh> merged = [];
     private int mergeFrame;
     private readonly HashSet<MeshRenderer> liveScreens = [];
-    private readonly List<CameraScreen> cameraScreens = [];
+    // The scene's lights, screens and unbatched renderers, walked for only when they may have changed.
+    private readonly SceneCensus census = new();
+    private int batchedChanges;
     private readonly List<CameraScreen> dueScreens = [];
     private readonly List<(float Depth, float Distance, StaticBatch Batch)> visible = [];
     private readonly int[] pointIndices = new int[LightingShader.MaxPointLights];
@@ -149,6 +151,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Members.Add(renderer);
             batch.Versions.Add(renderer.Transform.Version);
             batched.Add(renderer);
+            batchedChanges++;
         }
         foreach (var batch in batches)
         {
@@ -271,17 +274,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         screenPictures.Clear();
         liveScreens.Clear();
-        // Asked every frame of every scene: into kept lists, so a frame with no screen makes no garbage.
-        active.FindComponents(cameraScreens);
+        census.Refresh(active, batched, batchedChanges);
         dueScreens.Clear();
-        foreach (var screen in cameraScreens)
+        foreach (var screen in census.Screens)
         {
-            if (screen.IsActiveAndEnabled && screen.Source is { IsActiveAndEnabled: true })
+            if (!screen.IsDestroyed && screen.IsActiveAndEnabled && screen.Source is { IsActiveAndEnabled: true })
             {
                 dueScreens.Add(screen);
             }
         }
-        cameraScreens.Clear();
         if (dueScreens.Count == 0)
         {
             return;
@@ -354,7 +355,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(view);
         var aspect = height > 0 ? (double)width / height : 1.0;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov * Math.PI / 180.0, aspect, Math.Max(0.01f, camera.NearClip), Math.Max(camera.NearClip + 0.1f, camera.FarClip)));
-        lighting.Gather(active, camera, lightBuffer);
+        census.Refresh(active, batched, batchedChanges);
+        lighting.Gather(census.Lights, camera, lightBuffer);
         shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
@@ -363,7 +365,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // figure close by are nearest the eye, so the walls and floors behind them then fail the
         // depth test before they are shaded (a software renderer shades every pixel it keeps).
         shader.SetAllLights(lighting);
-        moving.Collect(active, batched, liveScreens);
+        moving.Collect(census.Unbatched, liveScreens);
         mergeFrame++;
         foreach (var group in moving.Groups)
         {
@@ -886,6 +888,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 {
                     // It leaves the batch for good; if it comes back it is drawn on its own.
                     batched.Remove(member);
+                    batchedChanges++;
                     batch.Members.RemoveAt(i);
                     batch.Versions.RemoveAt(i);
                 }
@@ -974,6 +977,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         batches.Clear();
         batched.Clear();
+        batchedChanges++;
+        census.Clear();
         layers?.Dispose();
         layers = null;
         layerOf.Clear();

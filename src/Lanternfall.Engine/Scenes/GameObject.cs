@@ -107,6 +107,7 @@ public sealed class GameObject
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.Attach(this);
         components.Add(component);
+        Scene.StructureChanged();
         Scene.OnComponentAdded(this, component);
         return component;
     }
@@ -246,7 +247,13 @@ public sealed class GameObject
 
     internal void OnParentChanged() => Scene.RefreshActive(this);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component))
+        {
+            Scene.StructureChanged();
+        }
+    }
 
     public override string ToString() => Name;
 

@@ -113,11 +113,21 @@ public sealed partial class Scene
 
     internal int NextObjectId() => nextObjectId++;
 
+    /// <summary>
+    /// Changes whenever an object or a component comes into the scene or leaves it (not when one
+    /// is switched on or off, or moves): a renderer can keep what it found by walking the scene
+    /// until this changes.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     public GameObject CreateObject(string name, GameObject? parent = null, bool active = true)
     {
         var obj = new GameObject(this, name);
         obj.SetActiveSelfSilently(active);
         objects.Add(obj);
+        StructureVersion++;
         if (parent is not null)
         {
             obj.Transform.SetParent(parent.Transform, keepWorld: false);
@@ -469,7 +479,10 @@ public sealed partial class Scene
                 DestroyNow(obj);
             }
         }
-        objects.RemoveAll(o => o.IsDestroyed);
+        if (objects.RemoveAll(o => o.IsDestroyed) > 0)
+        {
+            StructureVersion++;
+        }
         if (scripts.RemoveAll(s => s.IsDestroyed) > 0)
         {
             updateScripts.RemoveAll(s => s.IsDestroyed);
@@ -565,6 +578,7 @@ public sealed partial class Scene
             }
         }
         objects.Clear();
+        StructureVersion++;
         scripts.Clear();
         updateScripts.Clear();
         fixedStepScripts.Clear();
@@ -586,5 +600,9 @@ public sealed partial class Scene
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null) =>
         SceneCloner.Clone(this, template, position, rotation, parent);
 
-    internal void AddBuilt(GameObject obj) => objects.Add(obj);
+    internal void AddBuilt(GameObject obj)
+    {
+        objects.Add(obj);
+        StructureVersion++;
+    }
 }
