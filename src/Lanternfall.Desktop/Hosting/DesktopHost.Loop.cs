@@ -2,7 +2,6 @@ using System.Globalization;
 using Lanternfall.Desktop.Audio;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.FirstPerson;
-using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Settings;
 using Raylib_cs;
 
@@ -66,7 +65,7 @@ public sealed partial class DesktopHost
             input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
                 && !FirstPersonKit.ViewCovered(runtime)
                 && runtime.ActiveScene?.FindWithTag("Player") is not null;
-            if (runtime.ActiveScene is { } current && Camera.Main(current) is { } eye)
+            if (runtime.ActiveScene is { } current && renderer!.MainCamera(current) is { } eye)
             {
                 // The listener is the camera that is drawn.
                 runtime.Audio.ListenerPosition = eye.Transform.Position;
@@ -128,7 +127,7 @@ public sealed partial class DesktopHost
         var height = Raylib.GetScreenHeight();
         var scene = runtime.ActiveScene;
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
-        if (scene is not null && Camera.Main(scene) is null)
+        if (scene is not null && renderer!.MainCamera(scene) is null)
         {
             // A menu or story screen: nothing 3D to draw, so no off-screen view to draw it into
             // and scale up. The window is cleared and the 2D layers go straight on.

@@ -1,11 +1,12 @@
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
+using EngineCamera = Lanternfall.Engine.Rendering.Camera;
 
 namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
-/// What the renderer looks for in a scene every frame (its lights, its camera screens, and the
+/// What the renderer looks for in a scene every frame (its cameras, lights, camera screens, and the
 /// renderers no static batch holds), found by one walk over all its objects, switched on or not,
 /// and walked again only when objects or components came or went (or the batches let a renderer
 /// go). A level is thousands of static boxes; looking through them three times a frame for a few
@@ -20,6 +21,9 @@ public sealed class SceneCensus
 
     /// <summary>Every light of the scene, in scene order.</summary>
     public List<Light> Lights { get; } = [];
+
+    /// <summary>Every camera of the scene, in scene order.</summary>
+    public List<EngineCamera> Cameras { get; } = [];
 
     /// <summary>Every camera screen of the scene, in scene order.</summary>
     public List<CameraScreen> Screens { get; } = [];
@@ -38,6 +42,7 @@ public sealed class SceneCensus
         structure = active.StructureVersion;
         batchedVersion = batchedChanges;
         Lights.Clear();
+        Cameras.Clear();
         Screens.Clear();
         Unbatched.Clear();
         foreach (var obj in active.Objects)
@@ -52,6 +57,9 @@ public sealed class SceneCensus
                 {
                     case Light light:
                         Lights.Add(light);
+                        break;
+                    case EngineCamera camera:
+                        Cameras.Add(camera);
                         break;
                     case CameraScreen screen:
                         Screens.Add(screen);
@@ -69,6 +77,7 @@ public sealed class SceneCensus
     {
         scene = null;
         Lights.Clear();
+        Cameras.Clear();
         Screens.Clear();
         Unbatched.Clear();
     }

@@ -241,13 +241,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         return image;
     }
 
+    /// <summary>The camera whose view is drawn (as <see cref="EngineCamera.Main(Scene)"/>), from the kept list of the scene's cameras.</summary>
+    public EngineCamera? MainCamera(Scene active)
+    {
+        census.Refresh(active, batched, batchedChanges);
+        return EngineCamera.Main(census.Cameras);
+    }
+
     public void Draw(Scene active, int width, int height)
     {
         if (active != scene)
         {
             OnSceneLoaded(active);
         }
-        var camera = EngineCamera.Main(active);
+        var camera = MainCamera(active);
         var background = camera?.Background ?? new Lanternfall.Engine.Maths.Color(0, 0, 0);
         Raylib.ClearBackground(ToRaylib(background));
         DrawCalls = 0;

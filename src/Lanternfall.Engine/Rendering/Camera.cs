@@ -54,7 +54,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// The first active, enabled camera on an object tagged <see cref="MainCameraTag"/>, or null.
-    /// Unlike <see cref="Main"/> this does not follow the view drawn, so a scare camera that takes
+    /// Unlike <see cref="Main(Scene)"/> this does not follow the view drawn, so a scare camera that takes
     /// over the screen does not hide the player from doors and pickups.
     /// </summary>
     public static Camera? Tagged(Scene scene)
@@ -81,13 +81,32 @@ public sealed class Camera : Behaviour
             }
             foreach (var component in obj.Components)
             {
-                if (component is Camera { Enabled: true, OffScreen: false } camera &&
-                    (best is null || camera.Depth > best.Depth || (camera.Depth == best.Depth && camera.EnabledStamp > best.EnabledStamp)))
+                if (component is Camera camera)
                 {
-                    best = camera;
+                    best = Better(best, camera);
                 }
             }
         }
         return best;
     }
+
+    /// <summary>As <see cref="Main(Scene)"/>, from a scene's cameras (switched on or not) in scene order.</summary>
+    public static Camera? Main(List<Camera> cameras)
+    {
+        Camera? best = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.IsDestroyed && camera.GameObject.ActiveInHierarchy && !camera.GameObject.IsDestroyed)
+            {
+                best = Better(best, camera);
+            }
+        }
+        return best;
+    }
+
+    // The deepest switched-on camera drawing to the window wins; of equals, the last switched on.
+    private static Camera? Better(Camera? best, Camera camera) =>
+        camera is { Enabled: true, OffScreen: false } && (best is null || camera.Depth > best.Depth || (camera.Depth == best.Depth && camera.EnabledStamp > best.EnabledStamp))
+            ? camera
+            : best;
 }

@@ -14,20 +14,23 @@ namespace Lanternfall.Desktop.Tests.Rendering;
 /// </summary>
 public sealed class SceneCensusTests
 {
-    private static (List<Light>, List<CameraScreen>, List<MeshRenderer>) Fresh(Scene scene, IReadOnlySet<MeshRenderer> batched)
+    private static (List<Light>, List<CameraScreen>, List<MeshRenderer>, List<Camera>) Fresh(Scene scene, IReadOnlySet<MeshRenderer> batched)
     {
         var fresh = new SceneCensus();
         fresh.Refresh(scene, batched, 0);
-        return (fresh.Lights.ToList(), fresh.Screens.ToList(), fresh.Unbatched.ToList());
+        return (fresh.Lights.ToList(), fresh.Screens.ToList(), fresh.Unbatched.ToList(), fresh.Cameras.ToList());
     }
 
     private static void AssertCurrent(SceneCensus census, Scene scene, HashSet<MeshRenderer> batched, int batchedChanges)
     {
         census.Refresh(scene, batched, batchedChanges);
-        var (lights, screens, unbatched) = Fresh(scene, batched);
+        var (lights, screens, unbatched, cameras) = Fresh(scene, batched);
         Assert.Equal(lights, census.Lights);
         Assert.Equal(screens, census.Screens);
         Assert.Equal(unbatched, census.Unbatched);
+        Assert.Equal(cameras, census.Cameras);
+        // The view drawn is the one a walk of the scene picks.
+        Assert.Same(Camera.Main(scene), Camera.Main(census.Cameras));
     }
 
     [Fact]
@@ -36,8 +39,13 @@ public sealed class SceneCensusTests
         var host = new HeadlessHost { FrameTime = 0.02f };
         GameObject? lamp = null;
         MeshRenderer? wall = null;
+        Camera? scare = null;
         host.Start(scene =>
         {
+            scene.CreateObject("Main Camera").AddComponent<Camera>();
+            scare = scene.CreateObject("Scare Camera").AddComponent<Camera>();
+            scare.Depth = 1;
+            scare.Enabled = false;
             wall = scene.CreateObject("Wall").AddComponent<MeshRenderer>();
             lamp = scene.CreateObject("Lamp");
             lamp.AddComponent<Light>();
@@ -59,6 +67,13 @@ public sealed class SceneCensusTests
         AssertCurrent(census, scene, batched, changes);
         Assert.Single(census.Lights);
         lamp.SetActive(true);
+        // A scare camera takes over the view and gives it back.
+        scare!.Enabled = true;
+        AssertCurrent(census, scene, batched, changes);
+        Assert.Same(scare, Camera.Main(census.Cameras));
+        scare.GameObject.SetActive(false);
+        AssertCurrent(census, scene, batched, changes);
+        Assert.NotSame(scare, Camera.Main(census.Cameras));
 
         // A component added to an old object, then a thing made and a copy of another.
         wall!.GameObject.AddComponent<Light>();
