@@ -77,7 +77,7 @@ public sealed class FrameLighting
         var sunStrength = 0f;
         foreach (var light in lights)
         {
-            if (!light.Enabled || light.Intensity <= 0f || light.IsDestroyed || !light.GameObject.ActiveInHierarchy || light.GameObject.IsDestroyed)
+            if (!light.IsActiveAndEnabled || light.IsDestroyed || light.Intensity <= 0f)
             {
                 continue;
             }

@@ -57,8 +57,7 @@ public sealed class MovingRenderers
         Begin();
         foreach (var renderer in unbatched)
         {
-            var obj = renderer.GameObject;
-            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+            if (renderer.IsActiveAndEnabled)
             {
                 Add(renderer, alone);
             }

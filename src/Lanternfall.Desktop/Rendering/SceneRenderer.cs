@@ -151,7 +151,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             batch.Members.Add(renderer);
             batch.Versions.Add(renderer.Transform.Version);
             batched.Add(renderer);
-            batchedChanges++;
         }
         foreach (var batch in batches)
         {
@@ -582,9 +581,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var versions = 0L;
         foreach (ref var part in parts)
         {
-            versions += part.Renderer.Transform.Version;
             var renderer = part.Renderer;
             var transform = renderer.Transform;
+            versions += transform.Version;
             part.World = transform.LocalToWorld;
             var at = part.World.Translation;
             part.Fill = lighting.FillWeightAt(at);

@@ -96,7 +96,7 @@ public sealed class Camera : Behaviour
         Camera? best = null;
         foreach (var camera in cameras)
         {
-            if (!camera.IsDestroyed && camera.GameObject.ActiveInHierarchy && !camera.GameObject.IsDestroyed)
+            if (camera.IsActiveAndEnabled && !camera.IsDestroyed)
             {
                 best = Better(best, camera);
             }
