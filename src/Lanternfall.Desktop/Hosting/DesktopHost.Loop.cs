@@ -134,6 +134,14 @@ public sealed partial class DesktopHost
             Raylib.ClearBackground(Color.Black);
             painter!.DrawUnderlay(widgets, width, height);
         }
+        else if (scene is not null && GuiPainter.OverlayCoversWindow(widgets, width, height) && renderer!.HasDrawn(scene))
+        {
+            // Black over the whole window (the 0.8 s a level holds before it fades in, the second
+            // of black at the end of a fade out): the view and the widgets under the cover would
+            // be drawn for nobody, and a software renderer's whole frame goes on them.
+            renderer.Advance(scene);
+            Raylib.ClearBackground(Color.Black);
+        }
         else if (scene is not null)
         {
             renderer!.DrawScreens(scene);

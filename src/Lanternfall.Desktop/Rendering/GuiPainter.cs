@@ -43,6 +43,23 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         }
     }
 
+    /// <summary>
+    /// True when a plain, fully opaque image on the overlay's layer covers the whole window (the
+    /// black a level holds before it fades in, the end of a fade out): nothing under it shows.
+    /// </summary>
+    public static bool OverlayCoversWindow(IReadOnlyList<UiWidget> widgets, int width, int height)
+    {
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            if (widgets[i] is UiImage { Texture: null } image && image.DrawColor.A >= 1f && OnOverlay(image.GameObject)
+                && image.ScreenRect(width, height) is var rect && rect.X <= 0f && rect.Y <= 0f && rect.XMax >= width && rect.YMax >= height)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Screen weather and the fade between story slides.</summary>
     public Effects.ScreenEffects Screen { get; } = new();
 

@@ -263,7 +263,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         RefreshBatches();
         DrawView(active, camera, width, height, mainView: true);
+        drawn = active;
     }
+
+    /// <summary>
+    /// A frame whose view is covered: nothing is drawn, but the particles go on falling and
+    /// drifting, so the rain is already there when the cover lifts. The first frame of a scene
+    /// is always drawn (<see cref="HasDrawn"/>), so its one-time work (programs compiled,
+    /// meshes made) happens under the cover rather than as the fade begins.
+    /// </summary>
+    public void Advance(Scene active)
+    {
+        if (active != scene)
+        {
+            OnSceneLoaded(active);
+        }
+        DrawCalls = 0;
+        if (MainCamera(active) is not { } camera)
+        {
+            return;
+        }
+        RefreshBatches();
+        lighting.Gather(census.Lights, camera, lightBuffer);
+        effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
+    }
+
+    /// <summary>True once the view of <paramref name="active"/> has been drawn since it was loaded.</summary>
+    public bool HasDrawn(Scene active) => drawn == active && scene == active;
+
+    private Scene? drawn;
 
     /// <summary>
     /// Renders the picture of every active <see cref="CameraScreen"/> from its source camera, before

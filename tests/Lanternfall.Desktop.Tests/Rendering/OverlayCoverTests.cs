@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lanternfall.Desktop.Rendering;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Maths;
+using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The window skips the 3D view while the fade overlay hides it. Only a cover that truly hides
+/// everything may do that: anything the player could see through or around must keep the view drawn.
+/// </summary>
+public sealed class OverlayCoverTests
+{
+    [Theory]
+    [InlineData("the black before a level fades in", 1f, true, "window", false, true, true)]
+    [InlineData("the fade under way", 0.6f, true, "window", false, true, false)]
+    [InlineData("almost black is still see-through", 0.999f, true, "window", false, true, false)]
+    [InlineData("a panel on the overlay, not the whole window", 1f, true, "panel", false, true, false)]
+    [InlineData("a band from the top left, the view showing below it", 1f, true, "band", false, true, false)]
+    [InlineData("a picture may have clear pixels", 1f, true, "window", true, true, false)]
+    [InlineData("black under the HUD is not the overlay", 1f, false, "window", false, true, false)]
+    [InlineData("the cover switched off", 1f, true, "window", false, false, false)]
+    public void OnlyAnOpaquePlainOverlayOverTheWholeWindowCoversIt(string what, float alpha, bool onOverlay, string shape, bool picture, bool active, bool covers)
+    {
+        _ = what;
+        var host = new HeadlessHost { FrameTime = 0.02f };
+        host.Start(scene =>
+        {
+            var hud = scene.CreateObject("Hud");
+            scene.CreateObject("Label", hud).AddComponent<Text>().Content = "1 of 3";
+            var cover = scene.CreateObject("Fade", hud);
+            if (onOverlay)
+            {
+                // As the level's fade does it: the overlay layer is set on the cover itself.
+                cover.Layer = Layers.Overlay;
+            }
+            var rect = cover.AddComponent<UiRect>();
+            switch (shape)
+            {
+                case "window":
+                    rect.Anchor = UiAnchor.Stretch;
+                    break;
+                case "band":
+                    (rect.Anchor, rect.Pivot, rect.Size) = (UiAnchor.TopLeft, Vector2.Zero, new Vector2(1280, 200));
+                    break;
+                default:
+                    rect.Size = new Vector2(600, 300);
+                    break;
+            }
+            var image = cover.AddComponent<Image>();
+            image.Color = Color.Black.WithAlpha(alpha);
+            if (picture)
+            {
+                image.Texture = new Texture("textures/poster.png");
+            }
+            cover.SetActive(active);
+        });
+        host.Step();
+
+        Assert.Equal(covers, GuiPainter.OverlayCoversWindow(host.Runtime.Ui.Widgets(host.Scene), 1280, 720));
+    }
+
+    [Fact]
+    public void ACoverOnAnOverlayParentCoversToo()
+    {
+        var host = new HeadlessHost { FrameTime = 0.02f };
+        host.Start(scene =>
+        {
+            var layer = scene.CreateObject("Overlay Canvas");
+            layer.Layer = Layers.Overlay;
+            var cover = scene.CreateObject("Black", layer);
+            cover.AddComponent<UiRect>().Anchor = UiAnchor.Stretch;
+            cover.AddComponent<Image>().Color = Color.Black;
+        });
+        host.Step();
+
+        Assert.True(GuiPainter.OverlayCoversWindow(host.Runtime.Ui.Widgets(host.Scene), 1920, 1080));
+    }
+}
