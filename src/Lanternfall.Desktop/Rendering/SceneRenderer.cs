@@ -473,6 +473,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mainView)
         {
             effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
+            effects.Brightness = Brightness;
             effects.Draw(camera, lighting, volume);
         }
         if (moving.Overlay.Count > 0)

@@ -16,6 +16,17 @@ public sealed partial class ParticleEffects
     private const float SparkStreak = 0.03f;
 
     private float cosEdge;
+    private float lift = 1f;
+
+    /// <summary>
+    /// The player's brightness (1 as made), applied to every particle's colour as the lighting
+    /// shader applies it to surfaces, so the rain and dust come up out of the dark with the street.
+    /// </summary>
+    public float Brightness
+    {
+        get => lift;
+        set => lift = Math.Clamp(value, 0.25f, 4f);
+    }
 
     public void Draw(EngineCamera camera, FrameLighting lighting, in ViewVolume volume)
     {
@@ -48,7 +59,7 @@ public sealed partial class ParticleEffects
             var (s, c) = MathF.SinCos(mark.Angle);
             var a = new Vector3(c, 0f, s) * mark.Radius;
             var b = new Vector3(-s, 0f, c) * mark.Radius * 0.7f;
-            batch.Quad(at - a - b, at + a - b, at + a + b, at - a + b, new Vector3(0.28f, 0.02f, 0.02f) * light, 0.85f * fade);
+            batch.Quad(at - a - b, at + a - b, at + a + b, at - a + b, Lifted(new Vector3(0.28f, 0.02f, 0.02f) * light), 0.85f * fade);
         }
         for (var i = 0; i < count; i++)
         {
@@ -63,7 +74,7 @@ public sealed partial class ParticleEffects
             {
                 continue;
             }
-            var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B) * Lit(at, lighting);
+            var colour = Lifted(new Vector3(p.Color.R, p.Color.G, p.Color.B) * Lit(at, lighting));
             if (p.Look == Look.Streak)
             {
                 Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, RainStreak, colour, p.Color.A * fade);
@@ -86,7 +97,7 @@ public sealed partial class ParticleEffects
             }
             var at = GlSpace.Point(p.Position);
             var heat = 1f - (p.Age / p.Life);
-            var colour = new Vector3(p.Color.R, p.Color.G, p.Color.B) * (0.6f + heat);
+            var colour = Lifted(new Vector3(p.Color.R, p.Color.G, p.Color.B) * (0.6f + heat));
             Streak(at, GlSpace.Direction(p.Velocity), eye, p.Size, SparkStreak, colour, Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p));
         }
         // Only motes the flashlight falls on are seen.
@@ -105,10 +116,21 @@ public sealed partial class ParticleEffects
                 {
                     continue;
                 }
-                batch.Speck(at, right * p.Size, up * p.Size, colour, p.Color.A * Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p));
+                batch.Speck(at, right * p.Size, up * p.Size, Lifted(colour), p.Color.A * Fade(Vector3.Distance(at, eye), fogEnd) * LifeFade(p));
             }
         }
         batch.End();
+    }
+
+    // The same curve as the shader's: the dark parts lifted most, full brightness left as it is.
+    private Vector3 Lifted(Vector3 colour)
+    {
+        if (lift == 1f)
+        {
+            return colour;
+        }
+        var power = 1f / lift;
+        return new Vector3(MathF.Pow(MathF.Max(colour.X, 0f), power), MathF.Pow(MathF.Max(colour.Y, 0f), power), MathF.Pow(MathF.Max(colour.Z, 0f), power));
     }
 
     private void Streak(Vector3 at, Vector3 velocity, Vector3 eye, float width, float seconds, Vector3 colour, float alpha)
