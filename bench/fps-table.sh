@@ -2,12 +2,15 @@
 # Measures the real frame rate of every shipped scene and of the bare Raylib-cs comparisons in one
 # run, and writes the table into docs/performance.md (between the fps-table markers).
 #
-#   bench/fps-table.sh [FRAMES]      FRAMES per scene, default 600; needs Xvfb (Debian: xvfb)
+#   bench/fps-table.sh [FRAMES]      FRAMES per scene, default 1500; needs Xvfb (Debian: xvfb)
+#
+# A level's first 2.3 s are its black hold and fade-in, drawn far faster than play (nothing is
+# drawn under the black): at about 200 fps 1500 frames are mostly play, 600 would be mostly the fade.
 #
 # Rerun it when a level or the renderer changes. It prints the table too.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-frames=${1:-600}
+frames=${1:-1500}
 work=$(mktemp -d)
 xvfb_pid=
 cleanup() { [ -z "$xvfb_pid" ] || kill "$xvfb_pid" 2>/dev/null || true; rm -rf "$work"; }
