@@ -289,7 +289,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>True once the view of <paramref name="active"/> has been drawn since it was loaded.</summary>
-    public bool HasDrawn(Scene active) => drawn == active && scene == active;
+    public bool HasDrawn(Scene active) => drawn == active;
 
     private Scene? drawn;
 

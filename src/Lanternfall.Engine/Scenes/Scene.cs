@@ -127,7 +127,7 @@ public sealed partial class Scene
         var obj = new GameObject(this, name);
         obj.SetActiveSelfSilently(active);
         objects.Add(obj);
-        StructureVersion++;
+        StructureChanged();
         if (parent is not null)
         {
             obj.Transform.SetParent(parent.Transform, keepWorld: false);
@@ -481,7 +481,7 @@ public sealed partial class Scene
         }
         if (objects.RemoveAll(o => o.IsDestroyed) > 0)
         {
-            StructureVersion++;
+            StructureChanged();
         }
         if (scripts.RemoveAll(s => s.IsDestroyed) > 0)
         {
@@ -578,7 +578,7 @@ public sealed partial class Scene
             }
         }
         objects.Clear();
-        StructureVersion++;
+        StructureChanged();
         scripts.Clear();
         updateScripts.Clear();
         fixedStepScripts.Clear();
@@ -603,6 +603,6 @@ public sealed partial class Scene
     internal void AddBuilt(GameObject obj)
     {
         objects.Add(obj);
-        StructureVersion++;
+        StructureChanged();
     }
 }
