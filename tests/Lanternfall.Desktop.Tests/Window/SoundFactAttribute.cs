@@ -1,6 +1,6 @@
 namespace Lanternfall.Desktop.Tests.Window;
 
-/// <summary>A test that plays the real game into a sound server: skipped, and reported as skipped, without a display or a server.</summary>
+/// <summary>A test that plays the real game into a sound server of its own: skipped, and reported as skipped, without a display or without PulseAudio installed.</summary>
 public sealed class SoundFactAttribute : FactAttribute
 {
     public SoundFactAttribute()
@@ -10,7 +10,7 @@ public sealed class SoundFactAttribute : FactAttribute
         {
             Skip = "No display (DISPLAY is not set): run under xvfb-run to open the game window.";
         }
-        else if (SoundServer.Unreachable() is { } why)
+        else if (SoundServer.Missing() is { } why)
         {
             Skip = why;
         }

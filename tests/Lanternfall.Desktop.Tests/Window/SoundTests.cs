@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
-/// The real game into a real sound server: level 1 is played for 240 frames while the
+/// The real game into a real sound server (one the test starts for itself): level 1 is played for 240 frames while the
 /// server's output is recorded. Its drone is heard at the stored volume, not at all when the
 /// volume is 0, and a quarter of the volume gives about a quarter of the level. The log shows
 /// that the game took the audio device, not the silent fallback.
@@ -13,19 +13,21 @@ namespace Lanternfall.Desktop.Tests.Window;
 public sealed class SoundTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-sound-").FullName;
+    private SoundServer? server;
 
     private (double Rms, string Log) PlayLevel(float volume)
     {
         File.WriteAllText(Path.Combine(folder, "settings.cfg"), string.Create(CultureInfo.InvariantCulture,
             $"lanternfall-settings 1\nint \"policy\" 1\nint \"FrameCap\" 60\nfloat \"MusicVolume\" {volume}\nend 3\n"));
         var log = "";
-        var samples = SoundServer.Record(sink =>
+        var sound = server ??= SoundServer.Start();
+        var samples = sound.Record(() =>
         {
             // A screenshot run steps at a fixed frame time and ignores focus: other window tests open
             // their windows on the same display at the same time, and an unfocused game pauses.
-            var (code, text) = GameProcess.Run(folder, output, new Dictionary<string, string?> { ["PULSE_SINK"] = sink },
+            var (code, text) = GameProcess.Run(folder, output, sound.ClientEnvironment,
                 "--scene", "level1", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "240");
-            Assert.Equal(0, code);
+            Assert.True(code == 0, $"the game exited with {code}\n{sound.Health()}");
             log = text;
         });
         var rms = SoundServer.LoudestRms(samples);
@@ -39,7 +41,7 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
         var full = PlayLevel(1f);
         Assert.Contains(DesktopHost.RealAudioLine, full.Log, StringComparison.Ordinal);
         Assert.DoesNotContain(DesktopHost.SilentLine, full.Log, StringComparison.Ordinal);
-        Assert.True(full.Rms > 300, $"the level's sound was not heard (RMS {full.Rms:0.0})");
+        Assert.True(full.Rms > 300, $"the level's sound was not heard (RMS {full.Rms:0.0})\n{server?.Health()}");
 
         var muted = PlayLevel(0f);
         Assert.True(muted.Rms < 20, $"sound was heard with the volume at 0 (RMS {muted.Rms:0.0})");
@@ -50,6 +52,7 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose()
     {
+        server?.Dispose();
         try
         {
             Directory.Delete(folder, recursive: true);
