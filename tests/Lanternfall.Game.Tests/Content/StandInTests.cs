@@ -76,7 +76,7 @@ public sealed partial class StandInTests
         return false;
     }
 
-    private static string PathOf(GameObject obj)
+    internal static string PathOf(GameObject obj)
     {
         var names = new List<string>();
         for (var t = obj.Transform; t is not null; t = t.Parent)
