@@ -98,9 +98,12 @@ public sealed class BlackoutPlaythroughTests
         Assert.False(bot.Host.Find("Storeroom Door").ActiveSelf);
         bot.WalkWithControls((-3f, 8f), (0f, 8f), (0f, 18f), (3.5f, 18f), (7.4f, 20.2f));
         Take(bot);
+        // With the bear in hand the HUD says where it goes, until Lily has it.
+        Assert.True(bot.Host.Find("Bear Return").ActiveSelf);
         bot.WalkWithControls((3.5f, 18f), (0f, 18f), (0f, 8f), (-3f, 8f), (-6.3f, 8.5f));
         Take(bot);
         Assert.True(bot.Host.Find("Bear In Her Arms").ActiveSelf);
+        Assert.False(bot.Host.Find("Bear Return").ActiveSelf);
         bot.WalkWithControls((-3f, 8f), (0f, 8f), (0.6f, 28.8f));
         Take(bot);
         Assert.False(bot.Host.Find("Lift Door").ActiveSelf);
