@@ -76,8 +76,9 @@ public sealed class OutbreakMissionTests
         bot.HoldUseAt(0f, 38f);
         bot.Host.StepSeconds(0.6f);
         Assert.True(bot.Shown("All Clear"));
-        // The clock stopped with the last charge.
+        // The clock stopped with the last charge, and its panel is not left on screen, frozen.
         Assert.False(bot.Shown("Charge Clock"));
+        Assert.False(bot.Shown("Clock Panel"));
         bot.WalkWithControls((0f, 41.8f));
         bot.Host.Input.Hold("Use");
         bot.Host.Step(3);
