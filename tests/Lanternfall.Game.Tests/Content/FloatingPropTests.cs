@@ -8,7 +8,7 @@ namespace Lanternfall.Game.Tests.Content;
 /// <summary>
 /// Nothing a level places stands in the air: every drawn part of up to 2.5 m that does not start on
 /// the ground rests on something, leans on a side of something or hangs under something (within
-/// 6 cm). A photograph 13 cm in front of its wall, car mirrors beside the cabin with no arm and an
+/// 6 cm), switched-off parts too (a photograph put away lies face down on its shelf). A photograph 13 cm in front of its wall, car mirrors beside the cabin with no arm and an
 /// exhaust over the roof it should stand on were found this way. Lights, glows, beams, signs,
 /// cables and sparks may float; the player and the Flesh move.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class FloatingPropTests
     {
         var host = ShippedContent.Host();
         host.Start(scene);
-        var parts = host.Scene.FindComponents<MeshRenderer>().Where(r => !Moves(r.GameObject)).Select(Bounds).ToList();
+        var parts = host.Scene.FindComponents<MeshRenderer>(includeInactive: true).Where(r => !Moves(r.GameObject)).Select(Bounds).ToList();
         var floating = parts
             .Where(p => p.Min.Y >= 0.05f && MathF.Max(p.Max.X - p.Min.X, MathF.Max(p.Max.Y - p.Min.Y, p.Max.Z - p.Min.Z)) <= 2.5f)
             .Where(p => !MayFloat.Any(word => StandInTests.PathOf(p.Obj).Contains(word, StringComparison.OrdinalIgnoreCase)))
