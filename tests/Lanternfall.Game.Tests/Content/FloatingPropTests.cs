@@ -8,9 +8,10 @@ namespace Lanternfall.Game.Tests.Content;
 /// <summary>
 /// Nothing a level places stands in the air: every drawn part of up to 2.5 m that does not start on
 /// the ground rests on something, leans on a side of something or hangs under something (within
-/// 6 cm), switched-off parts too (a photograph put away lies face down on its shelf). A photograph 13 cm in front of its wall, car mirrors beside the cabin with no arm and an
-/// exhaust over the roof it should stand on were found this way. Lights, glows, beams, signs,
-/// cables and sparks may float; the player and the Flesh move.
+/// 6 cm), switched-off parts too (a photograph put away lies face down on its shelf). A photograph
+/// 13 cm in front of its wall, car mirrors beside the cabin with no arm and an exhaust over the
+/// roof it should stand on were found this way. Lights, glows, beams, signs, cables and sparks may
+/// float; the player and the Flesh move.
 /// </summary>
 public sealed class FloatingPropTests
 {
