@@ -99,6 +99,9 @@ internal static partial class StorySlides
         Present(c, 600, 540, 60, 44, Rgb.Hex(0x2A7040), Rgb.Hex(0xE8E0D0));
         Present(c, 680, 540, 80, 70, Rgb.Hex(0x30407A), Rgb.Hex(0xF0D060));
         Present(c, 770, 540, 56, 50, Rgb.Hex(0x8A3A8A), Rgb.Hex(0xF0D060));
+        // Six, as many as the street had to bring in.
+        Present(c, 420, 540, 66, 46, Rgb.Hex(0x2A6A6A), Rgb.Hex(0xE8E0D0));
+        Present(c, 836, 540, 64, 38, Rgb.Hex(0xA06020), Rgb.Hex(0xF0D060));
 
         // The window bars and the snow on its sill, seen from outside.
         c.FillRect(632, 110, 648, 540, Rgb.Hex(0x2A1C14));
