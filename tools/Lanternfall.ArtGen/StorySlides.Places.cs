@@ -105,7 +105,7 @@ internal static partial class StorySlides
         // the sign over the entrance, one tube still half alive
         c.FillRect(420, 60, 860, 140, Rgb.Hex(0x0E1412));
         c.StrokeRoundRect(420, 60, 440, 80, 4, 3, Rgb.Hex(0x3A4A42));
-        StrokeFont.DrawCentred(c, "ALDER STREET", 640, 84, 34, Rgb.Hex(0xA8C8B8), 0.1f, 0.75f);
+        StrokeFont.DrawCentred(c, "SUBWAY", 640, 84, 34, Rgb.Hex(0xA8C8B8), 0.1f, 0.75f);
         c.Glow(640, 100, 280, Rgb.Hex(0x70A090), 0.18f, 0.4f);
         c.Vignette(0.6f);
         return c;
