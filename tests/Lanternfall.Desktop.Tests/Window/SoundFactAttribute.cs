@@ -1,6 +1,9 @@
 namespace Lanternfall.Desktop.Tests.Window;
 
-/// <summary>A test that plays the real game into a sound server of its own: skipped, and reported as skipped, without a display or without PulseAudio installed.</summary>
+/// <summary>
+/// A test that plays the real game into a sound server of its own: skipped, and reported as
+/// skipped, without a display or without PulseAudio installed.
+/// </summary>
 public sealed class SoundFactAttribute : FactAttribute
 {
     public SoundFactAttribute()

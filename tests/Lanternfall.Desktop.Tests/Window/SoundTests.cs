@@ -5,10 +5,10 @@ using Xunit.Abstractions;
 namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
-/// The real game into a real sound server (one the test starts for itself): level 1 is played for 240 frames while the
-/// server's output is recorded. Its drone is heard at the stored volume, not at all when the
-/// volume is 0, and a quarter of the volume gives about a quarter of the level. The log shows
-/// that the game took the audio device, not the silent fallback.
+/// The real game into a real sound server (one the test starts for itself): level 1 is played
+/// for 240 frames while the server's output is recorded. Its drone is heard at the stored volume,
+/// not at all when the volume is 0, and a quarter of the volume gives about a quarter of the
+/// level. The log shows that the game took the audio device, not the silent fallback.
 /// </summary>
 public sealed class SoundTests(ITestOutputHelper output) : IDisposable
 {
