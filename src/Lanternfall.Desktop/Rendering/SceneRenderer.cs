@@ -106,8 +106,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (visible static batches plus dynamic renderers).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The player's brightness, 1 as made (set by the host from the options each frame).</summary>
-    public float Brightness { get; set; } = 1f;
+    /// <summary>The player's brightness, 1 as made (set by the host from the options each frame); the particles take the same.</summary>
+    public float Brightness
+    {
+        get => effects.Brightness;
+        set => effects.Brightness = value;
+    }
 
     /// <summary>The player's field of view in degrees, or null for the camera's own.</summary>
     public float? FieldOfView { get; set; }
@@ -473,7 +477,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (mainView)
         {
             effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
-            effects.Brightness = Brightness;
             effects.Draw(camera, lighting, volume);
         }
         if (moving.Overlay.Count > 0)

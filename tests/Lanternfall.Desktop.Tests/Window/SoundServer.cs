@@ -22,16 +22,17 @@ internal sealed class SoundServer : IDisposable
     {
         this.folder = folder;
         this.pid = pid;
+        ClientEnvironment = new Dictionary<string, string?>
+        {
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "native"),
+            ["PULSE_SINK"] = Sink,
+        };
     }
 
     /// <summary>What a client (the recorder, the game) needs in its environment to reach this server.</summary>
-    public IReadOnlyDictionary<string, string?> ClientEnvironment => new Dictionary<string, string?>
-    {
-        ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "native"),
-        ["PULSE_SINK"] = Sink,
-    };
+    public IReadOnlyDictionary<string, string?> ClientEnvironment { get; }
 
-    private string LogFile => Path.Combine(folder, "server.log");
+    private static string LogFile(string folder) => Path.Combine(folder, "server.log");
 
     /// <summary>Null when the programs the test needs are installed; else why not.</summary>
     public static string? Missing()
@@ -56,7 +57,7 @@ internal sealed class SoundServer : IDisposable
             "-n", "--daemonize=yes", "--use-pid-file=yes", "--realtime=no", "--high-priority=no",
             // A server the test run left behind (the test process killed) goes by itself.
             "--exit-idle-time=60",
-            $"--log-target=file:{Path.Combine(folder, "server.log")}", "--log-level=info",
+            $"--log-target=file:{LogFile(folder)}", "--log-level=info",
             $"--load=module-native-protocol-unix socket={Path.Combine(folder, "native")} auth-anonymous=1",
             $"--load=module-null-sink sink_name={Sink} rate={Rate}",
         })
@@ -70,7 +71,7 @@ internal sealed class SoundServer : IDisposable
         var pidFile = Path.Combine(folder, "run", "pid");
         if (code != 0 || !File.Exists(pidFile))
         {
-            var why = $"pulseaudio did not start (exit {code}): {text.Trim()}\n{ReadLog(Path.Combine(folder, "server.log"))}";
+            var why = $"pulseaudio did not start (exit {code}): {text.Trim()}\n{ReadLog(LogFile(folder))}";
             Directory.Delete(folder, recursive: true);
             Assert.Fail(why);
         }
@@ -116,7 +117,7 @@ internal sealed class SoundServer : IDisposable
     }
 
     /// <summary>Whether the server still runs, and the end of its log: for a failure's message.</summary>
-    public string Health() => $"sound server {(Running() ? "running" : "gone")}; its log:\n{ReadLog(LogFile)}";
+    public string Health() => $"sound server {(Running() ? "running" : "gone")}; its log:\n{ReadLog(LogFile(folder))}";
 
     /// <summary>The root mean square of the loudest 100 ms of the recording, in sample units (full scale 32767).</summary>
     public static double LoudestRms(short[] samples)
@@ -137,11 +138,11 @@ internal sealed class SoundServer : IDisposable
 
     public void Dispose()
     {
-        if (Running())
+        if (Server() is { } server)
         {
-            using var server = Process.GetProcessById(pid);
             server.Kill();
             server.WaitForExit(TimeSpan.FromSeconds(10));
+            server.Dispose();
         }
         try
         {
@@ -154,15 +155,26 @@ internal sealed class SoundServer : IDisposable
 
     private bool Running()
     {
+        using var server = Server();
+        return server is not null;
+    }
+
+    /// <summary>The server's process while it runs, else null.</summary>
+    private Process? Server()
+    {
         try
         {
-            using var server = Process.GetProcessById(pid);
-            return !server.HasExited;
+            var server = Process.GetProcessById(pid);
+            if (!server.HasExited)
+            {
+                return server;
+            }
+            server.Dispose();
         }
         catch (ArgumentException)
         {
-            return false;
         }
+        return null;
     }
 
     private static string ReadLog(string path)
