@@ -60,7 +60,7 @@ public sealed class StoryExitTests
 
         shell.Step(5);
         Assert.True(FadeDrawn(shell)!.Color.A > first.Color.A);
-        shell.StepUntil(() => shell.SceneName != "test", 100);
+        shell.Host.StepUntil("the exit loaded another scene", () => shell.SceneName != "test", 10f);
         Assert.Equal("level1", shell.SceneName);
         // The load was asked for in the frame before the new scene showed.
         Assert.Equal(wait, shell.Runtime.Time.Time - shell.Host.FrameTime - started, 3);
@@ -81,7 +81,7 @@ public sealed class StoryExitTests
         shell.Step();
         Assert.NotNull(FadeDrawn(shell));
         Assert.Equal(3, shell.Stored("level"));
-        shell.StepUntil(() => shell.SceneName != "test", 100);
+        shell.Host.StepUntil("the exit loaded another scene", () => shell.SceneName != "test", 10f);
         Assert.Equal("level2", shell.SceneName);
     }
 
