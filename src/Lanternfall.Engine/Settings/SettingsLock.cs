@@ -72,7 +72,15 @@ internal static class SettingsLock
                 return;
             }
             Held.Remove(lockPath);
-            held.Stream.Dispose();
+            try
+            {
+                held.Stream.Dispose();
+            }
+            catch (IOException)
+            {
+                // Nothing is ever written to the lock file, and the system lets go of the lock
+                // when the handle goes with the process: a failing close is no reason to stop.
+            }
         }
     }
 }

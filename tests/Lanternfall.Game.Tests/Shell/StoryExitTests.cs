@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
@@ -67,14 +68,21 @@ public sealed class StoryExitTests
     }
 
     [Fact]
-    public void UseExitNeedsUseHeldWhileAColliderStaysButTestsNoTag()
+    public void UseExitNeedsThePlayerHoldingUseInItAndNotACrateOrBolt()
     {
         var (shell, volume, crate) = Exit(() => new EndLevel2 { loadNewLevel = 3, fade = Black, levelNumber = 2 }, storedCount: 2);
         volume.Touch(crate, TriggerPhase.Stay);
         shell.Step();
         Assert.Null(FadeDrawn(shell));
 
+        // Use held anywhere while a crate lies in the doorway: no exit.
         shell.Host.Input.Hold("Use");
+        volume.Touch(crate, TriggerPhase.Stay);
+        shell.Step();
+        Assert.Null(FadeDrawn(shell));
+        Assert.Equal(2, shell.Stored("level"));
+
+        crate.GameObject.Tag = FirstPersonKit.PlayerTag;
         volume.Touch(crate, TriggerPhase.Stay);
         shell.Step();
         volume.Touch(crate, TriggerPhase.Stay);
