@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -11,11 +12,16 @@ namespace Lanternfall.Game.Events;
 /// </summary>
 internal static class EventContacts
 {
-    public const string PlayerTag = "Player";
-
-    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(PlayerTag);
+    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(FirstPersonKit.PlayerTag);
 
     public static bool UseHeld(Script script) => script.Input.GetButton("Use");
+
+    /// <summary>
+    /// A switch taken by holding Use counts only the player standing in it: were any collider
+    /// enough, a bolt stuck in a lever's volume or an enemy walking through it would let a Use held
+    /// anywhere in the level throw the lever. Use is tested first, the tag only while it is held.
+    /// </summary>
+    public static bool PlayerHoldsUse(Script script, Collider other) => UseHeld(script) && IsPlayer(other);
 
     public static void On(GameObject? target, string field) => Live(target, field).SetActive(true);
 

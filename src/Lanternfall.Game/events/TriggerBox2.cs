@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -16,10 +17,15 @@ namespace Lanternfall.Game.Events;
 /// voice line, show a subtitle at the bottom of the screen for <see cref="textTime"/> seconds, send
 /// a message, cross-fade an animation, place a copy of a template and switch an object, in that
 /// order, each skipped when its field is empty. The first <see cref="triggerCount"/> entries fire
-/// it; the entry after them, or any entry by another tag, removes it. Once it has asked for its own
-/// removal the engine reports no more contacts to it, so later entries of the same step neither
-/// lower the count nor run a feature.
+/// it and the matching entry after them removes it. Once it has asked for its own removal the
+/// engine reports no more contacts to it, so later entries of the same step neither lower the
+/// count nor run a feature.
 /// </summary>
+/// <remarks>
+/// An entry by a collider of neither tag is ignored: it neither uses up a count nor removes the
+/// box. A box that other colliders removed left levels unwinnable: a crossbow bolt or an enemy
+/// reaching the volume before the player took away the only thing that opens the way on.
+/// </remarks>
 public sealed class TriggerBox2 : Script
 {
     /// <summary>The text that means "no subtitle".</summary>
@@ -43,7 +49,7 @@ public sealed class TriggerBox2 : Script
     public FontStyle textFontStyle = FontStyle.Normal;
     public int textSize = 18;
     public float textTime;
-    public string triggerByTag1 = "Player";
+    public string triggerByTag1 = FirstPersonKit.PlayerTag;
     public string triggerByTag2 = "";
     public int triggerCount = 1;
     // Only a scene editor draws the outline; the game keeps the value for the scene data.
@@ -66,8 +72,12 @@ public sealed class TriggerBox2 : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (!MatchesTag(other.GameObject))
+        {
+            return;
+        }
         triggerCount--;
-        if (triggerCount < 0 || !MatchesTag(other.GameObject))
+        if (triggerCount < 0)
         {
             EventContacts.RemoveItself(this);
             return;

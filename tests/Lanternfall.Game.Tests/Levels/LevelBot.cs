@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
-using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -73,7 +72,7 @@ internal sealed class LevelBot : IDisposable
         return Host;
     }
 
-    public CharacterMover Player => Host.Scene.FindWithTag("Player")?.GetComponent<CharacterMover>()
+    public CharacterMover Player => Host.Scene.FindWithTag(FirstPersonKit.PlayerTag)?.GetComponent<CharacterMover>()
         ?? throw new InvalidOperationException($"No player in '{SceneName}'.");
 
     /// <summary>Walks the player through the waypoints (x, z) at walking pace; fails if a waypoint is not reached.</summary>
@@ -102,7 +101,7 @@ internal sealed class LevelBot : IDisposable
         }
     }
 
-    public FirstPersonCamera View => Host.Scene.FindWithTag("Player")?.GetComponentInChildren<FirstPersonCamera>()
+    public FirstPersonCamera View => Host.Scene.FindWithTag(FirstPersonKit.PlayerTag)?.GetComponentInChildren<FirstPersonCamera>()
         ?? throw new InvalidOperationException($"No player camera in '{SceneName}'.");
 
     /// <summary>
@@ -274,7 +273,7 @@ internal sealed class LevelBot : IDisposable
             return true;
         }
         var owner = hit.Collider.AttachedRigidbody?.GameObject ?? hit.Collider.GameObject;
-        return owner == enemy || owner.Transform.IsChildOf(enemy.Transform) || owner.CompareTag("Player");
+        return owner == enemy || owner.Transform.IsChildOf(enemy.Transform) || owner.CompareTag(FirstPersonKit.PlayerTag);
     }
 
     /// <summary>Whether the named object is active in the scene now.</summary>
@@ -290,9 +289,7 @@ internal sealed class LevelBot : IDisposable
         Host.Step();
         for (var clicks = 0; clicks < 10 && SceneName == scene; clicks++)
         {
-            var button = Host.Runtime.Gui.Commands.First(c => c.Kind == GuiCommandKind.Button && c.Text == caption);
-            Host.Click(button.Rect.Center.X, button.Rect.Center.Y);
-            Host.Step();
+            Host.ClickButton(caption).Step();
         }
     }
 
@@ -300,14 +297,8 @@ internal sealed class LevelBot : IDisposable
     public bool LevelButtonOpen(string name) => Host.Find(name).GetComponent<Button>()!.Interactable;
 
     /// <summary>Steps until the active scene is <paramref name="scene"/>, at most the given seconds.</summary>
-    public void WaitFor(string scene, float seconds)
-    {
-        for (var i = 0; i < seconds * 60 && SceneName != scene; i++)
-        {
-            Host.Step();
-        }
-        Assert.Equal(scene, SceneName);
-    }
+    public void WaitFor(string scene, float seconds) =>
+        Host.StepUntil($"'{scene}' is the active scene", () => SceneName == scene, seconds);
 
     public List<string> Errors() => Host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
