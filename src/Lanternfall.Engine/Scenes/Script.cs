@@ -58,8 +58,15 @@ public abstract class Script : Behaviour
 
     internal List<Sequence>? Sequences { get; set; }
 
-    // Which moments this script overrides, so the frame loop only calls what exists.
-    internal ScriptMoments Moments { get; set; }
+    // The phases whose step this script's type overrides (a bit per row of ScriptPhase.All) and
+    // whether it has a trigger step, so the frame only calls what exists.
+    internal int Phases { get; private set; }
+
+    internal bool HearsTriggers { get; private set; }
+
+    internal void LearnSteps() => (Phases, HearsTriggers) = ScriptPhase.StepsOf(GetType());
+
+    internal bool TakesPart(ScriptPhase phase) => (Phases & phase.Bit) != 0;
 
     internal override Component CloneShallow()
     {
@@ -118,7 +125,7 @@ public abstract class Script : Behaviour
     {
     }
 
-    // ---- What a script reaches: the runtime of its scene. ----
+    // What a script reaches: the runtime of its scene.
 
     public GameRuntime Runtime => GameObject.Scene.Runtime;
 
@@ -145,7 +152,7 @@ public abstract class Script : Behaviour
     /// <summary>Quit, outside addresses and the calendar clock (<see cref="AppServices.UtcNow"/>).</summary>
     public AppServices App => Runtime.App;
 
-    // ---- Timed sequences ----
+    // Timed sequences.
 
     /// <summary>Starts a sequence; it runs at once, inside this call, up to its first wait.</summary>
     public Sequence StartSequence(IEnumerator routine) => Runtime.Sequencer.Start(this, routine, null);
@@ -162,7 +169,7 @@ public abstract class Script : Behaviour
 
     public void StopAllSequences() => Runtime.Sequencer.StopAll(this);
 
-    // ---- Scene helpers ----
+    // Scene helpers.
 
     /// <summary>
     /// Destroys the object or component at the end of this frame, or after <paramref name="seconds"/>
@@ -194,15 +201,4 @@ public abstract class Script : Behaviour
     /// <summary>For the few references that count as set only while their object exists: false when unset or destroyed, so the step is skipped instead of failing.</summary>
     protected static bool IsSet(object? reference) =>
         reference is not (null or GameObject { IsDestroyed: true } or Component { IsDestroyed: true });
-}
-
-[Flags]
-internal enum ScriptMoments
-{
-    None = 0,
-    Update = 1,
-    FixedStep = 2,
-    LateUpdate = 4,
-    Gui = 8,
-    Trigger = 16,
 }

@@ -120,4 +120,31 @@ public sealed class TreeChangeTests
         Assert.Equal(expected, journal);
         Assert.Equal(0, host.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void AScriptDestroyedByAnotherScriptsDestroyStepGoesAtTheSameEndOfFrame()
+    {
+        var journal = new List<string>();
+        Recorder? first = null, second = null;
+        var host = new HeadlessHost { FrameTime = 0.02f };
+        host.Start(scene =>
+        {
+            second = scene.CreateObject("b").AddComponent(new Recorder { Journal = journal });
+            first = scene.CreateObject("a").AddComponent(new Recorder
+            {
+                Journal = journal,
+                ChangeAt = "destroy",
+                Change = r => r.Scene.Destroy(second),
+            });
+        });
+        host.Step();
+        journal.Clear();
+
+        host.Scene.Destroy(first);
+        host.Step();
+
+        Assert.Equal(["a.disable", "a.destroy", "b.disable", "b.destroy"], journal);
+        Assert.True(second!.IsDestroyed);
+        Assert.Empty(host.Scene.Scripts);
+    }
 }
