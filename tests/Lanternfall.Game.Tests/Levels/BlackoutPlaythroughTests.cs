@@ -9,10 +9,8 @@ public sealed class BlackoutPlaythroughTests
     /// <summary>Holds Use where the bot stands for a moment, as a player taking something does.</summary>
     private static void Take(LevelBot bot)
     {
-        bot.Host.Input.Hold("Use");
-        bot.Host.Step(3);
-        bot.Host.Input.Release("Use");
         bot.Host.Step();
+        bot.HoldUse(0.05f);
     }
 
     /// <summary>Walks on with the move stick until the named panel is up (the level's end stops the clock, and with it the walk).</summary>

@@ -167,16 +167,51 @@ internal sealed class LevelBot : IDisposable
         Assert.Fail($"The view never settled on ({x}, {y}, {z}) in '{SceneName}'.");
     }
 
-    /// <summary>One press of Use: down for a frame, then up for a frame.</summary>
+    /// <summary>The picture the HUD and the chapter objectives draw over the view's centre while something can be used.</summary>
+    public const string HandIconTexture = "textures/hand_icon.png";
+
+    /// <summary>
+    /// What the game shows the player now that says Use will do something, read as a player reads
+    /// the screen: the hand icon drawn in the last GUI pass, or a line on the HUD that starts with
+    /// "Hold E" or "Press E" (a reach hint). Null when the screen shows neither.
+    /// </summary>
+    public string? Prompt()
+    {
+        if (Host.Runtime.Gui.Commands.Any(c => c.Kind == GuiCommandKind.Texture && c.Texture?.Name == HandIconTexture))
+        {
+            return "the hand icon";
+        }
+        return Host.Scene.FindComponents<Text>()
+            .Select(t => t.Content)
+            .FirstOrDefault(t => t.StartsWith("Hold E", StringComparison.Ordinal) || t.StartsWith("Press E", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The bot's one rule for Use: a player presses it only where the game shows a prompt or the
+    /// hand, so a goal that is an invisible box or an invisible point fails here, not in play.
+    /// </summary>
+    private void AssertPrompted()
+    {
+        if (Prompt() is null)
+        {
+            var at = Player.Transform.Position;
+            var look = View.Transform.Forward;
+            Assert.Fail($"Use at ({at.X:0.00}, {at.Z:0.00}) looking ({look.X:0.00}, {look.Y:0.00}, {look.Z:0.00}) in '{SceneName}', but the screen shows no prompt and no hand icon.");
+        }
+    }
+
+    /// <summary>One press of Use where the screen prompts for it: down for a frame, then up for a frame.</summary>
     public void PressUse()
     {
+        AssertPrompted();
         Host.Input.Tap("Use");
         Host.Step(2);
     }
 
-    /// <summary>Holds Use while looking where the view rests, for at most the given seconds or until the condition holds.</summary>
+    /// <summary>Holds Use where the screen prompts for it, for at most the given seconds or until the condition holds.</summary>
     public void HoldUseUntil(Func<bool> done, float seconds = 2f)
     {
+        AssertPrompted();
         Host.Input.Hold("Use");
         for (var i = 0; i < seconds * 60 && !done(); i++)
         {
@@ -185,6 +220,32 @@ internal sealed class LevelBot : IDisposable
         Host.Input.Release("Use");
         Host.Step();
         Assert.True(done(), $"Holding Use did not do it in '{SceneName}'.");
+    }
+
+    /// <summary>Holds Use where the screen prompts for it for the given seconds, then lets go.</summary>
+    public void HoldUse(float seconds = 0.5f)
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+        Host.StepSeconds(seconds);
+        Host.Input.Release("Use");
+        Host.Step();
+    }
+
+    /// <summary>Puts Use down where the screen prompts for it and keeps it down; the caller lets go.</summary>
+    public void BeginHoldUse()
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+    }
+
+    /// <summary>Holds Use where the screen prompts for it until <paramref name="scene"/> is loaded (an exit that fades out), then lets go.</summary>
+    public void HoldUseInto(string scene, float seconds = 3f)
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+        WaitFor(scene, seconds);
+        Host.Input.Release("Use");
     }
 
     /// <summary>Holds the move stick forward for the given seconds, wherever the view points (into an exit that stops the clock).</summary>
@@ -205,10 +266,9 @@ internal sealed class LevelBot : IDisposable
     public void HoldUseAt(float x, float z, float seconds = 0.5f)
     {
         WalkWithControls((x, z));
-        Host.Input.Hold("Use");
-        Host.StepSeconds(seconds);
-        Host.Input.Release("Use");
+        // A frame standing there: the volume's contact, and the hint it brings up, come with it.
         Host.Step();
+        HoldUse(seconds);
     }
 
     /// <summary>

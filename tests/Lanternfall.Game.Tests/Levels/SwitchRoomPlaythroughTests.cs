@@ -38,10 +38,8 @@ public sealed class SwitchRoomPlaythroughTests
 
     private static void HoldUse(LevelBot bot, float seconds = 0.5f)
     {
-        bot.Host.Input.Hold("Use");
-        bot.Host.StepSeconds(seconds);
-        bot.Host.Input.Release("Use");
         bot.Host.Step();
+        bot.HoldUse(seconds);
     }
 
     /// <summary>Whether a pickup's own sound (a free one-shot where the pickup stood) has played.</summary>
