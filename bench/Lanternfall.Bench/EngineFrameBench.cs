@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Physics.Internal;
@@ -102,7 +103,7 @@ public class EngineFrameBench
             for (var i = 0; i < Walkers; i++, made++)
             {
                 var walker = scene.CreateObject($"walker {i}");
-                walker.Tag = "Player";
+                walker.Tag = FirstPersonKit.PlayerTag;
                 walker.Transform.Position = new Vector3(random.NextSingle() * FieldSize, 0f, random.NextSingle() * FieldSize);
                 walkers.Add(walker.AddComponent<CharacterMover>());
                 var angle = random.NextSingle() * MathF.Tau;

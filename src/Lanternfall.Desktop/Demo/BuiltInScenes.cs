@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -62,7 +63,7 @@ public static class BuiltInScenes
     private static GameObject Player(Scene scene, Vector3 position, float yaw, float pitch, bool sway)
     {
         var rig = scene.CreateObject("Player");
-        rig.Tag = "Player";
+        rig.Tag = FirstPersonKit.PlayerTag;
         rig.Transform.LocalPosition = position;
         rig.Transform.LocalRotation = MathEx.Euler(pitch, yaw, 0f);
         if (sway)

@@ -64,7 +64,7 @@ public sealed partial class DesktopHost
             // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
             input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
                 && !FirstPersonKit.ViewCovered(runtime)
-                && runtime.ActiveScene?.FindWithTag("Player") is not null;
+                && runtime.ActiveScene?.FindWithTag(FirstPersonKit.PlayerTag) is not null;
             if (runtime.ActiveScene is { } current && renderer!.MainCamera(current) is { } eye)
             {
                 // The listener is the camera that is drawn.

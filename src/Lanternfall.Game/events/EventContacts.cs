@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -11,9 +12,7 @@ namespace Lanternfall.Game.Events;
 /// </summary>
 internal static class EventContacts
 {
-    public const string PlayerTag = "Player";
-
-    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(PlayerTag);
+    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(FirstPersonKit.PlayerTag);
 
     public static bool UseHeld(Script script) => script.Input.GetButton("Use");
 

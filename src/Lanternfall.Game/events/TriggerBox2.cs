@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -43,7 +44,7 @@ public sealed class TriggerBox2 : Script
     public FontStyle textFontStyle = FontStyle.Normal;
     public int textSize = 18;
     public float textTime;
-    public string triggerByTag1 = "Player";
+    public string triggerByTag1 = FirstPersonKit.PlayerTag;
     public string triggerByTag2 = "";
     public int triggerCount = 1;
     // Only a scene editor draws the outline; the game keeps the value for the scene data.

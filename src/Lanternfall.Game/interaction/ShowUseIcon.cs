@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -12,7 +13,7 @@ public sealed class ShowUseIcon : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             Required(handIconObject, nameof(handIconObject)).SetActive(true);
         }
@@ -20,7 +21,7 @@ public sealed class ShowUseIcon : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             Required(handIconObject, nameof(handIconObject)).SetActive(false);
         }

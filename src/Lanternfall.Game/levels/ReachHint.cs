@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
@@ -25,7 +26,7 @@ public sealed class ReachHint : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             inside = true;
         }
@@ -33,7 +34,7 @@ public sealed class ReachHint : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag("Player") && inside)
+        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag) && inside)
         {
             inside = false;
             Show(false);

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -11,7 +12,7 @@ namespace Lanternfall.Game.Levels;
 public sealed class ZoneSwitch : Script
 {
     /// <summary>Empty for any collider.</summary>
-    public string requiredTag = "Player";
+    public string requiredTag = FirstPersonKit.PlayerTag;
     public List<GameObject> switchOn = [];
     public List<GameObject> switchOff = [];
     public bool once = true;

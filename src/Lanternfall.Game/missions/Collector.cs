@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -17,7 +18,7 @@ internal static class Collector
     /// pickup counting once.
     /// </summary>
     public static bool Takes(Script collector, Collider other, bool taken) =>
-        collector.Input.GetButton("Use") && other.GameObject.CompareTag("Player") && !taken;
+        collector.Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag) && !taken;
 
     /// <summary>The sound is a free one-shot at the pickup, so it plays in full after the object has gone.</summary>
     public static void Announce(Script collector, AudioClip? sound, SceneEvent onDie)

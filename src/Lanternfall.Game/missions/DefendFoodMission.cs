@@ -1,4 +1,5 @@
 using System.Collections;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
@@ -24,7 +25,7 @@ public sealed class DefendFoodMission : Script
     /// <summary>Every entry restores the full 6 s, whatever the scene set.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             return;
         }
@@ -36,7 +37,7 @@ public sealed class DefendFoodMission : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
@@ -23,7 +24,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             return;
         }
@@ -33,7 +34,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player"))
+        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             return;
         }

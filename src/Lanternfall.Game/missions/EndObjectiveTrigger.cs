@@ -1,4 +1,5 @@
 using System.Collections;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
@@ -28,7 +29,7 @@ public sealed class EndObjectiveTrigger : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!Input.GetButton("Use") || !other.GameObject.CompareTag("Player") || used)
+        if (!Input.GetButton("Use") || !other.GameObject.CompareTag(FirstPersonKit.PlayerTag) || used)
         {
             return;
         }

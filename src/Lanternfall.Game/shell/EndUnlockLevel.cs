@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
@@ -24,7 +25,7 @@ public sealed class EndUnlockLevel : Script
     /// <summary>Use comes first, then the Player tag; every physics step in which both hold repeats the fade and the raise.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (Input.GetButton("Use") && other.GameObject.CompareTag("Player"))
+        if (Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             FadeToLevel();
             ProgressTracks.Raise(Settings, ProgressTracks.First, ref releasedLevelStatic, releasedLevel);

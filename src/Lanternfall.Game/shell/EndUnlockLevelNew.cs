@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
@@ -18,7 +19,7 @@ public sealed class EndUnlockLevelNew : Script
     /// <summary>Use comes first, then the Player tag; every physics step in which both hold repeats the fade and the raise.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (Input.GetButton("Use") && other.GameObject.CompareTag("Player"))
+        if (Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             FadeToLevel();
         }

@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
@@ -24,7 +25,7 @@ public sealed class EnterUnlockLevel : Script
     /// <summary>Walking in is enough; enemies and thrown things are ignored.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             FadeToLevel();
             ProgressTracks.Raise(Settings, ProgressTracks.First, ref releasedLevelStatic, releasedLevel);

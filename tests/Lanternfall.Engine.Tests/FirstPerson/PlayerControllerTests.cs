@@ -13,7 +13,7 @@ public sealed class PlayerControllerTests
         var rig = new KitRig(withFade: true);
         rig.Host.Step();
         Assert.Equal(["attach Fade", $"fade {Black} 1.5 True at scale 1"], rig.Fade!.Calls);
-        Assert.Equal("Player", rig.Player.Tag);
+        Assert.Equal(FirstPersonKit.PlayerTag, rig.Player.Tag);
         Assert.Same(rig.PlayerComponent, FirstPersonKit.FindPlayer(rig.Scene));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -72,14 +73,14 @@ public sealed class SceneBuildTests : IDisposable
         Assert.Equal(["Holder", "Child", "Lamp", "lamp2"], scene.Objects.Select(o => o.Name));
         Assert.Equal([child.Transform, lamp.Transform], holder.Transform.Children);
         Assert.False(child.ActiveSelf);
-        Assert.True(holder.CompareTag("Player"));
+        Assert.True(holder.CompareTag(FirstPersonKit.PlayerTag));
         Assert.Equal(3, holder.Layer);
         Assert.Equal(Layers.Overlay, child.Layer);
         Assert.Equal(new Vector3(1, 2, 3), holder.Transform.LocalPosition);
         Near(MathEx.Euler(0, 90, 0), holder.Transform.LocalRotation);
         Assert.Equal(new Vector3(2, 2, 2), holder.Transform.LocalScale);
         Assert.Equal(new Vector3(0, 1, 0), child.Transform.LocalPosition);
-        Assert.Same(holder, scene.FindWithTag("Player"));
+        Assert.Same(holder, scene.FindWithTag(FirstPersonKit.PlayerTag));
 
         var probe = holder.GetComponent<FieldProbe>()!;
         Assert.Equal(-4, probe.count);
@@ -202,7 +203,7 @@ public sealed class SceneBuildTests : IDisposable
         var otherMuzzle = otherCamera.Transform.Find("Gun")!.Find("Muzzle")!.GameObject;
 
         Assert.Equal(new Vector3(6, 0, 0), hero.Transform.Position);
-        Assert.True(hero.CompareTag("Player"));
+        Assert.True(hero.CompareTag(FirstPersonKit.PlayerTag));
         Assert.Same(heroCamera, hero.GetComponent<FieldProbe>()!.target);
         Assert.Same(otherCamera, other.GetComponent<FieldProbe>()!.target);
         Assert.Equal(3f, heroCamera.GetComponent<FieldProbe>()!.speed);

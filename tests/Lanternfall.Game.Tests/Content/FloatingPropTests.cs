@@ -42,7 +42,7 @@ public sealed class FloatingPropTests
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.CompareTag("Player") || t.GameObject.GetComponent<Enemy>() is not null)
+            if (t.GameObject.CompareTag(FirstPersonKit.PlayerTag) || t.GameObject.GetComponent<Enemy>() is not null)
             {
                 return true;
             }

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
@@ -19,7 +20,7 @@ public sealed class HintCaptionTests
             var hint = EventRig.Thing(s, "hint", false);
             line = s.CreateObject("line", hint).AddComponent(new Text { Content = "Hold E at the door." });
             volume = EventRig.Volume(s, new NoTimeTextTrigger { textObject = hint }).Volume;
-            player = EventRig.Body(s, "Player", "player");
+            player = EventRig.Body(s, FirstPersonKit.PlayerTag, "player");
         });
         rig.Step();
         Assert.False(line.Caption);

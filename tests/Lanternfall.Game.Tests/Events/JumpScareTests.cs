@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
@@ -41,7 +42,7 @@ public sealed class JumpScareTests
             cut.Rig.Start(s =>
             {
                 cut.Player = s.CreateObject("Player");
-                cut.Player.Tag = "Player";
+                cut.Player.Tag = FirstPersonKit.PlayerTag;
                 cut.PlayerBody = cut.Player.AddComponent<BoxCollider>();
                 cut.Player.AddComponent(new Recorder { log = cut.Log });
                 cut.Cam = s.CreateObject("Cam", active: false);

@@ -1,6 +1,7 @@
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -66,7 +67,7 @@ public sealed class SubtitleBoxTests
                 {
                     box.Object.AddComponent<AudioSource>();
                 }
-                box.Player = EventRig.Body(s, "Player", "player");
+                box.Player = EventRig.Body(s, FirstPersonKit.PlayerTag, "player");
                 box.Enemy = EventRig.Body(s, "Enemy", "enemy");
                 box.Crate = EventRig.Body(s, "Untagged", "crate");
             });

@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Events;
@@ -15,7 +16,7 @@ public sealed class TimedHintTests
         rig.Start(s =>
         {
             volume = EventRig.Volume(s, make(s)).Volume;
-            player = EventRig.Body(s, "Player", "player");
+            player = EventRig.Body(s, FirstPersonKit.PlayerTag, "player");
             crate = EventRig.Body(s, "Flesh", "crate");
         });
         rig.Step();

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Events;
@@ -48,7 +49,7 @@ public sealed class TriggerSwitchTests
             }
             volume = EventRig.Volume(s, script).Volume;
             crate = EventRig.Body(s, "Flesh", "crate");
-            player = EventRig.Body(s, "Player", "player");
+            player = EventRig.Body(s, FirstPersonKit.PlayerTag, "player");
         });
         var volumeObject = volume.GameObject;
         rig.Step();
@@ -142,7 +143,7 @@ public sealed class TriggerSwitchTests
             edge.Enabled = false;
             climb.Script.triggerToActivate = edge;
             var body = s.CreateObject("Player");
-            body.Tag = "Player";
+            body.Tag = FirstPersonKit.PlayerTag;
             body.Transform.Position = new(0f, 0f, 0f);
             body.AddComponent<CapsuleCollider>();
             player = body.AddComponent<CharacterMover>();

@@ -30,7 +30,7 @@ internal sealed class InteractionRig
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
             Player = scene.CreateObject("Player");
-            Player.Tag = "Player";
+            Player.Tag = FirstPersonKit.PlayerTag;
             Player.AddComponent(new CharacterMover { Radius = 0.35f });
             PlayerComponent = Player.AddComponent<FirstPersonPlayer>();
             Player.AddComponent<FirstPersonInput>();

@@ -73,7 +73,7 @@ internal sealed class LevelBot : IDisposable
         return Host;
     }
 
-    public CharacterMover Player => Host.Scene.FindWithTag("Player")?.GetComponent<CharacterMover>()
+    public CharacterMover Player => Host.Scene.FindWithTag(FirstPersonKit.PlayerTag)?.GetComponent<CharacterMover>()
         ?? throw new InvalidOperationException($"No player in '{SceneName}'.");
 
     /// <summary>Walks the player through the waypoints (x, z) at walking pace; fails if a waypoint is not reached.</summary>
@@ -102,7 +102,7 @@ internal sealed class LevelBot : IDisposable
         }
     }
 
-    public FirstPersonCamera View => Host.Scene.FindWithTag("Player")?.GetComponentInChildren<FirstPersonCamera>()
+    public FirstPersonCamera View => Host.Scene.FindWithTag(FirstPersonKit.PlayerTag)?.GetComponentInChildren<FirstPersonCamera>()
         ?? throw new InvalidOperationException($"No player camera in '{SceneName}'.");
 
     /// <summary>
@@ -334,7 +334,7 @@ internal sealed class LevelBot : IDisposable
             return true;
         }
         var owner = hit.Collider.AttachedRigidbody?.GameObject ?? hit.Collider.GameObject;
-        return owner == enemy || owner.Transform.IsChildOf(enemy.Transform) || owner.CompareTag("Player");
+        return owner == enemy || owner.Transform.IsChildOf(enemy.Transform) || owner.CompareTag(FirstPersonKit.PlayerTag);
     }
 
     /// <summary>Whether the named object is active in the scene now.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Missions;
@@ -52,7 +53,7 @@ public sealed class CollectorTests
             var item = s.Volume("item", "Item", Vector3.Zero, solidFirst);
             collector = item.AddComponent(make());
             OnDie(collector).AddListener(() => fired++);
-            s.Walker("player", "Player", new Vector3(0.5f, 0f, 0f));
+            s.Walker("player", FirstPersonKit.PlayerTag, new Vector3(0.5f, 0f, 0f));
             s.Walker("zombie", "Flesh", new Vector3(-0.5f, 0f, 0f));
         });
         return (mission, collector!, () => fired);
@@ -98,7 +99,7 @@ public sealed class CollectorTests
                 collector.onDie.AddListener(() => fired.Add(id));
             }
             s.Walker("zombie", "Flesh", new Vector3(6f, 0f, 0f));
-            s.Walker("player", "Player", new Vector3(0f, 0f, 8f));
+            s.Walker("player", FirstPersonKit.PlayerTag, new Vector3(0f, 0f, 8f));
         });
         mission.Host.Input.Hold("Use");
         mission.Step(5);
@@ -126,7 +127,7 @@ public sealed class CollectorTests
             plain = s.Volume("b", "Civilian", new Vector3(0.2f, 0f, 0f)).AddComponent(new SaveCivilian { saveSound = Sound });
             cheering.onDie.AddListener(() => saved++);
             plain.onDie.AddListener(() => saved++);
-            s.Walker("player", "Player", Vector3.Zero);
+            s.Walker("player", FirstPersonKit.PlayerTag, Vector3.Zero);
         });
         mission.Step();
         Assert.Same(own, cheering!.animator);
@@ -167,7 +168,7 @@ public sealed class CollectorTests
                 display = civilians;
             }
             s.Volume("item", collector is PageCollect ? "Page" : "Civilian", Vector3.Zero).AddComponent(collector);
-            s.Walker("player", "Player", Vector3.Zero);
+            s.Walker("player", FirstPersonKit.PlayerTag, Vector3.Zero);
         });
         mission.Step();
         mission.Host.Input.Hold("Use");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
 using Lanternfall.Game.Missions;
@@ -22,7 +23,7 @@ public sealed class DefendZoneTests
             text = s.CreateObject("countdown").AddComponent<Text>();
             var zone = s.Volume("zone", "Untagged", Vector3.Zero);
             zone.AddComponent(make(text, s.CreateObject("failed", active: false), s.CreateObject("warning", active: false)));
-            s.Walker("player", "Player", Outside);
+            s.Walker("player", FirstPersonKit.PlayerTag, Outside);
             s.Walker("zombie", "Flesh", Inside);
         });
         mission.Step();

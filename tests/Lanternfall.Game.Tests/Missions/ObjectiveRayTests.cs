@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
@@ -155,7 +156,7 @@ public sealed class ObjectiveRayTests
                 SoundObj = O("hum", false),
             });
             s.Walker("zombie", "Flesh", Vector3.Zero);
-            s.Walker("player", "Player", new Vector3(6f, 0f, 0f));
+            s.Walker("player", FirstPersonKit.PlayerTag, new Vector3(6f, 0f, 0f));
         });
         mission.Host.Input.Hold("Use");
         mission.Step(5);

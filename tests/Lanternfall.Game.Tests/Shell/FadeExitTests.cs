@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Shell;
@@ -23,7 +24,7 @@ public sealed class FadeExitTests
             volume = s.Body("exit");
             volume.IsTrigger = true;
             volume.GameObject.AddComponent(make(fade));
-            player = s.Body("player", "Player");
+            player = s.Body("player", FirstPersonKit.PlayerTag);
             enemy = s.Body("zombie", "Flesh");
         });
         shell.Step();
