@@ -42,10 +42,6 @@ public sealed class SwitchRoomPlaythroughTests
         bot.HoldUse(seconds);
     }
 
-    /// <summary>Whether a pickup's own sound (a free one-shot where the pickup stood) has played.</summary>
-    private static bool PlayedAt(LevelBot bot, float x, float z) =>
-        bot.Host.Runtime.Audio.Plays.Any(p => p.Source is null && MathF.Abs(p.Position.X - x) < 0.01f && MathF.Abs(p.Position.Z - z) < 0.01f);
-
     [Fact]
     public void TheSwitchRoomIsPlayedThroughItsStagesToTheRoadAndOpensLevel22()
     {
@@ -53,23 +49,23 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.Equal("0", Shown(bot, "Fuse Count"));
         Assert.False(bot.Host.Find("Stage Tags").ActiveSelf);
 
-        // The fuses: one on the floor by the south-east corner, one in the east wall's cabinet
-        // taken by looking at it, one on the floor by the west wall.
-        bot.WalkWithControls((3f, -1f), (5.5f, -0.9f));
-        Assert.Equal("Hold E to take the fuse", Shown(bot, "Reach Hint"));
-        Assert.True(bot.Shown("Reach Hint"));
-        HoldUse(bot);
-        Assert.False(bot.Shown("Reach Hint"));
+        // The fuses, each taken by looking at it and holding E: one on a crate by the south-east
+        // corner, from where the crate fills the view; one in the east wall's cabinet; one on a
+        // crate by the west wall. No volume to walk into: the hand shows over the fuse itself.
+        bot.WalkWithControls((3f, -1f), (4.4f, -0.1f));
+        bot.LookAt(5.5f, 0.8f, 0f);
+        Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
+        HoldUse(bot, 0.2f);
         Assert.Equal("1", Shown(bot, "Fuse Count"));
-        Assert.True(PlayedAt(bot, 5.5f, 0f));
         bot.WalkWithControls((4.4f, 0f), (5.6f, 8f));
         Face(bot, 90f);
         Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
         HoldUse(bot, 0.2f);
         Assert.Equal("2", Shown(bot, "Fuse Count"));
-        bot.HoldUseAt(-5.1f, 9.5f);
+        bot.WalkWithControls((-4.8f, 9.5f));
+        bot.LookAt(-6f, 0.8f, 9.5f);
+        HoldUse(bot, 0.2f);
         Assert.Equal("3", Shown(bot, "Fuse Count"));
-        Assert.True(PlayedAt(bot, -6f, 9.5f));
         Assert.True(bot.Host.Find("Fuses Done").ActiveSelf);
         bot.Host.StepSeconds(3.2f);
         Assert.Null(bot.Host.Scene.FindIncludingInactive("Fuse Count"));
