@@ -65,12 +65,6 @@ public sealed partial class DesktopHost
             input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
                 && !FirstPersonKit.ViewCovered(runtime)
                 && runtime.ActiveScene?.FindWithTag(FirstPersonKit.PlayerTag) is not null;
-            if (runtime.ActiveScene is { } current && renderer!.MainCamera(current) is { } eye)
-            {
-                // The listener is the camera that is drawn.
-                runtime.Audio.ListenerPosition = eye.Transform.Position;
-                runtime.Audio.ListenerRotation = eye.Transform.Rotation;
-            }
             runtime.Step(delta);
             FollowCursor();
             if (runtime.Scenes.IsLoadPending)
@@ -173,7 +167,7 @@ public sealed partial class DesktopHost
         painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
-        overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
+        overlay.DrawNotice((settings as FileSettingsStore)?.Notice, now, width, height);
     }
 
     private void HandleWindowKeys()

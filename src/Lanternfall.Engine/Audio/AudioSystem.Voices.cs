@@ -100,15 +100,16 @@ public sealed partial class AudioSystem
     }
 
     /// <summary>
-    /// Once per frame: voices follow their source (position, volume, pitch, loop), advance by the
-    /// unscaled frame time times their pitch, and non-looping ones end when the clip has run out.
-    /// Allocates nothing.
+    /// Once per frame, after the frame's step: the listener moves to the camera drawn, voices follow
+    /// their source (position, volume, pitch, loop), advance by the unscaled frame time times their
+    /// pitch, and non-looping ones end when the clip has run out. Allocates nothing.
     /// </summary>
     internal void Update()
     {
         var delta = runtime.Time.UnscaledDeltaTime;
         var frame = runtime.Time.FrameCount;
         var effects = GroupLevel(AudioGroup.Effects);
+        FollowMainCamera();
         Backend?.UpdateListener(ListenerPosition, ListenerRotation, listenerVolume);
         for (var i = voices.Count - 1; i >= 0; i--)
         {

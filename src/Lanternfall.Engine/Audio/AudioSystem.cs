@@ -38,11 +38,6 @@ public sealed partial class AudioSystem
         set => listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>Where the listener is; the host sets it every frame from the camera it draws (the origin when headless).</summary>
-    public Vector3 ListenerPosition { get; set; }
-
-    public Quaternion ListenerRotation { get; set; } = Quaternion.Identity;
-
     /// <summary>The sound output; null (the default) is silence.</summary>
     public IAudioBackend? Backend { get; set; }
 

@@ -7,7 +7,8 @@ namespace Lanternfall.Engine.Diagnostics;
 /// run's log becomes <c>lanternfall.log.1</c> (one run kept for a look after a crash), so the
 /// files never grow across runs; within a run the log stops at <see cref="MaxBytes"/> with a
 /// closing line. Each line is handed to the operating system as it is written, so a crash loses
-/// nothing that was logged before it.
+/// nothing that was logged before it. A write the disk refuses (full, gone) stops the file with
+/// one warning; nothing of it is left in a buffer for <see cref="Dispose"/> to fail on at quit.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -48,8 +49,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 File.Move(path, path + ".1", overwrite: true);
             }
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            var sink = new FileLogSink(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }, log.Warning);
+            // No buffer in the file stream: the writer's own flush after each line is the write
+            // to the disk, so a failed line fails there and is never retried.
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            var sink = Over(stream, path, log.Warning);
             log.AddSink(sink);
             return sink;
         }
@@ -59,6 +62,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return null;
         }
     }
+
+    /// <summary>A sink over any stream (tests give one that fails like a full disk).</summary>
+    internal static FileLogSink Over(Stream stream, string path, Action<string> warn) =>
+        new(path, new StreamWriter(stream, new UTF8Encoding(false)), warn);
 
     public void Write(LogLine line)
     {
@@ -74,12 +81,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 stopped = true;
                 writer.Write("(log file full: later lines are not written)\n");
+                writer.Flush();
                 return;
             }
             writer.Write(text);
             writer.Write('\n');
+            writer.Flush();
         }
-        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             // Stop first: the warning comes back through this sink.
             stopped = true;
@@ -87,9 +96,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>
+    /// Closes the file. Called at quit, after everything else is saved: a disk that refuses the
+    /// last bytes costs those lines only, never the process (an exception here would abort the
+    /// game on its way out).
+    /// </summary>
     public void Dispose()
     {
         stopped = true;
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+        }
     }
 }

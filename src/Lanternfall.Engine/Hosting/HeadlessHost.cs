@@ -12,7 +12,7 @@ namespace Lanternfall.Engine.Hosting;
 /// Runs the game with no window: a fixed frame time, scripted input and an in-memory or given
 /// settings store. Tests read like steps: start a scene, press, step, assert.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 

@@ -134,6 +134,15 @@ public sealed class TouchInput
         }
     }
 
+    /// <summary>
+    /// Takes a key press of this frame for the menus: a press that went back or clicked one
+    /// screen is not read again by the scripts of the screen under it (Escape in the options over a
+    /// pause menu closes the options only).
+    /// </summary>
+    internal void TakeDown(Key key) => downKeys.Remove(key);
+
+    internal void TakeDown(PadButton button) => downPads.Remove(button);
+
     /// <summary>A key that went down this frame while a modal held the input: for the modal only (Enter accepts a dialog).</summary>
     public bool ModalKeyDown(Key key) => modalKeys.Contains(key);
 

@@ -8,7 +8,7 @@ namespace Lanternfall.Engine.SceneFiles;
 /// <paramref name="sceneNames"/> is given only by a check: scene-name fields are then held against
 /// the build order.
 /// </summary>
-internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory types, GameRuntime runtime, List<SceneError> errors, SceneNames? sceneNames = null)
+internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory types, GameRuntime runtime, List<SceneError> errors, KnownSceneNames? sceneNames = null)
 {
     private readonly Dictionary<string, SceneFileSyntax?> parsed = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);

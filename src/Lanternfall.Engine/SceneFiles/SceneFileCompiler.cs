@@ -29,7 +29,7 @@ public sealed class SceneFileCompiler
     public Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors) =>
         Build(runtime, file, sceneName, buildIndex, errors, null);
 
-    private Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors, SceneNames? names)
+    private Scene Build(GameRuntime runtime, string file, string sceneName, int buildIndex, List<SceneError> errors, KnownSceneNames? names)
     {
         var scene = new Scene(runtime, sceneName, buildIndex);
         var compilation = new Compilation(this, types, runtime, errors, names);
@@ -70,19 +70,19 @@ public sealed class SceneFileCompiler
 
     internal string FullPath(string file) => Path.Combine(ContentDirectory, file);
 
-    private SceneNames? sceneNames;
+    private KnownSceneNames? sceneNames;
     private bool sceneNamesLoaded;
 
     /// <summary>Names referred to by the files checked so far that are on the scenes-in-progress list.</summary>
     public IReadOnlyCollection<string> ScenesInProgressUsed => sceneNames?.InProgressUsed ?? [];
 
     // Read once per compiler; the list's own faults go with the first file checked.
-    private SceneNames? NamesForCheck(List<SceneError> errors)
+    private KnownSceneNames? NamesForCheck(List<SceneError> errors)
     {
         if (!sceneNamesLoaded)
         {
             sceneNamesLoaded = true;
-            sceneNames = SceneNames.Load(ContentDirectory, errors);
+            sceneNames = KnownSceneNames.Load(ContentDirectory, errors);
         }
         return sceneNames;
     }

@@ -25,6 +25,7 @@ public sealed partial class Scene
     private readonly List<GameObject> destroyQueue = [];
     private readonly List<(GameObject Target, double Due)> timedDestroys = [];
     private readonly List<Component> componentDestroyQueue = [];
+    private readonly WalkStack<Transform> childWalk = new();
     private int nextObjectId;
 
     public Scene(GameRuntime runtime, string name, int buildIndex = -1)
@@ -247,11 +248,20 @@ public sealed partial class Scene
                 }
             }
         }
-        // A child's state follows its parent's; copy, since a script may reparent during its moment.
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        // A child's state follows its parent's. Walk a snapshot: a script's moment above may have
+        // moved a child out, destroyed it or added one, and a child moved out is refreshed by its
+        // move anyway, so visiting it again changes nothing.
+        var (start, end) = childWalk.Push(obj.Transform.Children);
+        try
         {
-            RefreshActive(children[i].GameObject);
+            for (var i = start; i < end; i++)
+            {
+                RefreshActive(childWalk[i].GameObject);
+            }
+        }
+        finally
+        {
+            childWalk.Pop(start);
         }
     }
 
@@ -528,10 +538,7 @@ public sealed partial class Scene
         {
             return;
         }
-        foreach (var child in obj.Transform.Children.ToArray())
-        {
-            DestroyNow(child.GameObject);
-        }
+        DestroyChildrenNow(obj);
         var wasActive = obj.ActiveInHierarchy;
         foreach (var component in obj.Components.ToArray())
         {
@@ -548,6 +555,9 @@ public sealed partial class Scene
                 }
             }
         }
+        // A child added by one of those steps (or moved in) goes with its parent, not left behind
+        // under a destroyed object.
+        DestroyChildrenNow(obj);
         Tags.Remove(obj);
         obj.ActiveInHierarchy = false;
         foreach (var component in obj.Components)
@@ -563,6 +573,24 @@ public sealed partial class Scene
         {
             // Detach without the world-keeping maths: the object is gone.
             obj.Transform.SetParent(null, keepWorld: false);
+        }
+    }
+
+    // Children first, each with its destroy steps; each one destroyed leaves the list, so the
+    // walk is of a snapshot.
+    private void DestroyChildrenNow(GameObject obj)
+    {
+        var (start, end) = childWalk.Push(obj.Transform.Children);
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                DestroyNow(childWalk[i].GameObject);
+            }
+        }
+        finally
+        {
+            childWalk.Pop(start);
         }
     }
 

@@ -16,6 +16,13 @@ internal static class EventContacts
 
     public static bool UseHeld(Script script) => script.Input.GetButton("Use");
 
+    /// <summary>
+    /// A switch taken by holding Use counts only the player standing in it: were any collider
+    /// enough, a bolt stuck in a lever's volume or an enemy walking through it would let a Use held
+    /// anywhere in the level throw the lever. Use is tested first, the tag only while it is held.
+    /// </summary>
+    public static bool PlayerHoldsUse(Script script, Collider other) => UseHeld(script) && IsPlayer(other);
+
     public static void On(GameObject? target, string field) => Live(target, field).SetActive(true);
 
     /// <summary>Shows a hint text: its texts follow the player's subtitle and hint options (size, dark band).</summary>

@@ -3,7 +3,7 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Events;
 
-/// <summary>Use held while any collider stays: one object off, four on (a charge set off, say). Repeating the switches every step leaves the same result as doing them once.</summary>
+/// <summary>The player holding Use in the volume: one object off, four on (a charge set off, say). Repeating the switches every step leaves the same result as doing them once.</summary>
 public sealed class NewTriggerExp : Script
 {
     public GameObject? ObjTrigger;
@@ -14,7 +14,7 @@ public sealed class NewTriggerExp : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!EventContacts.UseHeld(this))
+        if (!EventContacts.PlayerHoldsUse(this, other))
         {
             return;
         }

@@ -3,7 +3,7 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Events;
 
-/// <summary>The last switch of a level: Use held while any collider stays, one object off and two on. Repeating the switches every step leaves the same result as doing them once.</summary>
+/// <summary>The last switch of a level: the player holding Use in the volume, one object off and two on. Repeating the switches every step leaves the same result as doing them once.</summary>
 public sealed class NewTriggerFinal : Script
 {
     public GameObject? ObjTrigger;
@@ -12,7 +12,7 @@ public sealed class NewTriggerFinal : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!EventContacts.UseHeld(this))
+        if (!EventContacts.PlayerHoldsUse(this, other))
         {
             return;
         }

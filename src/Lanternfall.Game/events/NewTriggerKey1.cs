@@ -3,7 +3,7 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Events;
 
-/// <summary>Use held while any collider stays switches two objects on. Repeating the switches every step leaves the same result as doing them once.</summary>
+/// <summary>The player holding Use in the volume switches two objects on. Repeating the switches every step leaves the same result as doing them once.</summary>
 public sealed class NewTriggerKey1 : Script
 {
     public GameObject? ObjTrigger;
@@ -11,7 +11,7 @@ public sealed class NewTriggerKey1 : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!EventContacts.UseHeld(this))
+        if (!EventContacts.PlayerHoldsUse(this, other))
         {
             return;
         }

@@ -3,7 +3,7 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Events;
 
-/// <summary>Use held while any collider stays: one object off, one on (a soldier steps out). Repeating the switches every step leaves the same result as doing them once.</summary>
+/// <summary>The player holding Use in the volume: one object off, one on (a soldier steps out). Repeating the switches every step leaves the same result as doing them once.</summary>
 public sealed class NewTriggerSoldier : Script
 {
     public GameObject? ObjTrigger;
@@ -11,7 +11,7 @@ public sealed class NewTriggerSoldier : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!EventContacts.UseHeld(this))
+        if (!EventContacts.PlayerHoldsUse(this, other))
         {
             return;
         }

@@ -9,8 +9,12 @@ namespace Lanternfall.Game.Events;
 /// <summary>
 /// A switch that answers a held Use after a delay: <see cref="firstTime"/> seconds later the sound
 /// plays and three objects switch; <see cref="secondTime"/> seconds after that the trigger is gone.
-/// Every step with Use held starts one more copy, so a long hold restarts the sound once per step.
 /// </summary>
+/// <remarks>
+/// One hold starts one countdown: a copy started on every physics step with Use held restarted the
+/// sound fifty times a second (a crank's hum stuttered) and switched the same objects again and
+/// again. While a countdown runs, further steps of the hold, or a new hold, add nothing.
+/// </remarks>
 public sealed class TimeTrigger : Script
 {
     public GameObject? TriggerOBJ_1;
@@ -20,12 +24,14 @@ public sealed class TimeTrigger : Script
     public float secondTime;
     public AudioSource? some_Sound;
 
+    private Sequence? countdown;
+
     /// <summary>Use first, then the tag.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (EventContacts.UseHeld(this) && EventContacts.IsPlayer(other))
+        if (EventContacts.UseHeld(this) && EventContacts.IsPlayer(other) && countdown is not { IsRunning: true })
         {
-            StartSequence(nameof(EndJump));
+            countdown = StartSequence(nameof(EndJump));
         }
     }
 

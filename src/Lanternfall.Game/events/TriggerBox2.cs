@@ -17,10 +17,15 @@ namespace Lanternfall.Game.Events;
 /// voice line, show a subtitle at the bottom of the screen for <see cref="textTime"/> seconds, send
 /// a message, cross-fade an animation, place a copy of a template and switch an object, in that
 /// order, each skipped when its field is empty. The first <see cref="triggerCount"/> entries fire
-/// it; the entry after them, or any entry by another tag, removes it. Once it has asked for its own
-/// removal the engine reports no more contacts to it, so later entries of the same step neither
-/// lower the count nor run a feature.
+/// it and the matching entry after them removes it. Once it has asked for its own removal the
+/// engine reports no more contacts to it, so later entries of the same step neither lower the
+/// count nor run a feature.
 /// </summary>
+/// <remarks>
+/// An entry by a collider of neither tag is ignored: it neither uses up a count nor removes the
+/// box. A box that other colliders removed left levels unwinnable: a crossbow bolt or an enemy
+/// reaching the volume before the player took away the only thing that opens the way on.
+/// </remarks>
 public sealed class TriggerBox2 : Script
 {
     /// <summary>The text that means "no subtitle".</summary>
@@ -67,8 +72,12 @@ public sealed class TriggerBox2 : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (!MatchesTag(other.GameObject))
+        {
+            return;
+        }
         triggerCount--;
-        if (triggerCount < 0 || !MatchesTag(other.GameObject))
+        if (triggerCount < 0)
         {
             EventContacts.RemoveItself(this);
             return;

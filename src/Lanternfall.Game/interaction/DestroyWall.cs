@@ -1,11 +1,13 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Interaction;
 
 /// <summary>
-/// A breakable wall's volume: holding Use while anything stays in it switches the broken pieces on
-/// and removes them and the wall 10 s later. It keeps its own object, so while Use is held it
+/// A breakable wall's volume: the player holding Use in it switches the broken pieces on and
+/// removes them and the wall 10 s later (only the player's own presence counts, as at every
+/// switch taken with Use held). It keeps its own object, so while Use is held it
 /// repeats every step; the removal stays 10 s after the first step.
 /// </summary>
 public sealed class DestroyWall : Script
@@ -17,7 +19,7 @@ public sealed class DestroyWall : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!Input.GetButton("Use"))
+        if (!Input.GetButton("Use") || !other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             return;
         }

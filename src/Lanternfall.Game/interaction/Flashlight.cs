@@ -1,13 +1,15 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Interaction;
 
 /// <summary>
-/// A flashlight lying in a trigger volume: holding Use while anything stays in the volume takes it,
-/// switching the light on and its stand-in off, and it goes. It is taken once, also when several
-/// colliders stay in the volume in the step it is taken.
+/// A flashlight lying in a trigger volume: the player holding Use in the volume takes it, switching
+/// the light on and its stand-in off, and it goes. Only the player's own presence counts (a bolt
+/// or an enemy in the volume must not let a Use held anywhere take it). It is taken once, also
+/// when the player's colliders stay in the volume several times in the step it is taken.
 /// </summary>
 public sealed class Flashlight : Script
 {
@@ -19,7 +21,7 @@ public sealed class Flashlight : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (taken || !Input.GetButton("Use"))
+        if (taken || !Input.GetButton("Use") || !other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game.Missions;
 
@@ -7,9 +8,15 @@ namespace Lanternfall.Game.Interaction;
 /// The player's hand: a look ray of 5 units from this object (the player's view) finds the
 /// interactive thing in reach, swaps the crosshair for the hand icon while one is there, and on a
 /// Use press (not a held button) calls that thing's toggle. The tag is read from the hit's owning
-/// object, the component from the hit collider's own object. An untagged hit leaves the icons as
-/// they were; only a miss brings the crosshair back.
+/// object, the component from the hit collider's own object.
 /// </summary>
+/// <remarks>
+/// The hand promises that a press does something, so it shows exactly when one would: over one of
+/// the six tagged things, or over a "Usable" pickup the kit's use action would take (it has its
+/// own, shorter reach). A hit on anything else brings the crosshair back as a miss does; keeping
+/// the hand on over walls and floors after looking away from a door told the player a press would
+/// work where it did nothing.
+/// </remarks>
 public sealed class InteractionScript : Script
 {
     private const float Reach = 5f;
@@ -19,6 +26,8 @@ public sealed class InteractionScript : Script
 #pragma warning restore CS0414
     public GameObject? handIconObject;
     public GameObject? Crosshair;
+
+    private UseAction? useAction;
 
     /// <summary>The six interaction tags in the order a press tries them, each with its call.</summary>
     private static readonly (string Tag, Action<GameObject> Use)[] Routes =
@@ -31,29 +40,23 @@ public sealed class InteractionScript : Script
         ("Objective", o => o.GetComponent<MissionCanvas>()?.GetObjItems()),
     ];
 
+    protected override void OnFirstFrame() => useAction = FirstPersonKit.FindPlayerObject(Scene)?.GetComponent<UseAction>();
+
     protected override void OnUpdate()
     {
-        if (!Physics.Raycast(Transform.Position, Transform.Forward, out var hit, Reach))
-        {
-            Required(handIconObject, nameof(handIconObject)).SetActive(false);
-            Required(Crosshair, nameof(Crosshair)).SetActive(true);
-            looking = false;
-            return;
-        }
-        var owner = hit.Owner;
-        if (Interactive(owner))
-        {
-            Required(handIconObject, nameof(handIconObject)).SetActive(true);
-            Required(Crosshair, nameof(Crosshair)).SetActive(false);
-            looking = true;
-        }
-        if (!Input.GetButtonDown("Use"))
+        var hasHit = Physics.Raycast(Transform.Position, Transform.Forward, out var hit, Reach);
+        var routed = hasHit && Interactive(hit.Owner);
+        var inReach = routed || useAction is { IsDestroyed: false } && useAction.FindUsable() is not null;
+        Required(handIconObject, nameof(handIconObject)).SetActive(inReach);
+        Required(Crosshair, nameof(Crosshair)).SetActive(!inReach);
+        looking = inReach;
+        if (!routed || !Input.GetButtonDown("Use"))
         {
             return;
         }
         foreach (var (tag, use) in Routes)
         {
-            if (owner.CompareTag(tag))
+            if (hit.Owner.CompareTag(tag))
             {
                 use(hit.Collider.GameObject);
             }

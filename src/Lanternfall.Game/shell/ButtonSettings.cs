@@ -22,5 +22,5 @@ public sealed class ButtonSettings : Script
         ProgressTracks.Raise(Settings, ProgressTracks.First, ref releasedLevelStatic, releasedLevel);
     }
 
-    public void ButtonMenu() => Scenes.Load(SceneNames.MainMenu);
+    public void ButtonMenu() => Scenes.Load(SceneLoadTargets.MainMenu);
 }

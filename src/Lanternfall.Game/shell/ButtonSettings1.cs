@@ -22,5 +22,5 @@ public sealed class ButtonSettings1 : Script
         ProgressTracks.Raise(Settings, ProgressTracks.Second, ref releasedLevelStatic1, releasedLevel1);
     }
 
-    public void ButtonMenu1() => Scenes.Load(SceneNames.MainMenu);
+    public void ButtonMenu1() => Scenes.Load(SceneLoadTargets.MainMenu);
 }

@@ -22,5 +22,5 @@ public sealed class ButtonSettings2 : Script
         ProgressTracks.Raise(Settings, ProgressTracks.Third, ref releasedLevelStatic2, releasedLevel2);
     }
 
-    public void ButtonMenu2() => Scenes.Load(SceneNames.MainMenu);
+    public void ButtonMenu2() => Scenes.Load(SceneLoadTargets.MainMenu);
 }

@@ -32,5 +32,5 @@ public sealed class EndAutoUnlockLevel : Script
 
     public void OnFadeComplete() => Scenes.Load(nextLevel);
 
-    public void ButtonMenu() => Scenes.Load(SceneNames.LevelMenu);
+    public void ButtonMenu() => Scenes.Load(SceneLoadTargets.LevelMenu);
 }

@@ -1,16 +1,20 @@
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 
 namespace Lanternfall.Game.Shell;
 
-/// <summary>A story level's exit taken while a collider stays in the volume with Use held; the next scene loads 3 s later.</summary>
+/// <summary>A story level's exit taken by the player holding Use in the volume; the next scene loads 3 s later.</summary>
 public sealed class EndLevel2 : StoryFadeExit
 {
     protected override float LoadDelay => 3f;
 
-    /// <summary>Any collider counts, as long as Use is held; repeated steps set the same values.</summary>
+    /// <summary>
+    /// Only the player's own presence counts: with any collider, a bolt left in the doorway let a
+    /// Use held anywhere end the level. Repeated steps set the same values.
+    /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (Input.GetButton("Use"))
+        if (Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
         {
             TakeExit();
         }

@@ -36,5 +36,5 @@ public sealed class EnterUnlockLevel : Script
 
     public void OnFadeComplete() => Scenes.Load(nextLevel);
 
-    public void ButtonMenu() => Scenes.Load(SceneNames.LevelMenu);
+    public void ButtonMenu() => Scenes.Load(SceneLoadTargets.LevelMenu);
 }

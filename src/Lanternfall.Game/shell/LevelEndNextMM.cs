@@ -34,7 +34,7 @@ public sealed class LevelEndNextMM : Script
     /// <summary>The next level starts with the clock stopped until its pause menu restores it.</summary>
     public void StartNewLevel() => Scenes.Load(nextLevel);
 
-    public void mainMenu() => Scenes.Load(SceneNames.MainMenu);
+    public void mainMenu() => Scenes.Load(SceneLoadTargets.MainMenu);
 
-    public void ButtonMenu() => Scenes.Load(SceneNames.LevelMenu);
+    public void ButtonMenu() => Scenes.Load(SceneLoadTargets.LevelMenu);
 }

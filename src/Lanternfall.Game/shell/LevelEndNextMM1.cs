@@ -34,7 +34,7 @@ public sealed class LevelEndNextMM1 : Script
     /// <summary>The next level starts with the clock stopped until its pause menu restores it.</summary>
     public void StartNewLevel1() => Scenes.Load(nextLevel1);
 
-    public void mainMenu() => Scenes.Load(SceneNames.MainMenu);
+    public void mainMenu() => Scenes.Load(SceneLoadTargets.MainMenu);
 
-    public void ButtonMenu1() => Scenes.Load(SceneNames.MainMenu);
+    public void ButtonMenu1() => Scenes.Load(SceneLoadTargets.MainMenu);
 }

@@ -34,7 +34,7 @@ public sealed class LevelEndNextMM2 : Script
     /// <summary>The next level starts with the clock stopped until its pause menu restores it.</summary>
     public void StartNewLevel2() => Scenes.Load(nextLevel2);
 
-    public void mainMenu() => Scenes.Load(SceneNames.MainMenu);
+    public void mainMenu() => Scenes.Load(SceneLoadTargets.MainMenu);
 
-    public void ButtonMenu2() => Scenes.Load(SceneNames.MainMenu);
+    public void ButtonMenu2() => Scenes.Load(SceneLoadTargets.MainMenu);
 }

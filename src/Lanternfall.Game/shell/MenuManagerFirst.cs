@@ -9,5 +9,5 @@ public sealed class MenuManagerFirst : StoryMenu
 
     protected override GuiStyle? ButtonStyle => newFontStyle;
 
-    protected override string InterludeScene => SceneNames.SecondLevel;
+    protected override string InterludeScene => SceneLoadTargets.SecondLevel;
 }

@@ -9,7 +9,7 @@ public sealed class MenuManagerLast : StoryMenu
 
     protected override GuiStyle? ButtonStyle => newFontStyle;
 
-    protected override string InterludeScene => SceneNames.MainMenu;
+    protected override string InterludeScene => SceneLoadTargets.MainMenu;
 
     protected override bool ShowsCursor => true;
 }

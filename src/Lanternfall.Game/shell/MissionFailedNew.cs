@@ -17,5 +17,5 @@ public sealed class MissionFailedNew : Script
 
     public void replayLevel() => Scenes.Load(Scenes.ActiveScene!.BuildIndex);
 
-    public void mainMenu() => Scenes.Load(SceneNames.MainMenu);
+    public void mainMenu() => Scenes.Load(SceneLoadTargets.MainMenu);
 }

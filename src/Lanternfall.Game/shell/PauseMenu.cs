@@ -64,7 +64,7 @@ public sealed class PauseMenu : Script
     }
 
     /// <summary>Time scale and volume stay as they are; the next scene's menu restores them.</summary>
-    public void MainMenu() => Scenes.Load(SceneNames.MainMenu);
+    public void MainMenu() => Scenes.Load(SceneLoadTargets.MainMenu);
 
     public void replayLevel() => Scenes.Load(Scenes.ActiveScene!.BuildIndex);
 

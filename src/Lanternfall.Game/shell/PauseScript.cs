@@ -44,7 +44,7 @@ public sealed class PauseScript : Script
         if (Gui.Button(new Rect(w / 1.75f, h / 4, w / 3, h / 4), "Main Menu", newFontStyle))
         {
             Time.TimeScale = 1f;
-            Scenes.Load(SceneNames.MainMenu);
+            Scenes.Load(SceneLoadTargets.MainMenu);
         }
     }
 

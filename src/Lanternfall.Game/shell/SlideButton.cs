@@ -31,5 +31,5 @@ public sealed class SlideButton : Script
         }
     }
 
-    public void ButtonMenu() => Scenes.Load(SceneNames.LevelMenu);
+    public void ButtonMenu() => Scenes.Load(SceneLoadTargets.LevelMenu);
 }

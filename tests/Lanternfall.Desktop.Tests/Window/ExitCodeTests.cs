@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Settings;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
@@ -40,5 +41,24 @@ public sealed class ExitCodeTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(1, exitCode);
         Assert.Contains("The screenshot could not be written", text, StringComparison.Ordinal);
+    }
+
+    [SmallDiskFact(Window = true)]
+    public void A_full_disk_under_the_log_and_the_settings_still_quits_with_0_and_keeps_what_was_saved()
+    {
+        using var disk = SmallDisk.Mount(64);
+        var settingsPath = Path.Combine(disk.Path, "settings.cfg");
+        using (var before = new FileSettingsStore(settingsPath, _ => { }))
+        {
+            before.SetInt("Level", 7);
+        }
+        var saved = File.ReadAllBytes(settingsPath);
+        disk.Fill();
+
+        var (exitCode, text) = GameProcess.Run(disk.Path, output, null, "--frames", "20", "--no-audio");
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("could not be written", text, StringComparison.Ordinal);
+        Assert.Equal(saved, File.ReadAllBytes(settingsPath));
     }
 }

@@ -70,6 +70,7 @@ internal sealed class PosterRig
 
     public GuiCommand? CloseButton => Overlay.FirstOrDefault(c => c.Text.StartsWith("Close", StringComparison.Ordinal));
 
+    /// <summary>Clicks where the close button is drawn, which during a countdown is a label that takes no click.</summary>
     public void ClickClose()
     {
         var rect = CloseButton!.Rect;

@@ -58,11 +58,7 @@ public sealed class HouseConsentDialogTests
 
         public GuiCommand Button(string text) => Host.Runtime.Modals.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Button && c.Text == text);
 
-        public void Click(string text)
-        {
-            var at = Button(text).Rect.Center;
-            Host.Click(at.X, at.Y);
-        }
+        public void Click(string text) => Host.ClickButton(text);
 
         public IReadOnlyList<string> Opened => ((RecordingUrlOpener)Host.Runtime.App.UrlOpener).Opened;
     }

@@ -71,9 +71,5 @@ internal sealed class AdRig
         Host.FrameTime = HeadlessHost.DefaultFrameTime;
     }
 
-    public void ClickOverlay(string text)
-    {
-        var at = Runtime.Modals.Gui.Commands.Single(c => c.Kind == Engine.Gui.GuiCommandKind.Button && c.Text == text).Rect.Center;
-        Host.Click(at.X, at.Y);
-    }
+    public void ClickOverlay(string text) => Host.ClickButton(text);
 }

@@ -28,9 +28,7 @@ public sealed class MainMenuConsentTests
         Assert.False(bot.Host.Find("Play Panel").ActiveSelf);
         Assert.False(bot.Store.HasKey("policy"));
 
-        var accept = bot.Host.Runtime.Modals.Gui.Commands.Single(c => c.Text == "Accept").Rect.Center;
-        bot.Host.Click(accept.X, accept.Y);
-        bot.Host.Step();
+        bot.Host.ClickButton("Accept").Step();
         bot.Click("Play");
         bot.Host.Step();
         Assert.True(bot.Host.Find("Play Panel").ActiveSelf);

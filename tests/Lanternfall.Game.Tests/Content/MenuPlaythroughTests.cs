@@ -1,5 +1,4 @@
 using Lanternfall.Engine.Diagnostics;
-using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Scenes;
@@ -197,21 +196,11 @@ public sealed class MenuPlaythroughTests
         Assert.Equal("StoryMenu", host.Scene.Name);
         Assert.Equal(1, store.GetInt("level"));
 
-        List<GuiCommand> Buttons() => [.. host.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button)];
-        void ClickGui(string text)
-        {
-            var rect = Buttons().First(b => b.Text == text).Rect;
-            host.Click(rect.Center.X, rect.Center.Y);
-        }
-
         // The story's own titles, not scene names.
-        Assert.Equal(["1. The Night Shift"], Buttons().Select(b => b.Text));
-        ClickGui("1. The Night Shift");
-        host.Step();
-        ClickGui("Next");
-        host.Step();
-        ClickGui("Next");
-        host.Step(2);
+        Assert.Equal(["1. The Night Shift"], host.Buttons().Where(b => b.Widget is null).Select(b => b.Caption));
+        host.ClickButton("1. The Night Shift").Step();
+        host.ClickButton("Next").Step();
+        host.ClickButton("Next").Step(2);
         AssertWentTo(host, "story1");
     }
 
@@ -227,10 +216,8 @@ public sealed class MenuPlaythroughTests
         host.Step();
         for (var clicks = 0; clicks < 10 && host.Scene.Name == interlude; clicks++)
         {
-            var nextButton = host.Runtime.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Button);
-            Assert.Equal("Next", nextButton.Text);
-            host.Click(nextButton.Rect.Center.X, nextButton.Rect.Center.Y);
-            host.Step();
+            Assert.Equal(["Next"], host.Buttons().Select(b => b.Caption));
+            host.ClickButton("Next").Step();
         }
         AssertWentTo(host, next);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Physics;
@@ -28,14 +29,10 @@ internal sealed class EventRig
         return this;
     }
 
-    /// <summary>Steps until the condition holds (at most <paramref name="seconds"/>) and returns the game time then.</summary>
-    public float StepUntil(Func<bool> condition, float seconds = 20f)
+    /// <summary>Steps until the condition holds (at most <paramref name="seconds"/>) and returns the game time then; a failure names the condition as written.</summary>
+    public float StepUntil(Func<bool> condition, float seconds = 20f, [CallerArgumentExpression(nameof(condition))] string description = "")
     {
-        for (var i = 0; i < seconds / Frame && !condition(); i++)
-        {
-            Host.Step();
-        }
-        Assert.True(condition(), "The condition never held.");
+        Host.StepUntil(description, condition, seconds);
         return Now;
     }
 

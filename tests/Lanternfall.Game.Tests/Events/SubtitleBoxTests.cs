@@ -132,17 +132,31 @@ public sealed class SubtitleBoxTests
         Assert.False(box.Object.IsDestroyed);
     }
 
-    /// <summary>Another tag first: the box is gone at once and never fires for the player.</summary>
-    [Fact]
-    public void AnyOtherTagUsesUpTheBoxWithoutAFeature()
+    /// <summary>
+    /// A collider of neither tag (an enemy, a bolt) entering first is ignored: the box stays, runs
+    /// nothing for it, and still fires for the player; entering again while the subtitle shows
+    /// does not take the subtitle away.
+    /// </summary>
+    [Theory]
+    [InlineData("enemy")]
+    [InlineData("crate")]
+    public void AnEntryOfAnotherTagIsIgnoredAndTheBoxStillFiresForThePlayer(string who)
     {
         var box = Box.Build();
-        box.Enter(box.Enemy);
-        box.Enter(box.Player);
+        var stranger = who == "enemy" ? box.Enemy : box.Crate;
+        box.Enter(stranger);
         box.Rig.Step();
-        Assert.True(box.Object.IsDestroyed);
+        Assert.False(box.Object.IsDestroyed);
         Assert.Equal((0, 0, 0), (box.Voices, box.Listener.heard, box.Copies));
         Assert.True(box.Target.ActiveSelf);
+
+        box.Enter(box.Player);
+        box.Enter(stranger);
+        box.Rig.Step();
+        Assert.False(box.Object.IsDestroyed);
+        Assert.NotNull(box.Subtitle);
+        Assert.Equal((1, 1, 1), (box.Voices, box.Listener.heard, box.Copies));
+        Assert.False(box.Target.ActiveSelf);
     }
 
     [Theory]
@@ -237,11 +251,11 @@ public sealed class SubtitleBoxTests
     [Fact]
     public void EntriesAfterTheBoxAskedForItsRemovalInTheSameStepDoNothing()
     {
-        var box = Box.Build(b => b.triggerCount = 2);
-        box.Enter(box.Crate);
+        var box = Box.Build(b => b.triggerCount = 0);
         box.Enter(box.Player);
         box.Enter(box.Player);
-        Assert.Equal(1, box.Script.triggerCount);
+        box.Enter(box.Player);
+        Assert.Equal(-1, box.Script.triggerCount);
         Assert.Equal((0, 0, 0), (box.Voices, box.Listener.heard, box.Copies));
         box.Rig.Step();
         Assert.True(box.Object.IsDestroyed);

@@ -91,7 +91,7 @@ public sealed class TimedHintTests
     }
 
     [Fact]
-    public void TimeTriggerPlaysAndSwitchesAfterTheFirstWaitOncePerStepHeldAndGoesAfterTheSecond()
+    public void TimeTriggerPlaysAndSwitchesAfterTheFirstWaitOncePerHoldAndGoesAfterTheSecond()
     {
         GameObject on1 = null!, on2 = null!, off = null!;
         AudioSource sound = null!;
@@ -107,19 +107,23 @@ public sealed class TimedHintTests
         var trigger = volume.GameObject;
         rig.HoldUse();
         var pressed = rig.Now;
-        // Held for three physics steps: three copies, three plays, one a step apart.
+        // Held for three physics steps, then a second hold before the wait ends: one play.
         for (var i = 0; i < 3; i++)
         {
             EventRig.Touch(volume, player, TriggerPhase.Stay);
             rig.Step();
         }
         rig.ReleaseUse();
+        rig.Step();
+        rig.HoldUse();
+        EventRig.Touch(volume, player, TriggerPhase.Stay);
+        rig.ReleaseUse();
         var switched = rig.StepUntil(() => on1.ActiveSelf);
         Assert.Equal(1f, switched - pressed, 2);
         Assert.True(on2.ActiveSelf);
         Assert.False(off.ActiveSelf);
         rig.Step(5);
-        Assert.Equal(3, rig.Host.Runtime.Audio.Plays.Count(p => p.Clip == "gen:hum"));
+        Assert.Equal(1, rig.Host.Runtime.Audio.Plays.Count(p => p.Clip == "gen:hum"));
         var removed = rig.StepUntil(() => trigger.IsDestroyed);
         Assert.Equal(3f, removed - pressed, 1);
     }

@@ -9,26 +9,26 @@ public sealed class TriggerSwitchTests
 {
     /// <summary>
     /// Each switch class against its contact rule: the wrong moment and each condition that does
-    /// not hold change nothing; the qualifying contact (by a crate wherever no tag is asked for)
-    /// runs its switches; then it is gone, or fires again after its objects were put back.
+    /// not hold change nothing (a crate, an enemy's body, fires no switch that takes Use held);
+    /// the qualifying contact (by a crate wherever no tag is asked for) runs its switches; then it is gone, or fires again after its objects were put back.
     /// Steps: "+Field" switches that object on, "-Field" off.
     /// </summary>
     [Theory]
     [InlineData(nameof(NewTrigger), "enter", "any", "+ObjTrigger +ObjTrigger2", true)]
     [InlineData(nameof(NewTrigger2), "stay", "use player", "-ObjTrigger", false)]
-    [InlineData(nameof(NewTrigger2a), "stay", "use", "+ObjTrigger -ObjTrigger2", false)]
+    [InlineData(nameof(NewTrigger2a), "stay", "use player", "+ObjTrigger -ObjTrigger2", false)]
     [InlineData(nameof(NewTrigger3), "enter", "any", "+ObjTrigger +ObjTrigger2 +ObjTrigger3", false)]
     [InlineData(nameof(NewTrigger3T), "stay", "player", "+ObjTrigger +ObjTrigger1 +ObjTrigger2", false)]
     [InlineData(nameof(NewTriggerEnd), "enter", "player", "-ObjTrigger", true)]
     [InlineData(nameof(NewTriggerEndSound), "enter", "any", "-ObjTrigger", false)]
-    [InlineData(nameof(NewTriggerExp), "stay", "use", "-ObjTrigger +ObjTrigger1 +ObjTrigger2 +ObjTrigger3 +ObjTrigger4", false)]
+    [InlineData(nameof(NewTriggerExp), "stay", "use player", "-ObjTrigger +ObjTrigger1 +ObjTrigger2 +ObjTrigger3 +ObjTrigger4", false)]
     [InlineData(nameof(NewTriggerFalse), "stay", "use player", "-ObjTrigger", true)]
-    [InlineData(nameof(NewTriggerFinal), "stay", "use", "-ObjTrigger +ObjTrigger1 +ObjTrigger2", false)]
+    [InlineData(nameof(NewTriggerFinal), "stay", "use player", "-ObjTrigger +ObjTrigger1 +ObjTrigger2", false)]
     [InlineData(nameof(NewTriggerKey), "stay", "use player", "+ObjTrigger +ObjTrigger1 +ObjTrigger2", true)]
-    [InlineData(nameof(NewTriggerKey1), "stay", "use", "+ObjTrigger +ObjTrigger1", false)]
+    [InlineData(nameof(NewTriggerKey1), "stay", "use player", "+ObjTrigger +ObjTrigger1", false)]
     [InlineData(nameof(NewTriggerKeyOBJ), "enter", "any", "+ObjTrigger", true)]
     [InlineData(nameof(NewTriggerObjective3), "enter", "any", "+ObjTrigger +ObjTrigger2", true)]
-    [InlineData(nameof(NewTriggerSoldier), "stay", "use", "-ObjTrigger +ObjTrigger2", false)]
+    [InlineData(nameof(NewTriggerSoldier), "stay", "use player", "-ObjTrigger +ObjTrigger2", false)]
     [InlineData(nameof(NewTriggerTF), "enter", "player", "+ObjTrigger -ObjTrigger2 +ObjTrigger3", false)]
     [InlineData(nameof(NewTriggerTF2), "enter", "player", "+ObjTrigger -ObjTrigger2 +ObjTrigger3 +ObjTrigger4", false)]
     [InlineData(nameof(New2TriggerSoldier), "enter", "any", "-ObjTrigger +ObjTrigger2 +ObjTrigger3", true)]

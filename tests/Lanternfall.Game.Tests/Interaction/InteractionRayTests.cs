@@ -21,7 +21,7 @@ public sealed class InteractionRayTests
     }
 
     /// <summary>A view with the ray; <paramref name="build"/> places the things around it.</summary>
-    private static Hand Build(Action<Scene> build)
+    private static Hand Build(Action<Scene> build, bool withUseAction = false)
     {
         GameStatics.ResetForTests();
         GameObject icon = null!, crosshair = null!;
@@ -30,6 +30,10 @@ public sealed class InteractionRayTests
             icon = scene.CreateObject("Hand", active: false);
             crosshair = scene.CreateObject("Crosshair");
             r.View.AddComponent(new InteractionScript { handIconObject = icon, Crosshair = crosshair });
+            if (withUseAction)
+            {
+                r.Player.AddComponent<Engine.FirstPerson.UseAction>();
+            }
             build(scene);
         });
         rig.Step();
@@ -69,24 +73,51 @@ public sealed class InteractionRayTests
         Assert.False(door.open);
     }
 
-    [Fact]
-    public void FromADoorToAPlainWallTheHandStaysAndOpenSpaceBringsTheCrosshairBack()
+    /// <summary>A thing that counts the kit's pickup message, as a key or wedge on the floor does.</summary>
+    private sealed class Taken : Script
     {
-        var hand = Build(scene =>
+        public int Count;
+
+        public void PickUpItem(GameObject user) => Count++;
+    }
+
+    // Turning from a door to something else: the hand shows exactly where a press does something,
+    // and a press there does it. A wall, a floor or a chapter item (which draws its own icon) after
+    // a door brought the crosshair back only on a complete miss.
+    [Theory]
+    [InlineData("Untagged", 3f, false)]
+    [InlineData("Pill", 2f, false)]
+    [InlineData("Usable", 2f, true)]
+    [InlineData("Usable", 3.5f, false)]
+    [InlineData("Door", 3f, true)]
+    [InlineData(null, 0f, false)]
+    public void TheHandShowsExactlyWhereAPressActs(string? tag, float distance, bool hand)
+    {
+        Taken? taken = null;
+        DoorScript? other = null;
+        var rig = Build(scene =>
         {
             DoorAt(scene, 2f);
-            InteractionRig.Item(scene, "Wall", "Untagged", InteractionRig.Ahead(3f, 90f));
-        });
-        Assert.True(hand.Shows);
-        hand.Rig.Aim(90f);
-        hand.Rig.Step();
-        Assert.True(hand.Shows);
-        // A press at the wall does nothing and stays harmless.
-        hand.Rig.TapUse();
-        hand.Rig.Aim(180f);
-        hand.Rig.Step();
-        Assert.True(hand.Crosses);
-        Assert.Empty(hand.Rig.Errors());
+            if (tag is null)
+            {
+                return;
+            }
+            if (tag == "Door")
+            {
+                other = DoorAt(scene, distance, 90f);
+                return;
+            }
+            taken = InteractionRig.Item(scene, tag, tag, InteractionRig.Ahead(distance + 0.2f, 90f)).AddComponent<Taken>();
+        }, withUseAction: true);
+        Assert.True(rig.Shows);
+        rig.Rig.Aim(90f);
+        rig.Rig.Step();
+        Assert.Equal(hand, rig.Shows);
+        Assert.Equal(!hand, rig.Crosses);
+        rig.Rig.TapUse();
+        var acted = (taken?.Count ?? 0) > 0 || other is { open: true };
+        Assert.Equal(hand, acted);
+        Assert.Empty(rig.Rig.Errors());
     }
 
     [Theory]

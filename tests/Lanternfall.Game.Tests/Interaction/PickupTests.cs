@@ -157,13 +157,25 @@ public sealed class PickupTests
         Assert.Single(rig.Plays(), p => p.Clip == "click");
     }
 
-    [Fact]
-    public void TheFlashlightAnswersAnyColliderNotOnlyThePlayer()
+    // A crate (a bolt, an enemy) in the volume while the player holds Use far off takes nothing:
+    // only the player standing there counts.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFlashlightAndTheWallAnswerOnlyThePlayerInTheirVolume(bool flashlight)
     {
-        var (rig, _, on, _, crate) = Volume((on, off) => new Flashlight { pickupSound = InteractionRig.Clip("click"), ObjTrigger = on, ObjTrigger2 = off });
-        rig.Player.Transform.Position = new Vector3(-8f, 0f, 0f);
-        rig.Step();
+        var (rig, volume, on, _, crate) = Volume((on, off) => flashlight
+            ? new Flashlight { pickupSound = InteractionRig.Clip("click"), ObjTrigger = on, ObjTrigger2 = off }
+            : new DestroyWall { ObjTrigger = on, Obj2Trigger = off });
+        rig.Player.GetComponent<FirstPersonMovement>()!.Teleport(new Vector3(-8f, 0f, 0f));
         crate.Transform.Position = new Vector3(0.5f, 1f, 0.5f);
+        rig.Step();
+        rig.TapUse();
+        rig.Step();
+        Assert.False(on.ActiveSelf);
+        Assert.False(volume.IsDestroyed);
+        rig.Player.GetComponent<FirstPersonMovement>()!.Teleport(Vector3.Zero);
+        rig.Step();
         rig.TapUse();
         Assert.True(on.ActiveSelf);
     }

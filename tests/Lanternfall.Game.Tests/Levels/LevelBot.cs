@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
-using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -350,9 +349,7 @@ internal sealed class LevelBot : IDisposable
         Host.Step();
         for (var clicks = 0; clicks < 10 && SceneName == scene; clicks++)
         {
-            var button = Host.Runtime.Gui.Commands.First(c => c.Kind == GuiCommandKind.Button && c.Text == caption);
-            Host.Click(button.Rect.Center.X, button.Rect.Center.Y);
-            Host.Step();
+            Host.ClickButton(caption).Step();
         }
     }
 
@@ -360,14 +357,8 @@ internal sealed class LevelBot : IDisposable
     public bool LevelButtonOpen(string name) => Host.Find(name).GetComponent<Button>()!.Interactable;
 
     /// <summary>Steps until the active scene is <paramref name="scene"/>, at most the given seconds.</summary>
-    public void WaitFor(string scene, float seconds)
-    {
-        for (var i = 0; i < seconds * 60 && SceneName != scene; i++)
-        {
-            Host.Step();
-        }
-        Assert.Equal(scene, SceneName);
-    }
+    public void WaitFor(string scene, float seconds) =>
+        Host.StepUntil($"'{scene}' is the active scene", () => SceneName == scene, seconds);
 
     public List<string> Errors() => Host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 

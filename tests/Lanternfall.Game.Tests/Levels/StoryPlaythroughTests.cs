@@ -18,23 +18,14 @@ public sealed class StoryPlaythroughTests
         bot.Host.Start("StoryMenu");
         bot.Host.Step();
 
-        List<GuiCommand> Buttons() => [.. bot.Host.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button)];
-        void ClickGui(string text)
-        {
-            var rect = Buttons().First(b => b.Text == text).Rect;
-            bot.Host.Click(rect.Center.X, rect.Center.Y);
-            bot.Host.Step();
-        }
-
         Assert.Equal(["1. The Night Shift", "2. The Radio Room", "3. The Plant Gate", "4. The Ward at Dawn"],
-            Buttons().Select(b => b.Text).Where(t => t.Length > 0 && char.IsDigit(t[0])));
-        ClickGui("3. The Plant Gate");
+            bot.Host.Buttons().Select(b => b.Caption).Where(t => t.Length > 0 && char.IsDigit(t[0])));
+        bot.Host.ClickButton("3. The Plant Gate").Step();
         var slides = new List<string>();
         for (var i = 0; i < 5 && bot.SceneName == "StoryMenu"; i++)
         {
             slides.Add(bot.Host.Runtime.Gui.Commands.First(c => c.Kind == GuiCommandKind.Texture).Texture!.Name);
-            ClickGui("Next");
-            bot.Host.Step(2);
+            bot.Host.ClickButton("Next").Step(3);
         }
         Assert.Equal(2, slides.Distinct().Count());
         Assert.Equal("story3", bot.SceneName);

@@ -52,16 +52,12 @@ public sealed class WinterPlaythroughTests
         Assert.Empty(bot.Errors());
     }
 
+    /// <summary>The slideshow's Next button as drawn, for its look.</summary>
     private static GuiCommand NextButton(LevelBot bot)
     {
         bot.Host.Step();
         return bot.Host.Runtime.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Button && c.Text == "Next");
     }
 
-    private static void ClickNext(LevelBot bot)
-    {
-        var rect = NextButton(bot).Rect;
-        bot.Host.Click(rect.Center.X, rect.Center.Y);
-        bot.Host.Step();
-    }
+    private static void ClickNext(LevelBot bot) => bot.Host.Step().ClickButton("Next").Step();
 }

@@ -87,15 +87,3 @@ internal static class SceneExtensions
     public static void Touch(this Collider trigger, Collider other, TriggerPhase phase) =>
         trigger.GameObject.Scene.DispatchTrigger(trigger, other, other.GameObject, phase);
 }
-
-internal static class ShellHostExtensions
-{
-    /// <summary>Steps frames until the condition holds, at most <paramref name="maxFrames"/>.</summary>
-    public static void StepUntil(this ShellHost shell, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            shell.Step();
-        }
-    }
-}

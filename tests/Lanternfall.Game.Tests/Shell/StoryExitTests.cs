@@ -1,4 +1,5 @@
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
@@ -60,28 +61,35 @@ public sealed class StoryExitTests
 
         shell.Step(5);
         Assert.True(FadeDrawn(shell)!.Color.A > first.Color.A);
-        shell.StepUntil(() => shell.SceneName != "test", 100);
+        shell.Host.StepUntil("the exit loaded another scene", () => shell.SceneName != "test", 10f);
         Assert.Equal("level1", shell.SceneName);
         // The load was asked for in the frame before the new scene showed.
         Assert.Equal(wait, shell.Runtime.Time.Time - shell.Host.FrameTime - started, 3);
     }
 
     [Fact]
-    public void UseExitNeedsUseHeldWhileAColliderStaysButTestsNoTag()
+    public void UseExitNeedsThePlayerHoldingUseInItAndNotACrateOrBolt()
     {
         var (shell, volume, crate) = Exit(() => new EndLevel2 { loadNewLevel = 3, fade = Black, levelNumber = 2 }, storedCount: 2);
         volume.Touch(crate, TriggerPhase.Stay);
         shell.Step();
         Assert.Null(FadeDrawn(shell));
 
+        // Use held anywhere while a crate lies in the doorway: no exit.
         shell.Host.Input.Hold("Use");
+        volume.Touch(crate, TriggerPhase.Stay);
+        shell.Step();
+        Assert.Null(FadeDrawn(shell));
+        Assert.Equal(2, shell.Stored("level"));
+
+        crate.GameObject.Tag = FirstPersonKit.PlayerTag;
         volume.Touch(crate, TriggerPhase.Stay);
         shell.Step();
         volume.Touch(crate, TriggerPhase.Stay);
         shell.Step();
         Assert.NotNull(FadeDrawn(shell));
         Assert.Equal(3, shell.Stored("level"));
-        shell.StepUntil(() => shell.SceneName != "test", 100);
+        shell.Host.StepUntil("the exit loaded another scene", () => shell.SceneName != "test", 10f);
         Assert.Equal("level2", shell.SceneName);
     }
 

@@ -36,11 +36,7 @@ public sealed class StoryMenuTests
     private static List<GuiCommand> Buttons(ShellHost shell) =>
         [.. shell.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button)];
 
-    private static void Click(ShellHost shell, string text)
-    {
-        var button = Buttons(shell).First(b => b.Text == text);
-        shell.Host.Click(button.Rect.Center.X, button.Rect.Center.Y);
-    }
+    private static void Click(ShellHost shell, string text) => shell.Host.ClickButton(text);
 
     [Fact]
     public void MainPageOn1280By720()
@@ -153,7 +149,7 @@ public sealed class StoryMenuTests
         Assert.True(shell.Runtime.Input.CursorVisible);
         var next = Buttons(shell).Single();
         Assert.Equal(shell.Runtime.Gui.Skin.Button.BackgroundColor, next.BackgroundColor);
-        shell.Host.Click(next.Rect.Center.X, next.Rect.Center.Y);
+        shell.Host.ClickButton("Next");
         shell.Step();
         Assert.Equal("ChristmasSpecial", shell.SceneName);
     }

@@ -7,7 +7,7 @@ namespace Lanternfall.Engine.SceneFiles;
 /// many such references it met, and a listed name whose scene exists is an error, so the list only
 /// shrinks.
 /// </summary>
-internal sealed class SceneNames
+internal sealed class KnownSceneNames
 {
     public const string InProgressFile = "scenes-in-progress.txt";
 
@@ -15,7 +15,7 @@ internal sealed class SceneNames
     private readonly Dictionary<string, int> inProgress;
     private readonly SortedSet<string> used = new(StringComparer.Ordinal);
 
-    private SceneNames(HashSet<string> build, Dictionary<string, int> inProgress)
+    private KnownSceneNames(HashSet<string> build, Dictionary<string, int> inProgress)
     {
         this.build = build;
         this.inProgress = inProgress;
@@ -37,7 +37,7 @@ internal sealed class SceneNames
     }
 
     /// <summary>Null when the folder has no build settings: then there is nothing to check names against.</summary>
-    public static SceneNames? Load(string contentDirectory, List<SceneError> errors)
+    public static KnownSceneNames? Load(string contentDirectory, List<SceneError> errors)
     {
         if (!File.Exists(Path.Combine(contentDirectory, BuildSettingsFile.FileName)))
         {
@@ -75,6 +75,6 @@ internal sealed class SceneNames
                 listed.TryAdd(name, lineNumber);
             }
         }
-        return new SceneNames(build, listed);
+        return new KnownSceneNames(build, listed);
     }
 }

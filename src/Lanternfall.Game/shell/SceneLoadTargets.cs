@@ -4,7 +4,7 @@ namespace Lanternfall.Game.Shell;
 /// The scenes the scripts load by name. The names are content/build.cfg's; a scene renamed there
 /// is renamed here once.
 /// </summary>
-internal static class SceneNames
+internal static class SceneLoadTargets
 {
     /// <summary>The main menu, build index 0: where the game starts and every "main menu" button leads.</summary>
     public const string MainMenu = "level0";
