@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
