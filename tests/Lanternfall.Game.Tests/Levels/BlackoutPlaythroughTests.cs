@@ -92,7 +92,20 @@ public sealed class BlackoutPlaythroughTests
     public void TheWardIsWonByBringingLilyHerBearAndRidingTheLift()
     {
         using var bot = LevelBot.StartIn("level24");
-        bot.WalkWithControls((0f, 8f), (-3f, 8f), (-4.5f, 8f));
+        // A bolt into Lily's doorway first, as a player trying the crossbow would: the box she
+        // speaks from lets it pass, and she still speaks (and the storeroom opens) for Mara.
+        bot.WalkWithControls((0f, 8f));
+        var crossbow = bot.Host.Scene.FindComponents<Engine.FirstPerson.Crossbow>(includeInactive: true).Single();
+        bot.Host.PressKey(Engine.Input.Key.Alpha2).Step(30);
+        bot.LookAt(-4.5f, 1.4f, 8f);
+        bot.Host.Input.Hold("Fire");
+        bot.Host.Step(2);
+        bot.Host.Input.Release("Fire");
+        bot.Host.StepSeconds(1f);
+        Assert.Equal(1, crossbow.ShotsFired);
+        Assert.True(bot.Host.Find("Storeroom Door").ActiveSelf);
+        bot.Host.PressKey(Engine.Input.Key.Alpha1).Step(30);
+        bot.WalkWithControls((-3f, 8f), (-4.5f, 8f));
         Assert.False(bot.Host.Find("Storeroom Door").ActiveSelf);
         bot.WalkWithControls((-3f, 8f), (0f, 8f), (0f, 18f), (3.5f, 18f), (7.4f, 20.2f));
         Take(bot);
