@@ -56,9 +56,12 @@ public sealed class BlackoutPlaythroughTests
         using var bot = LevelBot.StartIn("level23");
         // The floodlight generator catches a second after the crank.
         bot.WalkWithControls((0f, 4.5f), (-4f, 5.5f), (-9f, 6.2f));
+        Assert.Equal("Hold E to turn the crank", bot.Prompt());
         Take(bot);
         bot.Host.StepSeconds(1.2f);
         Assert.True(bot.Host.Find("Floodlight West").ActiveSelf);
+        // Still at the crank, but it has done its work: it offers nothing more.
+        Assert.Null(bot.Prompt());
         bot.WalkWithControls((-9.5f, 8.5f));
         Take(bot);
         bot.WalkWithControls((-9.5f, 12.5f), (0f, 12.5f), (8.9f, 13f));

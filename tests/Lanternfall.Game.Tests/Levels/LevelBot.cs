@@ -192,12 +192,57 @@ internal sealed class LevelBot : IDisposable
     /// </summary>
     private void AssertPrompted()
     {
-        if (Prompt() is null)
+        var prompt = Prompt();
+        var at = Player.Transform.Position;
+        var look = View.Transform.Forward;
+        var where = $"Use at ({at.X:0.00}, {at.Z:0.00}) looking ({look.X:0.00}, {look.Y:0.00}, {look.Z:0.00}) in '{SceneName}'";
+        if (prompt is null)
         {
-            var at = Player.Transform.Position;
-            var look = View.Transform.Forward;
-            Assert.Fail($"Use at ({at.X:0.00}, {at.Z:0.00}) looking ({look.X:0.00}, {look.Y:0.00}, {look.Z:0.00}) in '{SceneName}', but the screen shows no prompt and no hand icon.");
+            Assert.Fail($"{where}, but the screen shows no prompt and no hand icon.");
         }
+        if (prompt == "the hand icon" && AimedAtUndrawn() is { } hidden)
+        {
+            Assert.Fail($"{where}: the hand shows, but the view rests on '{hidden}' where nothing is drawn.");
+        }
+    }
+
+    /// <summary>How near a drawn shape the view ray must pass to count as on it, in metres.</summary>
+    private const float OnDrawn = 0.08f;
+
+    /// <summary>How far past the hit the ray is followed: a collider a little larger than what it holds (a key's box) is fine.</summary>
+    private const float Through = 0.6f;
+
+    /// <summary>
+    /// The name of what the view ray meets within reach when the crosshair is not over anything
+    /// drawn there, else null: the hand over an invisible box is an invisible point to aim at.
+    /// The crosshair is over a thing when the ray, from its hit on and a little beyond, passes
+    /// within <see cref="OnDrawn"/> of a shape of a renderer on the hit's object, its owner or
+    /// their children.
+    /// </summary>
+    private string? AimedAtUndrawn()
+    {
+        var eye = View.Transform;
+        if (!Host.Scene.Physics.Raycast(eye.Position, eye.Forward, out var hit, 5f))
+        {
+            return null;
+        }
+        var drawn = hit.Collider.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+            .Concat(hit.Owner.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+            .ToList();
+        for (var along = 0f; along <= Through; along += 0.02f)
+        {
+            var point = hit.Point + (eye.Forward * along);
+            foreach (var renderer in drawn)
+            {
+                var shape = renderer.Transform;
+                var nearest = Vector3.Clamp(shape.InverseTransformPoint(point), new Vector3(-0.5f), new Vector3(0.5f));
+                if (Vector3.Distance(shape.TransformPoint(nearest), point) <= OnDrawn)
+                {
+                    return null;
+                }
+            }
+        }
+        return hit.Collider.GameObject.Name;
     }
 
     /// <summary>One press of Use where the screen prompts for it: down for a frame, then up for a frame.</summary>

@@ -25,7 +25,7 @@ public sealed class LevelPlaythroughTests
         bot.Host.StepSeconds(1f);
         bot.Walk((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 31.2f));
 
-        // Standing at the door does nothing until Use is held.
+        // Standing in the door's light does nothing until Use is held.
         bot.Host.StepSeconds(0.5f);
         Assert.False(bot.Store.HasKey("Level"));
         bot.BeginHoldUse();
@@ -72,7 +72,11 @@ public sealed class LevelPlaythroughTests
     public void LevelOneIsWalkedToTheClinicDoorWithTheMouseAndTheMoveStick()
     {
         using var bot = LevelBot.StartIn("level1");
-        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 31.2f));
+        // Not to the door itself: into its lamp's light, nearly 4 m out, where the prompt shows.
+        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f));
+        Assert.Null(bot.Prompt());
+        bot.WalkWithControls((0f, 31.2f));
+        Assert.Equal("Hold E to go in", bot.Prompt());
         bot.BeginHoldUse();
         bot.Host.Step(3);
         Assert.Equal(2, bot.Store.GetInt("Level"));

@@ -112,12 +112,14 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.True(bot.Host.Find("Stage Bear").ActiveSelf);
         // The keycard on the shelf is taken by looking down at it from a step away.
         bot.WalkWithControls((-3f, 34.8f));
-        Face(bot, 0f, 20f);
+        bot.LookAt(-3f, 0.78f, 36.95f);
         Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
         HoldUse(bot, 0.2f);
         Assert.Null(bot.Host.Scene.Find("Keycard"));
         Assert.Equal("1", Shown(bot, "Find Count"));
-        bot.HoldUseAt(-5.6f, 35.8f);
+        bot.WalkWithControls((-5.4f, 35.8f));
+        bot.LookAt(-6.55f, 1.05f, 35.8f);
+        HoldUse(bot, 0.2f);
         Assert.Equal("2", Shown(bot, "Find Count"));
         bot.Host.StepSeconds(0.4f);
         Assert.True(bot.Host.Find("Gate Line").ActiveSelf);
