@@ -123,10 +123,7 @@ public sealed partial class Scene
         }
         if (component is Script script)
         {
-            if (owner.ActiveInHierarchy && script.Enabled && script.CreateDone)
-            {
-                Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
-            }
+            DisableScript(script);
             if (script.CreateDone)
             {
                 Runtime.Invoke(script, nameof(Script.OnDestroyed), script.OnDestroyed);
@@ -150,7 +147,6 @@ public sealed partial class Scene
             return;
         }
         DestroyChildrenNow(obj);
-        var wasActive = obj.ActiveInHierarchy;
         var (start, end) = componentWalk.Push(obj.Components);
         try
         {
@@ -159,10 +155,7 @@ public sealed partial class Scene
                 if (componentWalk[i] is Script script)
                 {
                     Runtime.Sequencer.StopAll(script);
-                    if (wasActive && script.Enabled && script.CreateDone)
-                    {
-                        Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
-                    }
+                    DisableScript(script);
                     if (script.CreateDone)
                     {
                         Runtime.Invoke(script, nameof(Script.OnDestroyed), script.OnDestroyed);

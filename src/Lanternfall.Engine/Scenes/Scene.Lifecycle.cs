@@ -105,10 +105,7 @@ public sealed partial class Scene
                 if (componentWalk[i] is Script script)
                 {
                     Runtime.Sequencer.StopAll(script);
-                    if (script.Enabled && script.CreateDone)
-                    {
-                        Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
-                    }
+                    DisableScript(script);
                 }
             }
         }
@@ -124,13 +121,31 @@ public sealed partial class Scene
         Runtime.Invoke(script, nameof(Script.OnCreate), script.OnCreate);
     }
 
+    // The enable and disable steps alternate, whatever a step does to the tree in between: a
+    // script switched off (or destroyed) before its enable step ran hears no disable step, and
+    // one that was enabled again by a step above it is not enabled twice.
     private void EnableScript(Script script)
     {
+        if (script.EnabledStepDone || !script.IsActiveAndEnabled)
+        {
+            return;
+        }
+        script.EnabledStepDone = true;
         if (!script.FirstFrameDone && !awaitingFirstFrame.Contains(script))
         {
             awaitingFirstFrame.Add(script);
         }
         Runtime.Invoke(script, nameof(Script.OnEnabled), script.OnEnabled);
+    }
+
+    private void DisableScript(Script script)
+    {
+        if (!script.EnabledStepDone)
+        {
+            return;
+        }
+        script.EnabledStepDone = false;
+        Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour behaviour, bool enabled)
@@ -150,7 +165,7 @@ public sealed partial class Scene
         }
         else
         {
-            Runtime.Invoke(script, nameof(Script.OnDisabled), script.OnDisabled);
+            DisableScript(script);
         }
     }
 

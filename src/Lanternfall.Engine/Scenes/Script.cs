@@ -43,8 +43,9 @@ namespace Lanternfall.Engine.Scenes;
 ///    destroyed this frame and timed destructions that are due; then sound voices are updated
 ///    (on unscaled time, so menus over a paused game still sound).
 /// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> also run when the script starts or stops
-/// taking part (activation, deactivation, the enabled flag). A script added during a phase waits
-/// for the next phase.
+/// taking part (activation, deactivation, the enabled flag), and they alternate: a disable step
+/// only ever follows an enable step, and neither comes twice in a row, whatever a step does to the
+/// tree in between. A script added during a phase waits for the next phase.
 ///
 /// A moment that throws is reported to the log once per script and moment; the rest of that call
 /// does not run, and every other script goes on. <see cref="Required"/> is how a step fails on an
@@ -55,6 +56,9 @@ public abstract class Script : Behaviour
     internal bool FirstFrameDone { get; set; }
 
     internal bool CreateDone { get; set; }
+
+    // From its enable step to its disable step: the two alternate.
+    internal bool EnabledStepDone { get; set; }
 
     internal List<Sequence>? Sequences { get; set; }
 
@@ -73,6 +77,7 @@ public abstract class Script : Behaviour
         var copy = (Script)base.CloneShallow();
         copy.FirstFrameDone = false;
         copy.CreateDone = false;
+        copy.EnabledStepDone = false;
         copy.Sequences = null;
         return copy;
     }
