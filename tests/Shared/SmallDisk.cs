@@ -49,6 +49,16 @@ internal sealed class SmallDisk : IDisposable
         }
     }
 
+    /// <summary>Mounts it again read-only, as a locked-down or failing disk is: every write then fails with EROFS.</summary>
+    public void MakeReadOnly()
+    {
+        var (code, text) = Run("mount", "-o", "remount,ro", Path);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"remount read-only failed ({code}): {text}");
+        }
+    }
+
     /// <summary>Gives the space of the filler back.</summary>
     public void Free() => System.IO.File.Delete(File("filler"));
 

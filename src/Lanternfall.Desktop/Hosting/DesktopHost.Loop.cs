@@ -167,7 +167,7 @@ public sealed partial class DesktopHost
         painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
-        overlay.DrawNotice((settings as FileSettingsStore)?.NotSavingReason, width, height);
+        overlay.DrawNotice((settings as FileSettingsStore)?.Notice, now, width, height);
     }
 
     private void HandleWindowKeys()

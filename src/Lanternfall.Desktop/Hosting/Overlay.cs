@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Desktop.Input;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.Settings;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Hosting;
@@ -13,6 +14,7 @@ public sealed class Overlay(FontCache fonts) : IDisposable
 {
     public const float ErrorSeconds = 6f;
     private Texture2D? vignette;
+    private readonly SaveNoticeBoard saveNotices = new();
     private string? shownError;
     private double errorUntil;
 
@@ -80,20 +82,28 @@ public sealed class Overlay(FontCache fonts) : IDisposable
     }
 
     /// <summary>
-    /// A standing line at the bottom of the window while something the player must know holds for
-    /// the whole run, such as a second copy of the game whose progress is not saved.
+    /// A line at the bottom of the window when saving is in trouble: for the whole run when this
+    /// copy never saves (another copy holds the file), else for a few seconds when a save fails
+    /// (see <see cref="SaveNoticeBoard"/>).
     /// </summary>
-    public void DrawNotice(string? notice, int width, int height)
+    public void DrawNotice(SaveNotice? saving, double now, int width, int height)
     {
-        if (notice is null)
+        if (saveNotices.TextAt(saving, now) is not { } notice)
         {
             return;
         }
         var font = fonts.Get(FontCache.Body, 18);
-        var measure = Raylib.MeasureTextEx(font, notice, 18, 1f);
+        var size = 18f;
+        var measure = Raylib.MeasureTextEx(font, notice, size, 1f);
+        if (measure.X > width - 40f)
+        {
+            // A narrow window still shows the whole reason.
+            size *= (width - 40f) / measure.X;
+            measure = Raylib.MeasureTextEx(font, notice, size, 1f);
+        }
         var box = new Rectangle((width - measure.X - 20) / 2f, height - measure.Y - 22, measure.X + 20, measure.Y + 10);
         Raylib.DrawRectangleRec(box, new Color(30, 20, 8, 210));
-        Raylib.DrawTextEx(font, notice, new Vector2(box.X + 10, box.Y + 5), 18, 1f, new Color(255, 210, 140, 255));
+        Raylib.DrawTextEx(font, notice, new Vector2(box.X + 10, box.Y + 5), size, 1f, new Color(255, 210, 140, 255));
     }
 
     public void Dispose()

@@ -39,9 +39,6 @@ public sealed class FacingGroups
         groups = new Group[sides.Length];
     }
 
-    /// <summary>Triangles of the group at <paramref name="index"/> (in the order they lie).</summary>
-    public int CountAt(int index) => groups[index].Count;
-
     /// <summary>
     /// The triangles of <paramref name="data"/> reordered into their groups (each triangle whole and
     /// unchanged, their order within a group kept), and where each group lies.

@@ -19,6 +19,11 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
 {
     private static readonly Raylib_cs.Color HoverGlow = new(255, 200, 120, 90);
 
+    // The keys' focus: a cold, bright double frame standing off the widget, so it never reads as
+    // the pointer's warm glow nor as the warm tint of the selected tab.
+    private static readonly Raylib_cs.Color FocusFrame = new(190, 225, 255, 255);
+    private static readonly Raylib_cs.Color FocusShadow = new(10, 20, 40, 200);
+
     // The lists are walked by index: foreach over the interfaces would box an enumerator per call,
     // several times a frame.
     public void DrawUnderlay(IReadOnlyList<UiWidget> widgets, int width, int height)
@@ -129,10 +134,17 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                 {
                     Raylib.DrawRectangleRec(ToRaylib(rect), SceneRenderer.ToRaylib(image.DrawColor));
                 }
-                if (image.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true, Hovered: true })
+                if (image.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button)
                 {
-                    // Menu buttons light up under the cursor.
-                    Raylib.DrawRectangleLinesEx(ToRaylib(rect), 2f, HoverGlow);
+                    if (button.Hovered)
+                    {
+                        // Menu buttons light up under the cursor.
+                        Raylib.DrawRectangleLinesEx(ToRaylib(rect), 2f, HoverGlow);
+                    }
+                    if (button.HasFocus)
+                    {
+                        DrawFocus(rect, height);
+                    }
                 }
                 break;
             case Text text:
@@ -144,8 +156,21 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                 break;
             case Slider slider:
                 DrawSlider(slider, rect);
+                if (slider.HasFocus)
+                {
+                    DrawFocus(rect, height);
+                }
                 break;
         }
+    }
+
+    private static void DrawFocus(Rect rect, int height)
+    {
+        var unit = height / 720f;
+        var gap = 5f * unit;
+        var frame = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2 * gap), rect.Height + (2 * gap));
+        Raylib.DrawRectangleLinesEx(frame with { X = frame.X - unit, Y = frame.Y - unit, Width = frame.Width + (2 * unit), Height = frame.Height + (2 * unit) }, 5f * unit, FocusShadow);
+        Raylib.DrawRectangleLinesEx(frame, 3f * unit, FocusFrame);
     }
 
     private static void DrawSlider(Slider slider, Rect rect)

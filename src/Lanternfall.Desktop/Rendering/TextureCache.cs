@@ -91,8 +91,6 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         }
     }
 
-    public static Texture2D FromPixels(byte[] rgba, int width, int height) => FromImage(ImageOf(rgba, width, height), mipmaps: true);
-
     private static Image ImageOf(byte[] rgba, int width, int height)
     {
         var image = Raylib.GenImageColor(width, height, Color.Blank);

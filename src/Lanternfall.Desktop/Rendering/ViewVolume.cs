@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternfall.Engine.Rendering;
 
 namespace Lanternfall.Desktop.Rendering;
 
@@ -25,6 +26,9 @@ public readonly struct ViewVolume
         far = farClip;
     }
 
+    /// <summary>The eye the volume looks from, in game space.</summary>
+    public Vector3 Eye => eye;
+
     public bool MaySee(Vector3 centre, float radius)
     {
         var v = centre - eye;
@@ -35,6 +39,18 @@ public readonly struct ViewVolume
         }
         return MathF.Abs(Vector3.Dot(v, right)) <= (z * tanHalfH) + (radius * slackH) &&
                MathF.Abs(Vector3.Dot(v, up)) <= (z * tanHalfV) + (radius * slackV);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="renderer"/>'s bounding sphere may be in view and within
+    /// <paramref name="reach"/> of the eye: a crowd of figures of many parts behind the player
+    /// costs nothing.
+    /// </summary>
+    public bool MaySee(MeshRenderer renderer, float reach)
+    {
+        var radius = DetailLevels.BoundingRadius(renderer.Shape, DetailLevels.SizeOf(renderer.Transform));
+        var at = renderer.Transform.Position;
+        return MaySee(at, radius) && Vector3.Distance(at, eye) - radius <= reach;
     }
 
     /// <summary>Distance along the view, for drawing near chunks first so the depth test rejects what they hide.</summary>

@@ -92,12 +92,14 @@ public sealed partial class HousePosters
             }
         }
 
-        // Enter, Space or the pad's south button close it too, once in the frame (in the layout pass).
+        // Enter, Space or the pad's south button close it too, and so do the keys that go back
+        // (Escape, the pad's east button), once in the frame (in the layout pass).
         private bool ClosePressed(ImmediateGui gui)
         {
             var input = owner.runtime.Input;
             return gui.CurrentPass == GuiPassKind.Layout &&
-                (input.ModalKeyDown(Key.Enter) || input.ModalKeyDown(Key.Space) || input.ModalPadDown(PadButton.South));
+                (input.ModalKeyDown(Key.Enter) || input.ModalKeyDown(Key.Space) || input.ModalPadDown(PadButton.South)
+                || input.ModalKeyDown(Key.Escape) || input.ModalPadDown(PadButton.East));
         }
 
         private void Close()

@@ -68,8 +68,6 @@ public sealed partial class AudioSystem
     /// <summary>Every play in the order asked for, the most recent <see cref="KeptPlays"/>.</summary>
     public IReadOnlyList<AudioPlay> Plays => plays;
 
-    public void ClearPlays() => plays.Clear();
-
     /// <summary>The player's level for a group, 0 to 1, read live from the settings store.</summary>
     public float GroupLevel(AudioGroup group)
     {

@@ -19,8 +19,6 @@ public sealed class TouchInput
     private HashSet<PadButton> heldPads = [];
     private HashSet<PadButton> previousPads = [];
     private readonly HashSet<PadButton> downPads = [];
-    private readonly HashSet<string> virtualHeld = new(StringComparer.Ordinal);
-    private readonly HashSet<string> virtualTapped = new(StringComparer.Ordinal);
 
     private bool withheld;
     private readonly HashSet<Key> modalKeys = [];
@@ -90,14 +88,6 @@ public sealed class TouchInput
         }
     }
 
-    /// <summary>Holds a virtual button from code or an on-screen control until released (the phone's on-screen buttons).</summary>
-    public void PressVirtual(string name) => virtualHeld.Add(name);
-
-    public void ReleaseVirtual(string name) => virtualHeld.Remove(name);
-
-    /// <summary>Presses a virtual button for the next frame only (a tap of an on-screen button).</summary>
-    public void TapVirtual(string name) => virtualTapped.Add(name);
-
     internal void BeginFrame()
     {
         (previousButtons, heldButtons) = (heldButtons, previousButtons);
@@ -107,9 +97,6 @@ public sealed class TouchInput
         heldButtons.Clear();
         heldButtons.UnionWith(frame.HeldButtons);
         heldButtons.UnionWith(frame.PressedButtons);
-        heldButtons.UnionWith(virtualHeld);
-        heldButtons.UnionWith(virtualTapped);
-        virtualTapped.Clear();
         heldKeys.Clear();
         heldKeys.UnionWith(frame.HeldKeys);
         heldKeys.UnionWith(frame.PressedKeys);
@@ -133,6 +120,15 @@ public sealed class TouchInput
             }
         }
     }
+
+    /// <summary>
+    /// Takes a key press of this frame for the menus: a press that went back or clicked one
+    /// screen is not read again by the scripts of the screen under it (Escape in the options over a
+    /// pause menu closes the options only).
+    /// </summary>
+    internal void TakeDown(Key key) => downKeys.Remove(key);
+
+    internal void TakeDown(PadButton button) => downPads.Remove(button);
 
     /// <summary>A key that went down this frame while a modal held the input: for the modal only (Enter accepts a dialog).</summary>
     public bool ModalKeyDown(Key key) => modalKeys.Contains(key);

@@ -6,11 +6,9 @@ namespace Lanternfall.Engine.Maths;
 /// </summary>
 public sealed class GameRandom
 {
-    private Random random;
+    private readonly Random random;
 
     public GameRandom(int seed) => random = new Random(seed);
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>Uniform float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + ((max - min) * (float)random.NextDouble());

@@ -129,10 +129,10 @@ public sealed class GameRuntime
         Ui.ProcessNavigation();
         RunFixedSteps(scene);
         scene.RunFirstFrames();
-        RunPhase(scene, ScriptMoments.Update);
+        RunPhase(scene, ScriptPhase.Update);
         Animation.Update();
         Sequencer.ResumeDue();
-        RunPhase(scene, ScriptMoments.LateUpdate);
+        RunPhase(scene, ScriptPhase.LateUpdate);
         RunGuiPasses(scene);
         // Every frame, so a modal opened by a script this frame is drawn now and one that closed leaves nothing behind.
         Modals.RunPasses(modalEvents is null ? NoPointerEvents : modalEvents);
@@ -261,7 +261,7 @@ public sealed class GameRuntime
             {
                 scene.RunFirstFrames();
                 scene.Physics.Step(GameTime.FixedDeltaTime);
-                RunPhase(scene, ScriptMoments.FixedStep);
+                RunPhase(scene, ScriptPhase.FixedStep);
             }
             finally
             {
@@ -274,10 +274,13 @@ public sealed class GameRuntime
         }
     }
 
-    private void RunPhase(Scene scene, ScriptMoments moment)
+    /// <summary>One row of the phase table: its step on each of its scripts, in scene order.</summary>
+    private void RunPhase(Scene scene, ScriptPhase phase)
     {
-        var scripts = scene.ScriptsFor(moment);
-        // Scripts added during the phase wait for the next one.
+        var scripts = scene.PhaseScripts(phase);
+        // The walk is of the scripts there when the phase began: the list only grows during a
+        // frame (scripts leave it at the frame's end), so those up to this count are that
+        // snapshot, with no copy made. Scripts added during the phase wait for the next one.
         var count = scripts.Count;
         for (var i = 0; i < count; i++)
         {
@@ -286,7 +289,14 @@ public sealed class GameRuntime
             {
                 continue;
             }
-            RunMoment(script, moment);
+            try
+            {
+                phase.Call(script);
+            }
+            catch (Exception ex)
+            {
+                ReportFailure(script, phase.Name, ex);
+            }
         }
     }
 
@@ -304,34 +314,8 @@ public sealed class GameRuntime
     private void RunGuiPass(Scene scene, GuiPassKind kind, PointerEvent? pointerEvent)
     {
         Gui.BeginPass(kind, pointerEvent);
-        RunPhase(scene, ScriptMoments.Gui);
+        RunPhase(scene, ScriptPhase.Gui);
         Gui.EndPass();
-    }
-
-    private void RunMoment(Script script, ScriptMoments moment)
-    {
-        try
-        {
-            switch (moment)
-            {
-                case ScriptMoments.Update:
-                    script.OnUpdate();
-                    break;
-                case ScriptMoments.FixedStep:
-                    script.OnFixedStep();
-                    break;
-                case ScriptMoments.LateUpdate:
-                    script.OnLateUpdate();
-                    break;
-                case ScriptMoments.Gui:
-                    script.OnGui();
-                    break;
-            }
-        }
-        catch (Exception ex)
-        {
-            ReportFailure(script, MomentName(moment), ex);
-        }
     }
 
     internal void RunTrigger(Script script, Collider other, TriggerPhase phase)
@@ -356,14 +340,6 @@ public sealed class GameRuntime
             ReportFailure(script, "OnTrigger" + phase, ex);
         }
     }
-
-    private static string MomentName(ScriptMoments moment) => moment switch
-    {
-        ScriptMoments.Update => nameof(Script.OnUpdate),
-        ScriptMoments.FixedStep => nameof(Script.OnFixedStep),
-        ScriptMoments.LateUpdate => nameof(Script.OnLateUpdate),
-        _ => nameof(Script.OnGui),
-    };
 
     /// <summary>Runs one step of a component, reporting a failure instead of letting it stop the game. False when it threw.</summary>
     internal bool Invoke(Component component, string step, Action action)

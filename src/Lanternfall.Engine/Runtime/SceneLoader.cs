@@ -22,8 +22,6 @@ public sealed class SceneLoader
 
     public Scene? ActiveScene => runtime.ActiveScene;
 
-    public int SceneCount => runtime.Build.Scenes.Count;
-
     public void Load(string name) => Pending = new PendingLoad(name, null);
 
     public void Load(int buildIndex)

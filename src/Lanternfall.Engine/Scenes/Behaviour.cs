@@ -22,8 +22,6 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void SetEnabledSilently(bool value) => enabled = value;
-
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && OwnerOrNull is { IsDestroyed: false, ActiveInHierarchy: true };
 }

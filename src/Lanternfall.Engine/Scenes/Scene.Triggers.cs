@@ -36,14 +36,22 @@ public sealed partial class Scene
         {
             return;
         }
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
+        // A snapshot: a contact step may add a script, which hears the next contact, not this one.
+        var (start, end) = componentWalk.Push(target.Components);
+        try
         {
-            if (components[i] is not Script script || (script.Moments & ScriptMoments.Trigger) == 0 || !script.IsActiveAndEnabled)
+            for (var i = start; i < end; i++)
             {
-                continue;
+                if (componentWalk[i] is not Script script || !script.HearsTriggers || !script.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                Runtime.RunTrigger(script, with, phase);
             }
-            Runtime.RunTrigger(script, with, phase);
+        }
+        finally
+        {
+            componentWalk.Pop(start);
         }
     }
 }

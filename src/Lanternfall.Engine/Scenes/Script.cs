@@ -43,8 +43,9 @@ namespace Lanternfall.Engine.Scenes;
 ///    destroyed this frame and timed destructions that are due; then sound voices are updated
 ///    (on unscaled time, so menus over a paused game still sound).
 /// <see cref="OnEnabled"/> and <see cref="OnDisabled"/> also run when the script starts or stops
-/// taking part (activation, deactivation, the enabled flag). A script added during a phase waits
-/// for the next phase.
+/// taking part (activation, deactivation, the enabled flag), and they alternate: a disable step
+/// only ever follows an enable step, and neither comes twice in a row, whatever a step does to the
+/// tree in between. A script added during a phase waits for the next phase.
 ///
 /// A moment that throws is reported to the log once per script and moment; the rest of that call
 /// does not run, and every other script goes on. <see cref="Required"/> is how a step fails on an
@@ -56,16 +57,27 @@ public abstract class Script : Behaviour
 
     internal bool CreateDone { get; set; }
 
+    // From its enable step to its disable step: the two alternate.
+    internal bool EnabledStepDone { get; set; }
+
     internal List<Sequence>? Sequences { get; set; }
 
-    // Which moments this script overrides, so the frame loop only calls what exists.
-    internal ScriptMoments Moments { get; set; }
+    // The phases whose step this script's type overrides (a bit per row of ScriptPhase.All) and
+    // whether it has a trigger step, so the frame only calls what exists.
+    internal int Phases { get; private set; }
+
+    internal bool HearsTriggers { get; private set; }
+
+    internal void LearnSteps() => (Phases, HearsTriggers) = ScriptPhase.StepsOf(GetType());
+
+    internal bool TakesPart(ScriptPhase phase) => (Phases & phase.Bit) != 0;
 
     internal override Component CloneShallow()
     {
         var copy = (Script)base.CloneShallow();
         copy.FirstFrameDone = false;
         copy.CreateDone = false;
+        copy.EnabledStepDone = false;
         copy.Sequences = null;
         return copy;
     }
@@ -118,7 +130,7 @@ public abstract class Script : Behaviour
     {
     }
 
-    // ---- What a script reaches: the runtime of its scene. ----
+    // What a script reaches: the runtime of its scene.
 
     public GameRuntime Runtime => GameObject.Scene.Runtime;
 
@@ -145,7 +157,7 @@ public abstract class Script : Behaviour
     /// <summary>Quit, outside addresses and the calendar clock (<see cref="AppServices.UtcNow"/>).</summary>
     public AppServices App => Runtime.App;
 
-    // ---- Timed sequences ----
+    // Timed sequences.
 
     /// <summary>Starts a sequence; it runs at once, inside this call, up to its first wait.</summary>
     public Sequence StartSequence(IEnumerator routine) => Runtime.Sequencer.Start(this, routine, null);
@@ -162,7 +174,7 @@ public abstract class Script : Behaviour
 
     public void StopAllSequences() => Runtime.Sequencer.StopAll(this);
 
-    // ---- Scene helpers ----
+    // Scene helpers.
 
     /// <summary>
     /// Destroys the object or component at the end of this frame, or after <paramref name="seconds"/>
@@ -194,15 +206,4 @@ public abstract class Script : Behaviour
     /// <summary>For the few references that count as set only while their object exists: false when unset or destroyed, so the step is skipped instead of failing.</summary>
     protected static bool IsSet(object? reference) =>
         reference is not (null or GameObject { IsDestroyed: true } or Component { IsDestroyed: true });
-}
-
-[Flags]
-internal enum ScriptMoments
-{
-    None = 0,
-    Update = 1,
-    FixedStep = 2,
-    LateUpdate = 4,
-    Gui = 8,
-    Trigger = 16,
 }

@@ -241,8 +241,6 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
-    internal void DetachChildrenForDestroy() => children.Clear();
-
     private void Touch()
     {
         Version = Interlocked.Increment(ref versionCounter);

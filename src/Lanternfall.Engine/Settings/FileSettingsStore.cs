@@ -13,8 +13,9 @@ namespace Lanternfall.Engine.Settings;
 /// reported in one warning, and the store starts empty. A file that exists but cannot be read (its
 /// permissions, a read error), or a broken one that cannot be moved aside, is left untouched and the
 /// store keeps to memory for this run, so the player's file is never overwritten by an empty store.
-/// If the folder cannot be written, one warning says so and the store goes on in memory, trying
-/// again at the next change and at <see cref="Flush"/>.
+/// If the folder cannot be written (a full disk, a read-only folder), one warning and one
+/// <see cref="Notice"/> for the player say why, and the store goes on in memory, trying again at
+/// the next change and at <see cref="Flush"/>; the file keeps the last save that worked.
 /// </para>
 /// <para>
 /// Only one game writes a settings file (<see cref="SettingsLock"/>): a second copy reads the
@@ -81,6 +82,12 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
     /// <summary>Why this run saves nothing, in words for the player; null while saves reach the file.</summary>
     public string? NotSavingReason { get; private set; }
 
+    /// <summary>The last thing the player was told about saving; null while nothing went wrong.</summary>
+    public SaveNotice? Notice { get; private set; }
+
+    /// <summary>True while the latest save did not reach the disk (the next change or flush tries again).</summary>
+    public bool SaveFailing => dirty && writeFailureReported;
+
     /// <summary>How many times the file was written (tests use it to see that unchanged writes stay off the disk).</summary>
     public int SaveCount { get; private set; }
 
@@ -141,13 +148,31 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A half-written temporary holds space a full disk needs for the next try.
+            DeleteTemporary();
             if (!writeFailureReported)
             {
+                // Once per run of failures: the player learns of it when it starts and again only
+                // after a save has worked in between.
                 writeFailureReported = true;
                 warn($"Settings could not be saved to '{FilePath}' ({ex.Message}); they are kept in memory and saved again at the next change.");
+                Tell($"Progress and options could not be saved: {DiskProblems.Words(DiskProblems.Classify(ex))}. The game tries again at the next save.", standing: false);
             }
         }
     }
+
+    private void DeleteTemporary()
+    {
+        try
+        {
+            File.Delete(TemporaryPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private void Tell(string text, bool standing) => Notice = new SaveNotice((Notice?.Number ?? 0) + 1, text, standing);
 
     /// <summary>The final target of a symbolic link, so that saves replace the file and keep the link.</summary>
     private static string ResolveLink(string path)
@@ -197,6 +222,7 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         Persists = false;
         NotSavingReason = forThePlayer;
         warn(forTheLog);
+        Tell(forThePlayer, standing: true);
     }
 
     private void RemoveLeftoverTemporaries()

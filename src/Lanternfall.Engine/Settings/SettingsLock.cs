@@ -1,3 +1,5 @@
+using Lanternfall.Engine.Platform;
+
 namespace Lanternfall.Engine.Settings;
 
 /// <summary>
@@ -43,16 +45,13 @@ internal static class SettingsLock
                 Held[lockPath] = (stream, 1);
                 return Outcome.Held;
             }
-            catch (IOException ex) when (ex is not (DirectoryNotFoundException or FileNotFoundException or PathTooLongException))
-            {
-                problem = ex.Message;
-                return Outcome.TakenByAnotherProcess;
-            }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // A folder we may not write to: saves will fail and say so on their own.
+                // Only a lock that another process holds means another copy of the game. A folder
+                // that is read-only, full or not ours cannot make the lock file at all: saves
+                // there fail on their own and tell the player why.
                 problem = ex.Message;
-                return Outcome.CannotLock;
+                return DiskProblems.Classify(ex) == DiskProblem.InUse ? Outcome.TakenByAnotherProcess : Outcome.CannotLock;
             }
         }
     }

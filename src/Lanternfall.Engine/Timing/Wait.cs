@@ -13,8 +13,6 @@ public abstract class Wait
     public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, scaled: false);
 
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
-
-    public static Wait EndOfFrame { get; } = new WaitFrame();
 }
 
 internal sealed class WaitSeconds(float seconds, bool scaled) : Wait
@@ -28,5 +26,3 @@ internal sealed class WaitUntil(Func<bool> condition) : Wait
 {
     public Func<bool> Condition { get; } = condition;
 }
-
-internal sealed class WaitFrame : Wait;

@@ -15,6 +15,9 @@ public sealed class Button : UiWidget
 
     public SceneEvent OnClick = new();
 
+    /// <summary>The way back of its panel (Back, Close, No, Resume): Escape and the pad's east button click it.</summary>
+    public bool Cancel;
+
     public Color NormalColor = Color.White;
 
     public Color HoverColor = new(0.9f, 0.9f, 0.9f);

@@ -78,7 +78,7 @@ public sealed partial class UiSystem
         {
             dragged.DragTo(frame.PointerPosition.X);
         }
-        SetHovered(HitTest(scene, frame.PointerPosition.X, frame.PointerPosition.Y) ?? Focused);
+        SetHovered(HitTest(scene, frame.PointerPosition.X, frame.PointerPosition.Y));
     }
 
     private void Press(Scene scene, PointerEvent e)

@@ -18,6 +18,9 @@ public abstract class UiWidget : Behaviour
     /// <summary>A press began on this widget and has not been released yet.</summary>
     public bool Pressed { get; internal set; }
 
+    /// <summary>The keys act on this widget (<see cref="UiSystem.Focused"/>); drawn apart from the pointer's hover.</summary>
+    public bool HasFocus { get; internal set; }
+
     /// <summary>Buttons and sliders take pointer presses; images do if they block the pointer.</summary>
     internal virtual bool TakesPointer => false;
 
@@ -44,6 +47,7 @@ public abstract class UiWidget : Behaviour
         {
             Hovered = false;
             Pressed = false;
+            HasFocus = false;
         }
     }
 
@@ -61,6 +65,7 @@ public abstract class UiWidget : Behaviour
         copy.Registered = false;
         copy.Hovered = false;
         copy.Pressed = false;
+        copy.HasFocus = false;
         return copy;
     }
 }

@@ -14,12 +14,15 @@ namespace Lanternfall.Game.Interaction;
 /// wait and the objects it switches.
 /// </summary>
 /// <remarks>
-/// Two rules differ from a plain reading of the flags. Every item taken is counted, also when the
+/// Some rules differ from a plain reading of the flags. Every item taken is counted, also when the
 /// latch <see cref="once"/> is still set from an earlier take whose countdown ended in the same
-/// frame (otherwise that item was lost and the count could never reach the total). And a GUI pass
-/// starts a sequence only when no copy of it was started at this same game time: the passes of
-/// one frame would start identical copies, and while the game is paused (time stands still) every
-/// frame's passes would pile up copies that never end.
+/// frame (otherwise that item was lost and the count could never reach the total). The counter
+/// label has one countdown, started by the first pass after the latest take: with one started by
+/// every pass, the leftovers of the first label hid the label of a second take 2 to 3.5 s later
+/// at once. A GUI pass starts a completion sequence only when no copy of it was started at this
+/// same game time: the passes of one frame would start identical copies, and while the game is
+/// paused (time stands still) every frame's passes would pile up copies that never end. The icon
+/// over an item is centred on the screen, where the crosshair is.
 /// </remarks>
 public abstract class ChapterObjective : Script
 {
@@ -79,6 +82,8 @@ public abstract class ChapterObjective : Script
         }
         Audio.PlayClipAtPoint(pickupSound, Transform.Position);
         keyCollected = true;
+        // The label's time runs from this take: the next pass starts a fresh countdown.
+        countdown.Stop();
         Destroy(hit.Owner);
         once = true;
         collectedKeys++;
@@ -90,12 +95,12 @@ public abstract class ChapterObjective : Script
         var h = Gui.ScreenHeight;
         if (looking)
         {
-            Gui.DrawTexture(new Rect(w / 2, h / 2, w / 20, w / 20), textureIcon);
+            Gui.DrawTexture(new Rect((w / 2) - (w / 40), (h / 2) - (w / 40), w / 20, w / 20), textureIcon);
         }
         if (keyCollected)
         {
             Gui.Label(new Rect(w / 100, h / 10, w, h), "Collected " + collectedKeys + "/" + maxKeys + ItemWord, fontToUse);
-            countdown.Start(this, GUIcountdown());
+            countdown.StartUnlessRunning(this, GUIcountdown());
         }
         if (collectedKeys == maxKeys && !keyCollected && !once2)
         {
@@ -131,6 +136,21 @@ public abstract class ChapterObjective : Script
     {
         private Sequence? last;
         private float startedAt = float.NaN;
+
+        public void StartUnlessRunning(Script owner, IEnumerator routine)
+        {
+            if (last is not { IsRunning: true })
+            {
+                startedAt = owner.Time.Time;
+                last = owner.StartSequence(routine);
+            }
+        }
+
+        public void Stop()
+        {
+            last?.Stop();
+            last = null;
+        }
 
         public void Start(Script owner, IEnumerator routine)
         {

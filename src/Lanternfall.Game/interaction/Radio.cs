@@ -4,7 +4,12 @@ using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Interaction;
 
-/// <summary>A radio that plays its clip once more on every toggle; an earlier play still sounding goes on under it.</summary>
+/// <summary>A radio that plays its clip on a toggle, from the start, once the line before has ended.</summary>
+/// <remarks>
+/// A press while the line still sounds (or stands paused under the pause menu) starts no second
+/// copy: the radio says "Press E to hear it again", and a player pressing twice heard two copies
+/// of a 12 s voice line over each other.
+/// </remarks>
 public sealed class Radio : Script
 {
     public AudioSource? myFx;
@@ -15,6 +20,22 @@ public sealed class Radio : Script
     public void ChangeRadioState()
     {
         play = !play;
-        Required(myFx, nameof(myFx)).PlayOneShot(radioSound);
+        var fx = Required(myFx, nameof(myFx));
+        if (!LineSounding(fx))
+        {
+            fx.PlayOneShot(radioSound);
+        }
+    }
+
+    private bool LineSounding(AudioSource fx)
+    {
+        foreach (var voice in Audio.Voices)
+        {
+            if (voice.Source == fx && voice.Clip == radioSound)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -5,9 +5,9 @@ namespace Lanternfall.Game.Options;
 /// <summary>
 /// A row that steps through a short list of values (frame caps, render scales); its button calls
 /// <see cref="Next"/>. Kept as an int when <see cref="integer"/> is set, else as a float. A stored value
-/// that is not in the list shows as the nearest one.
+/// that is not in the list shows as the nearest one. Left and Right step back and on while it has the focus.
 /// </summary>
-public sealed class OptionChoice : OptionRow
+public sealed class OptionChoice : OptionRow, IFocusStepper
 {
     public float[] values = [];
     public string[] labels = [];
@@ -39,6 +39,12 @@ public sealed class OptionChoice : OptionRow
             var i = Index;
             valueText.Content = i < labels.Length ? labels[i] : values[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    public bool StepFocused(UiWidget focused, int direction)
+    {
+        Step(direction);
+        return true;
     }
 
     public void Next() => Step(1);

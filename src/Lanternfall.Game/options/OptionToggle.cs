@@ -2,8 +2,8 @@ using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Game.Options;
 
-/// <summary>A row with an on/off switch for an int option (1 on, 0 off); its button calls <see cref="Toggle"/>.</summary>
-public sealed class OptionToggle : OptionRow
+/// <summary>A row with an on/off switch for an int option (1 on, 0 off); its button calls <see cref="Toggle"/>, and so do Left and Right while it has the focus.</summary>
+public sealed class OptionToggle : OptionRow, IFocusStepper
 {
     public int defaultValue;
     public Text? valueText;
@@ -18,6 +18,12 @@ public sealed class OptionToggle : OptionRow
         {
             valueText.Content = IsOn ? onText : offText;
         }
+    }
+
+    public bool StepFocused(UiWidget focused, int direction)
+    {
+        Toggle();
+        return true;
     }
 
     public void Toggle()

@@ -11,9 +11,11 @@ namespace Lanternfall.Game.Options;
 /// The options screen (prefab "prefabs/options-panel.scene"): pages of rows behind a row of tabs,
 /// Back, and the reset of all options. It is placed by the main menu and by the pause menu; Back
 /// switches it off and brings back <see cref="returnTo"/> (the main menu's panel; the pause panel
-/// stays up under it by itself). Escape also goes back, except while a binding row waits for a key.
+/// stays up under it by itself). Escape presses Back (its button is the panel's cancel), except
+/// while a binding row waits for a key. With the keys, Left and Right on the tab row step through
+/// the pages, and the focus goes with the tab.
 /// </summary>
-public sealed class OptionsMenu : Script
+public sealed class OptionsMenu : Script, IFocusStepper
 {
     public GameObject[] pages = [];
     public Button[] tabs = [];
@@ -26,14 +28,17 @@ public sealed class OptionsMenu : Script
     public Color currentTabColor = new(1f, 0.75f, 0.45f);
 
     private int page;
-    private int openedFrame = -1;
 
     public int Page => page;
 
+    /// <summary>Opens on the page it showed last, with that page's tab focused.</summary>
     protected override void OnEnabled()
     {
-        openedFrame = Time.FrameCount;
         ShowPage(page);
+        if (page < tabs.Length)
+        {
+            Runtime.Ui.Focus(tabs[page]);
+        }
     }
 
     /// <summary>Hidden with its parent (the pause panel closing), it comes back closed next time.</summary>
@@ -43,15 +48,6 @@ public sealed class OptionsMenu : Script
         {
             GameObject.SetActive(false);
         }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Time.FrameCount == openedFrame || !Input.GetKeyDown(Key.Escape) || Capturing || resetConfirm is { GameObject.ActiveSelf: true })
-        {
-            return;
-        }
-        Close();
     }
 
     /// <summary>True while a binding row waits for its key: that key is not a menu key.</summary>
@@ -85,6 +81,20 @@ public sealed class OptionsMenu : Script
         {
             tabs[i].NormalColor = i == page ? currentTabColor : tabColor;
         }
+    }
+
+    /// <summary>Left and Right on a tab show the page beside it; the row stops at its ends.</summary>
+    public bool StepFocused(UiWidget focused, int direction)
+    {
+        var at = Array.IndexOf(tabs, focused as Button);
+        if (at < 0)
+        {
+            return false;
+        }
+        var next = Math.Clamp(at + direction, 0, tabs.Length - 1);
+        ShowPage(next);
+        Runtime.Ui.Focus(tabs[next]);
+        return true;
     }
 
     public void Close()

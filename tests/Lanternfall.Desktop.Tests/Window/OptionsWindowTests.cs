@@ -30,15 +30,40 @@ public sealed class OptionsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$"));
         // The window is up; give the menu its first frames. A real window, so real time.
         Thread.Sleep(2000);
-        foreach (var (x, y) in new[] { (640, 450), (324, 110), (950, 230), (640, 680), (640, 540) })
+        foreach (var (x, y) in new[] { (640, 450), (324, 110), (950, 230), (640, 680), (640, 540), (470, 400) })
         {
-            // Options, the Look tab, "Invert vertical look", Back, Quit (1280 x 720 layout).
+            // Options, the Look tab, "Invert vertical look", Back, Quit, and Yes to the question (1280 x 720 layout).
             XdoTool.Click(x, y);
             Thread.Sleep(700);
         }
         Assert.True(game.Wait(TimeSpan.FromSeconds(70)), "the game did not quit from its Quit button");
         Assert.Equal(0, game.Result.ExitCode);
         Assert.Contains("int \"InvertLook\" 1", File.ReadAllText(settings), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A fresh main menu has its first button focused and the focus stops at the top: Up, then
+    /// Enter, opens the campaigns (it once landed on Quit and closed the game). Then the keys
+    /// alone go back, down to Quit, answer its question and close the game.
+    /// </summary>
+    [PointerFact]
+    public void UpThenEnterOnAFreshMainMenuKeepsTheGameRunning()
+    {
+        var settings = Path.Combine(folder, "settings.cfg");
+        File.WriteAllText(settings, "lanternfall-settings 1\nint \"policy\" 1\nint \"HousePosters\" 0\nint \"FrameCap\" 60\nend 3\n");
+        var game = Task.Run(() => GameProcess.Run(folder, output, null, "--scene", "level0", "--windowed", "--frames", "3600", "--no-audio"));
+        Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync"));
+        Thread.Sleep(2000);
+        XdoTool.Key("Up");
+        XdoTool.Key("Return");
+        Thread.Sleep(1500);
+        Assert.False(game.IsCompleted, "the game closed on Up and Enter");
+        foreach (var key in new[] { "Escape", "Down", "Down", "Return", "Left", "Return" })
+        {
+            XdoTool.Key(key);
+        }
+        Assert.True(game.Wait(TimeSpan.FromSeconds(40)), "the keys did not reach Quit and its Yes");
+        Assert.Equal(0, game.Result.ExitCode);
     }
 
     public void Dispose()

@@ -18,7 +18,7 @@ public sealed class PointerFactAttribute : FactAttribute
     }
 }
 
-/// <summary>Mouse clicks sent to the X display as a player's would be (through the XTEST extension).</summary>
+/// <summary>Mouse clicks and key presses sent to the X display as a player's would be (through the XTEST extension).</summary>
 internal static class XdoTool
 {
     public static bool Available()
@@ -49,6 +49,18 @@ internal static class XdoTool
             return -1;
         }
         return process.ExitCode;
+    }
+
+    /// <summary>
+    /// A key pressed and released as a player's finger would, a few frames apart, then a pause
+    /// for the menu to act on it. A real window, so real time.
+    /// </summary>
+    public static void Key(string key)
+    {
+        Assert.Equal(0, Run("keydown", key));
+        Thread.Sleep(80);
+        Assert.Equal(0, Run("keyup", key));
+        Thread.Sleep(300);
     }
 
     /// <summary>Moves the pointer and clicks the left button: the press and release follow at once, so they fall between two frames.</summary>

@@ -32,7 +32,7 @@ public sealed class TextureArrayTests(ITestOutputHelper output) : IDisposable
     private (string Png, string Log) Shoot(string level, bool useArray)
     {
         var png = Path.Combine(folder, $"{level}-{useArray}.png");
-        var environment = new Dictionary<string, string?> { [SceneRenderer.NoLayersVariable] = useArray ? null : "1" };
+        var environment = new Dictionary<string, string?> { [StaticBatches.NoLayersVariable] = useArray ? null : "1" };
         var (exit, log) = GameProcess.Run(folder, output, environment, "--scene", level, "--screenshot", png, "--frames", "150", "--no-audio");
         Assert.Equal(0, exit);
         return (png, log);

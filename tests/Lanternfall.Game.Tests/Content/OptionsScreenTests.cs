@@ -129,8 +129,20 @@ public sealed class OptionsScreenTests
         host.ClickWidget(Child(host, "Soften Scares", "Switch"));
         Assert.Equal(1, store.GetInt("SoftScares"));
 
-        // Escape leaves the pause; the next pause shows the pause panel, not the options.
+        // One Escape closes the options alone; the next leaves the pause.
         host.PressKey(Key.Escape);
+        Assert.False(host.Find("Options Panel").ActiveInHierarchy);
+        Assert.True(host.Find("Pause Panel").ActiveInHierarchy);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        host.Step();
+        host.PressKey(Key.Escape);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+
+        // Options left open when the pause ends by Tab: the next pause shows the pause panel, not the options.
+        host.Step();
+        host.PressKey(Key.Escape);
+        host.ClickWidget("Options");
+        host.PressKey(Key.Tab);
         Assert.Equal(1f, host.Runtime.Time.TimeScale);
         host.Step();
         host.PressKey(Key.Escape);

@@ -40,7 +40,7 @@ public sealed class ChapterObjectiveTests
     }
 
     private static bool IconShown(InteractionRig rig) =>
-        rig.Commands().Any(c => c.Kind == GuiCommandKind.Texture && c.Texture == Icon && c.Rect == new Rect(640, 360, 64, 64));
+        rig.Commands().Any(c => c.Kind == GuiCommandKind.Texture && c.Texture == Icon && c.Rect == new Rect(608, 328, 64, 64));
 
     public static TheoryData<Type, string, string, string, float, string[]> Members => new()
     {
@@ -74,8 +74,8 @@ public sealed class ChapterObjectiveTests
         Assert.All(rig.Plays().Where(p => p.Clip == "pickup"), p => Assert.True(Vector3.Distance(InteractionRig.Eye, p.Position) < 0.01f));
         Assert.Equal(2, rig.Plays().Count(p => p.Clip == "pickup"));
 
-        // The label stays for the member's wait after the first take, then the completion text comes.
-        rig.StepSeconds(wait - (2 * InteractionRig.FrameTime));
+        // The label stays for the member's wait after the last take, then the completion text comes.
+        rig.StepSeconds(wait - InteractionRig.FrameTime);
         Assert.Equal(["Collected 2/2" + word], rig.Labels());
         rig.Step();
         Assert.Equal([completion], rig.Labels());
@@ -136,8 +136,15 @@ public sealed class ChapterObjectiveTests
         Assert.False(objects["ObjTrigger1-"].ActiveSelf);
     }
 
-    [Fact]
-    public void AnItemTakenInTheFrameAnOlderCountdownEndsIsCountedAndSoIsTheNextOne()
+    // A second take at any time after the first shows its count for the full 2 s from that take
+    // (a take 2 to 3.5 s after the first used to get no label at all), and every take is counted.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(2.5f)]
+    [InlineData(3.4f)]
+    [InlineData(5f)]
+    public void EveryTakeShowsItsCountForTheWholeWaitFromThatTake(float secondTakeAfter)
     {
         // Items ahead, to the right and to the left; the view rests on the ceiling in between.
         var (rig, _, objects) = Chapter(typeof(Objective1Script), "Pill",
@@ -147,17 +154,16 @@ public sealed class ChapterObjectiveTests
         rig.Aim(0f, 90f);
         Assert.Equal(["Collected 1/3 Pills"], rig.Labels());
 
-        // The first countdown was started in the frame of the take and ends exactly 2 s later;
-        // the second item is taken in that frame, so its label is cleared before any pass draws it.
-        rig.StepSeconds(2f - InteractionRig.FrameTime);
-        Assert.Equal(["Collected 1/3 Pills"], rig.Labels());
+        rig.StepSeconds(secondTakeAfter - InteractionRig.FrameTime);
         rig.Aim(90f);
         rig.TapUse();
+        rig.Aim(0f, 90f);
+        Assert.Equal(["Collected 2/3 Pills"], rig.Labels());
+        rig.StepSeconds(2f - (2 * InteractionRig.FrameTime));
+        Assert.Equal(["Collected 2/3 Pills"], rig.Labels());
+        rig.StepSeconds(2 * InteractionRig.FrameTime);
         Assert.Empty(rig.Labels());
 
-        // Once the older countdowns have all run out, the third take shows the true count.
-        rig.Aim(0f, 90f);
-        rig.StepSeconds(2f);
         rig.Aim(-90f);
         rig.TapUse();
         Assert.Equal(["Collected 3/3 Pills"], rig.Labels());

@@ -104,8 +104,12 @@ public sealed class FurnitureTests
         Assert.Equal([lid ? "grind" : "slide"], rig.Plays().Select(p => p.Clip));
     }
 
-    [Fact]
-    public void TwoQuickTogglesAtTheRadioPlayItsVoiceTwiceOverlapping()
+    // A press while the line plays starts no second copy; once it has ended a press plays it again.
+    [Theory]
+    [InlineData(0.5f, 1)]
+    [InlineData(3.9f, 1)]
+    [InlineData(4.2f, 2)]
+    public void APressAtTheRadioWhileItsLinePlaysStartsNoSecondCopy(float secondPressAfter, int expected)
     {
         Radio radio = null!;
         var rig = new InteractionRig((scene, _) =>
@@ -115,11 +119,11 @@ public sealed class FurnitureTests
         });
         rig.Step();
         radio.ChangeRadioState();
-        rig.StepSeconds(0.5f);
+        rig.StepSeconds(secondPressAfter);
         radio.ChangeRadioState();
         rig.Step();
         var plays = rig.Plays().Where(p => p.Clip == "voice").ToList();
-        Assert.Equal(2, plays.Count);
+        Assert.Equal(expected, plays.Count);
         Assert.All(plays, p => Assert.True(p.IsOneShot));
         Assert.False(radio.play);
     }

@@ -34,9 +34,6 @@ public sealed partial class ParticleEffects : IDisposable
     private int beamCount;
     private int frame;
 
-    /// <summary>Particles alive after the last update (for the frame report and tests by eye).</summary>
-    public int Count => count;
-
     /// <summary>Moves, makes and retires particles for a frame of <paramref name="dt"/> seconds.</summary>
     public void Update(Scene active, EngineCamera camera, FrameLighting lighting, float dt)
     {

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Lanternfall.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Lanternfall.Engine.Maths.Color;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>
+/// Every draw of the 3D view goes through here: the lighting program chosen for the draw and its
+/// uniforms and matrices set, the picture bound, and the call counted. Owns the program
+/// (<see cref="LightingShader"/>), the material raylib draws a mesh with, and the unit shapes
+/// on the GPU for the renderers drawn alone. Reads the frame's lights (for a renderer's fill
+/// light and detail) and the camera screens' live pictures, which others keep.
+/// </summary>
+public sealed unsafe class MeshDrawer : IDisposable
+{
+    private readonly TextureCache textures;
+    private readonly FrameLighting lighting;
+    private readonly IReadOnlyDictionary<MeshRenderer, Texture2D> screenPictures;
+    // Indexed [detail][shape]; square shapes are one mesh at every detail, as in UnitShapes.
+    private readonly Mesh[][] gpuShapes;
+    private Material material;
+
+    public MeshDrawer(TextureCache textures, FrameLighting lighting, UnitShapes shapes, IReadOnlyDictionary<MeshRenderer, Texture2D> screenPictures)
+    {
+        this.textures = textures;
+        this.lighting = lighting;
+        this.screenPictures = screenPictures;
+        Shader = new LightingShader();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader.Shader;
+        var all = Enum.GetValues<PrimitiveShape>();
+        var details = Enum.GetValues<RoundDetail>();
+        gpuShapes = new Mesh[details.Length][];
+        foreach (var detail in details)
+        {
+            gpuShapes[(int)detail] = new Mesh[all.Length];
+            foreach (var shape in all)
+            {
+                gpuShapes[(int)detail][(int)shape] = UnitShapes.HasOwn(detail, shape)
+                    ? GpuMesh.Upload(shapes[detail, shape].ToGl())
+                    : gpuShapes[(int)RoundDetail.Fine][(int)shape];
+            }
+        }
+    }
+
+    public LightingShader Shader { get; }
+
+    /// <summary>Draws since the count was last set to 0 (the host reports a frame's).</summary>
+    public int Calls { get; set; }
+
+    /// <summary>
+    /// One renderer with its own unit shape (at the detail its distance calls for) and transform.
+    /// A camera screen shows its camera's picture of this frame; while the pictures themselves are
+    /// drawn, a screen seen by a camera shows its own texture.
+    /// </summary>
+    public void DrawRenderer(MeshRenderer renderer)
+    {
+        var picture = screenPictures.TryGetValue(renderer, out var live) ? live : (renderer.Texture is { } t ? textures.Get(t.Name) : textures.White);
+        var transform = renderer.Transform;
+        var shape = gpuShapes[(int)DetailLevels.Moving(renderer.Shape, transform, transform.Position, lighting.EyePosition)][(int)renderer.Shape];
+        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld), lighting.FillAt(transform.Position));
+    }
+
+    /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>
+    public void DrawMesh(Mesh mesh, string? textureName, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill) =>
+        DrawMesh(mesh, textureName is null ? textures.White : textures.Get(textureName), color, tiling, emissive, glWorld, fill);
+
+    private void DrawMesh(Mesh mesh, Texture2D texture, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill)
+    {
+        material.Maps[0].Texture = texture;
+        material.Maps[0].Color = SceneRenderer.ToRaylib(color);
+        material.Shader = Shader.Prepare(tiling, emissive, fill);
+        // raylib's matrices are column-major: the transpose of System.Numerics' row-vector layout.
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(glWorld));
+        Calls++;
+    }
+
+    /// <summary>
+    /// Draws stretches of a static batch's triangles, as raylib's DrawMesh would draw the whole of
+    /// it (which can only start at its first): the same program, uniforms, texture and vertex
+    /// array. <paramref name="layers"/> is the texture array a layered batch is drawn from, else null.
+    /// </summary>
+    public void DrawRuns(Mesh mesh, string? textureName, bool emissive, TextureArray? layers, ReadOnlySpan<(int First, int Count)> runs)
+    {
+        var layered = layers is not null;
+        var program = Shader.Prepare(1f, emissive, Vector3.Zero, layered);
+        var locations = program.Locs;
+        Rlgl.EnableShader(program.Id);
+        var white = new Vector4(1f);
+        SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, ShaderUniformDataType.Vec4);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        // The batch is in world space already: its model matrix is only what rlgl has pushed.
+        var model = Rlgl.GetMatrixTransform();
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixView], view);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixProjection], projection);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixModel], model);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+        if (layers is not null)
+        {
+            layers.Bind();
+        }
+        else
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture((textureName is null ? textures.White : textures.Get(textureName)).Id);
+        }
+        var slot = 0;
+        SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, ShaderUniformDataType.Int);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        foreach (var (first, count) in runs)
+        {
+            if (mesh.Indices != null)
+            {
+                Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
+            }
+            else
+            {
+                Rlgl.DrawVertexArray(first * 3, count * 3);
+            }
+        }
+        if (layers is not null)
+        {
+            layers.Unbind();
+        }
+        else
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+        Calls++;
+    }
+
+    private static void SetUniform(int location, void* value, ShaderUniformDataType type)
+    {
+        if (location != -1)
+        {
+            Rlgl.SetUniform(location, value, (int)type, 1);
+        }
+    }
+
+    private static void SetMatrix(int location, Matrix4x4 value)
+    {
+        if (location != -1)
+        {
+            Rlgl.SetUniformMatrix(location, value);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var detail in Enum.GetValues<RoundDetail>())
+        {
+            foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            {
+                // Square shapes are shared by all details: freed once, with the fine ones.
+                if (UnitShapes.HasOwn(detail, shape))
+                {
+                    Raylib.UnloadMesh(gpuShapes[(int)detail][(int)shape]);
+                }
+            }
+        }
+        // The material's shader is ours; only its map array belongs to the material.
+        Raylib.MemFree(material.Maps);
+        Shader.Dispose();
+    }
+}

@@ -1,1 +1,0 @@
-namespace Lanternfall.Engine.Ads;
