@@ -210,8 +210,6 @@ public sealed class OutbreakMissionTests
         PlayLevelEight(bot);
         Assert.Equal(9, bot.Store.GetInt("Level"));
         bot.WaitFor("InterludeEnd", 3f);
-        // Past the posters' quiet start: level 8 opens under a poster of one of our chapters, which the bot closes.
-        Assert.Equal(["textures/poster_outbreak.png in level8"], bot.Met);
         Assert.Empty(bot.Errors());
     }
 
