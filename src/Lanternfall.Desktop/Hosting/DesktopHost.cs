@@ -114,7 +114,7 @@ public sealed partial class DesktopHost : IDisposable
         live.Start(window with { Fullscreen = Raylib.IsWindowFullscreen() }, view.Scale);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
         textures = new TextureCache(contentDir, log);
-        fonts = new FontCache(contentDir);
+        fonts = new FontCache(contentDir, log);
         renderer = new SceneRenderer(textures, log);
         if (!renderer.ShaderValid)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -166,16 +167,96 @@ internal sealed class LevelBot : IDisposable
         Assert.Fail($"The view never settled on ({x}, {y}, {z}) in '{SceneName}'.");
     }
 
-    /// <summary>One press of Use: down for a frame, then up for a frame.</summary>
+    /// <summary>The picture the HUD and the chapter objectives draw over the view's centre while something can be used.</summary>
+    public const string HandIconTexture = "textures/hand_icon.png";
+
+    /// <summary>
+    /// What the game shows the player now that says Use will do something, read as a player reads
+    /// the screen: the hand icon drawn in the last GUI pass, or a line on the HUD that starts with
+    /// "Hold E" or "Press E" (a reach hint). Null when the screen shows neither.
+    /// </summary>
+    public string? Prompt()
+    {
+        if (Host.Runtime.Gui.Commands.Any(c => c.Kind == GuiCommandKind.Texture && c.Texture?.Name == HandIconTexture))
+        {
+            return "the hand icon";
+        }
+        return Host.Scene.FindComponents<Text>()
+            .Select(t => t.Content)
+            .FirstOrDefault(t => t.StartsWith("Hold E", StringComparison.Ordinal) || t.StartsWith("Press E", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The bot's one rule for Use: a player presses it only where the game shows a prompt or the
+    /// hand, so a goal that is an invisible box or an invisible point fails here, not in play.
+    /// </summary>
+    private void AssertPrompted()
+    {
+        var prompt = Prompt();
+        var at = Player.Transform.Position;
+        var look = View.Transform.Forward;
+        var where = $"Use at ({at.X:0.00}, {at.Z:0.00}) looking ({look.X:0.00}, {look.Y:0.00}, {look.Z:0.00}) in '{SceneName}'";
+        if (prompt is null)
+        {
+            Assert.Fail($"{where}, but the screen shows no prompt and no hand icon.");
+        }
+        if (prompt == "the hand icon" && AimedAtUndrawn() is { } hidden)
+        {
+            Assert.Fail($"{where}: the hand shows, but the view rests on '{hidden}' where nothing is drawn.");
+        }
+    }
+
+    /// <summary>How near a drawn shape the view ray must pass to count as on it, in metres.</summary>
+    private const float OnDrawn = 0.08f;
+
+    /// <summary>How far past the hit the ray is followed: a collider a little larger than what it holds (a key's box) is fine.</summary>
+    private const float Through = 0.6f;
+
+    /// <summary>
+    /// The name of what the view ray meets within reach when the crosshair is not over anything
+    /// drawn there, else null: the hand over an invisible box is an invisible point to aim at.
+    /// The crosshair is over a thing when the ray, from its hit on and a little beyond, passes
+    /// within <see cref="OnDrawn"/> of a shape of a renderer on the hit's object, its owner or
+    /// their children.
+    /// </summary>
+    private string? AimedAtUndrawn()
+    {
+        var eye = View.Transform;
+        if (!Host.Scene.Physics.Raycast(eye.Position, eye.Forward, out var hit, 5f))
+        {
+            return null;
+        }
+        var drawn = hit.Collider.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+            .Concat(hit.Owner.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+            .ToList();
+        for (var along = 0f; along <= Through; along += 0.02f)
+        {
+            var point = hit.Point + (eye.Forward * along);
+            foreach (var renderer in drawn)
+            {
+                var shape = renderer.Transform;
+                var nearest = Vector3.Clamp(shape.InverseTransformPoint(point), new Vector3(-0.5f), new Vector3(0.5f));
+                if (Vector3.Distance(shape.TransformPoint(nearest), point) <= OnDrawn)
+                {
+                    return null;
+                }
+            }
+        }
+        return hit.Collider.GameObject.Name;
+    }
+
+    /// <summary>One press of Use where the screen prompts for it: down for a frame, then up for a frame.</summary>
     public void PressUse()
     {
+        AssertPrompted();
         Host.Input.Tap("Use");
         Host.Step(2);
     }
 
-    /// <summary>Holds Use while looking where the view rests, for at most the given seconds or until the condition holds.</summary>
+    /// <summary>Holds Use where the screen prompts for it, for at most the given seconds or until the condition holds.</summary>
     public void HoldUseUntil(Func<bool> done, float seconds = 2f)
     {
+        AssertPrompted();
         Host.Input.Hold("Use");
         for (var i = 0; i < seconds * 60 && !done(); i++)
         {
@@ -184,6 +265,32 @@ internal sealed class LevelBot : IDisposable
         Host.Input.Release("Use");
         Host.Step();
         Assert.True(done(), $"Holding Use did not do it in '{SceneName}'.");
+    }
+
+    /// <summary>Holds Use where the screen prompts for it for the given seconds, then lets go.</summary>
+    public void HoldUse(float seconds = 0.5f)
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+        Host.StepSeconds(seconds);
+        Host.Input.Release("Use");
+        Host.Step();
+    }
+
+    /// <summary>Puts Use down where the screen prompts for it and keeps it down; the caller lets go.</summary>
+    public void BeginHoldUse()
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+    }
+
+    /// <summary>Holds Use where the screen prompts for it until <paramref name="scene"/> is loaded (an exit that fades out), then lets go.</summary>
+    public void HoldUseInto(string scene, float seconds = 3f)
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+        WaitFor(scene, seconds);
+        Host.Input.Release("Use");
     }
 
     /// <summary>Holds the move stick forward for the given seconds, wherever the view points (into an exit that stops the clock).</summary>
@@ -204,10 +311,9 @@ internal sealed class LevelBot : IDisposable
     public void HoldUseAt(float x, float z, float seconds = 0.5f)
     {
         WalkWithControls((x, z));
-        Host.Input.Hold("Use");
-        Host.StepSeconds(seconds);
-        Host.Input.Release("Use");
+        // A frame standing there: the volume's contact, and the hint it brings up, come with it.
         Host.Step();
+        HoldUse(seconds);
     }
 
     /// <summary>

@@ -80,7 +80,7 @@ public sealed class OutbreakMissionTests
         Assert.False(bot.Shown("Charge Clock"));
         Assert.False(bot.Shown("Clock Panel"));
         bot.WalkWithControls((0f, 41.8f));
-        bot.Host.Input.Hold("Use");
+        bot.BeginHoldUse();
         bot.Host.Step(3);
     }
 
@@ -236,8 +236,8 @@ public sealed class OutbreakMissionTests
         using var bot = new LevelBot();
         bot.Host.Start("level1");
         bot.Host.StepSeconds(1f);
-        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
-        bot.Host.Input.Hold("Use");
+        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 31.2f));
+        bot.BeginHoldUse();
         bot.WaitFor("Interlude1", 3f);
         bot.Host.Input.Release("Use");
         bot.ClickGuiUntilLeft("Next");
