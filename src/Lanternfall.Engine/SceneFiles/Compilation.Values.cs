@@ -238,18 +238,10 @@ internal sealed partial class Compilation
             default:
                 return WrongType(value, target, site, " (an asset is its path under content/ in quotes)");
         }
-        if (!path.StartsWith("gen:", StringComparison.Ordinal))
+        if (AssetFileProblem(kind, path) is { } problem)
         {
-            if (!SceneFileCompiler.IsSafeContentPath(path))
-            {
-                site.Error(value.Pos, $"asset path \"{path}\" must be relative to content/, with / and no ..");
-                return false;
-            }
-            if (!ContentFile.Exists(owner.ContentDirectory, path))
-            {
-                site.Error(value.Pos, $"missing asset: \"{path}\" does not exist under content/");
-                return false;
-            }
+            site.Error(value.Pos, problem);
+            return false;
         }
         if (!assets.TryGetValue((kind, path), out var asset))
         {
