@@ -402,9 +402,18 @@ internal sealed class LevelBot : IDisposable
     /// <summary>Whether a level-select button of the active scene can be clicked.</summary>
     public bool LevelButtonOpen(string name) => Host.Find(name).GetComponent<Button>()!.Interactable;
 
-    /// <summary>Steps until the active scene is <paramref name="scene"/>, at most the given seconds.</summary>
-    public void WaitFor(string scene, float seconds) =>
+    /// <summary>
+    /// Steps until the active scene is <paramref name="scene"/>, at most the given seconds, then
+    /// deals with a poster that came with it, as a player would (noted in <see cref="Met"/>).
+    /// </summary>
+    public void WaitFor(string scene, float seconds)
+    {
         Host.StepUntil($"'{scene}' is the active scene", () => SceneName == scene, seconds);
+        Met.AddRange(Host.AnswerPostersAndDialogs().Select(m => $"{m} in {scene}"));
+    }
+
+    /// <summary>The posters and dialogs the bot has dealt with, in order, each with the scene it came with (see <see cref="PlayerAnswers.AnswerPostersAndDialogs"/>).</summary>
+    public List<string> Met { get; } = [];
 
     public List<string> Errors() => Host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 

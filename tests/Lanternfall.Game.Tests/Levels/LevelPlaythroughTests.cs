@@ -1,3 +1,4 @@
+using Lanternfall.Game.Tests.Content;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
@@ -13,6 +14,8 @@ public sealed class LevelPlaythroughTests
         using var bot = new LevelBot();
         bot.Host.Start("level0");
         bot.Host.Step();
+        // A first start: the title card, then the consent dialog, which the bot accepts.
+        Assert.Equal(["textures/poster_title.png", PlayerAnswers.ConsentDialog], bot.Host.AnswerPostersAndDialogs());
         bot.Click("Play");
         bot.Click("Outbreak");
         bot.Host.Step();
