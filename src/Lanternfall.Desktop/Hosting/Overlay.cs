@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanternfall.Desktop.Input;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Settings;
 using Raylib_cs;
