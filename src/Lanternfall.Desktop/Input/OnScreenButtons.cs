@@ -42,11 +42,11 @@ public sealed class OnScreenButtons
     /// release. Returns the pad that owns this frame's press (it is held this frame, the release
     /// frame included), or null.
     /// </summary>
-    public string? Update(bool enabled, Vector2 pointer, bool pressed, bool held, int width, int height)
+    public string? Update(bool enabled, Vector2 cursor, bool pressed, bool held, int width, int height)
     {
         if (pressed)
         {
-            owner = enabled ? HitTest(pointer, width, height) : null;
+            owner = enabled ? HitTest(cursor, width, height) : null;
         }
         var owning = owner;
         if (!held)

@@ -200,7 +200,7 @@ internal sealed partial class Compilation
         {
             2 => new Vector2(f[0], f[1]),
             4 => new Vector4(f[0], f[1], f[2], f[3]),
-            _ when target == typeof(Quaternion) => MathEx.Euler(f[0], f[1], f[2]),
+            _ when target == typeof(Quaternion) => GameMath.Euler(f[0], f[1], f[2]),
             _ => (object)new Vector3(f[0], f[1], f[2]),
         };
         return true;
