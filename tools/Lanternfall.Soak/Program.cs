@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Input;
@@ -20,12 +21,13 @@ namespace Lanternfall.Soak;
 internal static class Program
 {
     private const string Usage = """
-        Usage: lanternfall-soak [--seconds S] [--stall S] [--seed N] [--content DIR] [--scene NAME]...
+        Usage: lanternfall-soak [--seconds S] [--stall S] [--seed N] [--content DIR] [--scene NAME]... [--scripts DLL]...
           --seconds S    real seconds per level (default 4; 3600 for the long soak)
           --stall S      fail when one frame takes longer than S real seconds (default 5)
           --seed N       the random input's seed (default 1)
           --content DIR  the content folder (default: content/ above the current folder)
           --scene NAME   soak only this scene (may be given more than once)
+          --scripts DLL  scripts of another assembly besides the game's (the soak's own test uses it)
         """;
 
     private static long frames;
@@ -37,6 +39,7 @@ internal static class Program
         var seed = 1;
         string? content = null;
         var only = new List<string>();
+        var scripts = new List<Assembly> { GameAssembly.Assembly };
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -62,6 +65,10 @@ internal static class Program
                     only.Add(value);
                     i++;
                     break;
+                case "--scripts" when value is not null:
+                    scripts.Add(Assembly.LoadFrom(Path.GetFullPath(value)));
+                    i++;
+                    break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -78,7 +85,7 @@ internal static class Program
         var failed = 0;
         foreach (var level in levels)
         {
-            var result = SoakOne(content, build, level, seconds, stall, seed);
+            var result = SoakOne(new FileSceneSource(content, scripts), build, level, seconds, stall, seed);
             Console.WriteLine(result.Line);
             failed += result.Failed ? 1 : 0;
         }
@@ -88,27 +95,29 @@ internal static class Program
 
     private sealed record Result(string Line, bool Failed);
 
-    private static Result SoakOne(string content, Engine.Runtime.BuildSettings build, string level, double seconds, double stall, int seed)
+    private static Result SoakOne(FileSceneSource scenes, Engine.Runtime.BuildSettings build, string level, double seconds, double stall, int seed)
     {
-        var host = new HeadlessHost(new FileSceneSource(content, [GameAssembly.Assembly]), new MemorySettingsStore(), build, seed);
+        var soaked = new Soaked { Host = new HeadlessHost(scenes, new MemorySettingsStore(), build, seed) };
         var errors = new List<string>();
         var perSecond = new List<int>();
         Exception? crash = null;
         var done = false;
         Interlocked.Exchange(ref frames, 0);
         var clock = Stopwatch.StartNew();
-        var worker = new Thread(() =>
+        void Work()
         {
             try
             {
-                Play(host, level, seconds, seed, clock, perSecond, errors);
+                Play(soaked, level, seconds, seed, clock, perSecond, errors);
             }
             catch (Exception ex)
             {
                 crash = ex;
             }
             Volatile.Write(ref done, true);
-        }, 64 * 1024 * 1024) { IsBackground = true, Name = "soak " + level };
+        }
+
+        var worker = new Thread(Work, 64 * 1024 * 1024) { IsBackground = true, Name = "soak " + level };
         worker.Start();
         // The watchdog: the frame counter must move at least once per stall limit.
         var seen = -1L;
@@ -125,7 +134,7 @@ internal static class Program
             else if (now - seenAt > stall)
             {
                 // The stuck thread cannot be stopped; say where it stopped and end the process.
-                Console.WriteLine(Fps(level, perSecond, count) + $"; HANG: no frame for more than {stall.ToString(CultureInfo.InvariantCulture)} s after frame {count} (scene '{host.Runtime.ActiveScene?.Name}')");
+                Console.WriteLine(Fps(level, perSecond, count) + $"; HANG: no frame for more than {stall.ToString(CultureInfo.InvariantCulture)} s after frame {count} (scene '{Volatile.Read(ref soaked.Host).Runtime.ActiveScene?.Name}')");
                 Console.Out.Flush();
                 Environment.Exit(1);
             }
@@ -143,9 +152,17 @@ internal static class Program
         return new Result(line, failed);
     }
 
-    private static void Play(HeadlessHost host, string level, double seconds, int seed, Stopwatch clock, List<int> perSecond, List<string> errors)
+    /// <summary>The host being soaked; a quit replaces it, and the watchdog reads it from its own thread.</summary>
+    private sealed class Soaked
     {
-        var random = new Random(HashCode.Combine(seed, level.Length, level[0]));
+        public HeadlessHost Host = null!;
+    }
+
+    private static void Play(Soaked soaked, string level, double seconds, int seed, Stopwatch clock, List<int> perSecond, List<string> errors)
+    {
+        // The same input for the same seed and level on every run and machine (HashCode is seeded per process).
+        var random = new Random(seed ^ level.Aggregate(17, (hash, c) => unchecked((hash * 31) + c)));
+        var host = soaked.Host;
         var input = host.Input;
         host.Start(level);
         var second = 1.0;
@@ -168,6 +185,7 @@ internal static class Program
             if (host.Runtime.App.QuitRequested || host.Runtime.ActiveScene?.Name != level && !host.Runtime.Scenes.IsLoadPending)
             {
                 host = Restart(host, level, seed);
+                Volatile.Write(ref soaked.Host, host);
                 input = host.Input;
             }
             if (clock.Elapsed.TotalSeconds >= second)
