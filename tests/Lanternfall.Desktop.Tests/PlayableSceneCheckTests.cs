@@ -30,7 +30,7 @@ public sealed class PlayableSceneCheckTests : IDisposable
         { "level1", PlayerPlaced, PlayerPlaced + "    scale = (0.00001, 1, 1)\n", "scenes/level1.scene:37:13:", "is outside 0.0001 to 10000" },
         { "level1", PlayerPlaced, PlayerPlaced + "    active = false\n", "scenes/level1.scene:35:1:", "the player is switched off" },
         { "level1", PlayerPlaced, "object decoy {\n    tag = \"Player\"\n}\n" + PlayerPlaced, "scenes/level1.scene:38:1:", "a second object tagged \"Player\" ('decoy' at scenes/level1.scene:35 is the first)" },
-        { "level1", "Floor:MeshRenderer.Texture = \"textures/tex_asphalt_road.png\"", "Floor:MeshRenderer.Texture = \"sounds/voices/radio-house.wav\"", "scenes/level1.scene:103:", "asset \"sounds/voices/radio-house.wav\" is refused: a sound file where a picture is wanted" },
+        { "level1", "Floor:MeshRenderer.Texture = \"textures/tex_asphalt_road.png\"", "Floor:MeshRenderer.Texture = \"sounds/voices/radio-house.wav\"", "scenes/level1.scene:95:", "asset \"sounds/voices/radio-house.wav\" is refused: a sound file where a picture is wanted" },
         { "level19", "Font = \"fonts/DejaVuSerifCondensed-Bold.ttf\"", "Font = \"textures/lock.png\"", "scenes/level19.scene:45:", "asset \"textures/lock.png\" is refused: a picture file where a font is wanted" },
         { "MenuLevel3", "LevelSelect2(\"level21\")", "LevelSelect2(\"levle2\")", "scenes/MenuLevel3.scene:52:", "there is no scene 'levle2'" },
     };
