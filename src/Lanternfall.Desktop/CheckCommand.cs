@@ -33,7 +33,8 @@ public static partial class CheckCommand
         foreach (var scene in scenes)
         {
             var sceneErrors = new List<SceneError>();
-            var built = compiler.Build(new GameRuntime(), scene, Path.GetFileNameWithoutExtension(scene), -1, sceneErrors);
+            // Built as the check holds it: the scene names it writes are checked too, not only its prefabs.
+            var built = compiler.BuildForCheck(new GameRuntime(), scene, sceneErrors);
             errors.AddRange(sceneErrors);
             if (sceneErrors.Count == 0 && PlayableWithoutPause(built))
             {

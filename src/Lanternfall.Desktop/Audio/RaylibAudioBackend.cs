@@ -72,7 +72,7 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
     }
 
-    public void Stop(AudioVoice voice)
+    public void Release(AudioVoice voice)
     {
         if (voices.Remove(voice.Id, out var playing))
         {

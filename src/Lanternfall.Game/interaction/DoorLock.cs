@@ -46,5 +46,5 @@ internal static class DoorLock
     /// turns the door back from where it is and a frame longer than the ease lands on the pose.
     /// </summary>
     public static void Swing(Script door, Quaternion pose, float smooth) =>
-        door.Transform.LocalRotation = MathEx.Slerp(door.Transform.LocalRotation, pose, smooth * door.Time.DeltaTime);
+        door.Transform.LocalRotation = GameMath.Slerp(door.Transform.LocalRotation, pose, smooth * door.Time.DeltaTime);
 }

@@ -127,11 +127,11 @@ internal sealed class LevelBot : IDisposable
                     break;
                 }
                 var yaw = View.ViewYaw;
-                var turned = MathF.Abs(MathEx.DeltaAngle(lastYaw, yaw));
+                var turned = MathF.Abs(GameMath.DeltaAngle(lastYaw, yaw));
                 Assert.True(turned <= MaxViewTurn, $"The view jumped {turned:0.0} degrees in a frame at ({at.X:0.0}, {at.Z:0.0}) in '{SceneName}'.");
                 lastYaw = yaw;
-                var error = MathEx.DeltaAngle(yaw, MathF.Atan2(to.X, to.Y) * MathEx.Rad2Deg);
-                Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+                var error = GameMath.DeltaAngle(yaw, MathF.Atan2(to.X, to.Y) * GameMath.Rad2Deg);
+                Host.Input.MoveAxis("Mouse X", GameMath.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
                 Host.Input.SetAxis("Vertical", MathF.Abs(error) < WalkWithin ? 1f : 0f);
                 Host.Step();
             }
@@ -142,7 +142,7 @@ internal sealed class LevelBot : IDisposable
     }
 
     /// <summary>The view's pitch in degrees, up positive.</summary>
-    public float ViewPitch => MathF.Asin(MathEx.Clamp(View.Transform.Forward.Y, -1f, 1f)) * MathEx.Rad2Deg;
+    public float ViewPitch => MathF.Asin(GameMath.Clamp(View.Transform.Forward.Y, -1f, 1f)) * GameMath.Rad2Deg;
 
     /// <summary>
     /// Turns the view onto a point the way a player does, with "Mouse X" and "Mouse Y" in proportion
@@ -154,14 +154,14 @@ internal sealed class LevelBot : IDisposable
         {
             var eye = View.Transform.Position;
             var to = new Vector3(x, y, z) - eye;
-            var yawError = MathEx.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
-            var pitchError = (MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathEx.Rad2Deg) - ViewPitch;
+            var yawError = GameMath.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * GameMath.Rad2Deg);
+            var pitchError = (MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * GameMath.Rad2Deg) - ViewPitch;
             if (MathF.Abs(yawError) < 0.6f && MathF.Abs(pitchError) < 0.6f)
             {
                 return;
             }
-            Host.Input.MoveAxis("Mouse X", MathEx.Clamp(yawError * TurnGain, -MaxMouse, MaxMouse));
-            Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(pitchError * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse X", GameMath.Clamp(yawError * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse Y", GameMath.Clamp(pitchError * TurnGain, -MaxMouse, MaxMouse));
             Host.Step();
         }
         Assert.Fail($"The view never settled on ({x}, {y}, {z}) in '{SceneName}'.");
@@ -349,12 +349,12 @@ internal sealed class LevelBot : IDisposable
             }
             idle = 0;
             var to = target.At - eye;
-            var error = MathEx.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
-            var pitch = MathEx.ToEuler(View.Transform.Rotation).X;
-            Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            var error = GameMath.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * GameMath.Rad2Deg);
+            var pitch = GameMath.ToEuler(View.Transform.Rotation).X;
+            Host.Input.MoveAxis("Mouse X", GameMath.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse Y", GameMath.Clamp(-GameMath.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
             // On it: within the body's half width at that distance.
-            var onIt = MathF.Atan2(0.2f, to.Length()) * MathEx.Rad2Deg;
+            var onIt = MathF.Atan2(0.2f, to.Length()) * GameMath.Rad2Deg;
             if (MathF.Abs(error) < onIt && frame % 19 == 0)
             {
                 Host.Input.Hold("Fire");

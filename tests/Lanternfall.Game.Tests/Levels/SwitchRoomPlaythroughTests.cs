@@ -23,14 +23,14 @@ public sealed class SwitchRoomPlaythroughTests
     {
         for (var frame = 0; frame < 240; frame++)
         {
-            var error = MathEx.DeltaAngle(bot.View.ViewYaw, yaw);
-            var tilt = MathEx.DeltaAngle(MathEx.ToEuler(bot.View.Transform.Rotation).X, pitch);
+            var error = GameMath.DeltaAngle(bot.View.ViewYaw, yaw);
+            var tilt = GameMath.DeltaAngle(GameMath.ToEuler(bot.View.Transform.Rotation).X, pitch);
             if (MathF.Abs(error) < 1f && MathF.Abs(tilt) < 1f)
             {
                 return;
             }
-            bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-tilt * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse X", GameMath.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse Y", GameMath.Clamp(-tilt * TurnGain, -MaxMouse, MaxMouse));
             bot.Host.Step();
         }
         Assert.Fail($"The view did not come round to {yaw} degrees.");
