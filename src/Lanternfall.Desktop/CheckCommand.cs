@@ -67,10 +67,15 @@ public static partial class CheckCommand
     public const string PauseMenuMissing =
         "a scene with a player needs a pause menu (it restores the clock after a retry): place prefab \"prefabs/pause-menu.scene\" and set Pause:PauseMenu.LevelSound";
 
-    /// <summary>A scene the player walks in must have a pause menu; menus and slideshows have none.</summary>
+    /// <summary>
+    /// A scene the player walks in must have a pause menu; menus and slideshows have none. The
+    /// older immediate-mode pause (PauseScript) counts too: the sandbox has it, and nothing there
+    /// can kill the player, so no retry needs the level pause menu's restored clock.
+    /// </summary>
     private static bool PlayableWithoutPause(Scene scene) =>
         scene.FindComponents<FirstPersonPlayer>(includeInactive: true).Count > 0
-        && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0;
+        && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0
+        && scene.FindComponents<PauseScript>(includeInactive: true).Count == 0;
 
     private static List<string> Files(string content, string folder)
     {
