@@ -3,6 +3,7 @@ using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game;
+using Lanternfall.Game.Events;
 using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Desktop;
@@ -69,13 +70,15 @@ public static partial class CheckCommand
 
     /// <summary>
     /// A scene the player walks in must have a pause menu; menus and slideshows have none. The
-    /// older immediate-mode pause (PauseScript) counts too: the sandbox has it, and nothing there
-    /// can kill the player, so no retry needs the level pause menu's restored clock.
+    /// older immediate-mode pause (PauseScript, the sandbox's) counts when a PlayAnim starts the
+    /// clock as the scene starts, as the pause menu does when it is created: a retry after dying
+    /// must not come back to a stopped clock.
     /// </summary>
     private static bool PlayableWithoutPause(Scene scene) =>
         scene.FindComponents<FirstPersonPlayer>(includeInactive: true).Count > 0
         && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0
-        && scene.FindComponents<PauseScript>(includeInactive: true).Count == 0;
+        && !(scene.FindComponents<PauseScript>(includeInactive: true).Count > 0
+             && scene.FindComponents<PlayAnim>(includeInactive: true).Count > 0);
 
     private static List<string> Files(string content, string folder)
     {
