@@ -61,7 +61,9 @@ launch() {
   done) || true
   [ -n "$t1" ] && awk -v a="$t0" -v b="$t1" 'BEGIN { printf "%.3f", (b - a) / 1e9 }' || echo "?"
 }
-start_game() { rm -f "$work/s.cfg"; LANTERNFALL_SETTINGS="$work/s.cfg" launch dotnet "$1" --scene level0 --frames 1 --screenshot "$work/s.png" --no-audio; }
+# The menu as on every start after the first (consent answered); two frames, no screenshot to encode.
+answered_settings() { printf 'lanternfall-settings 1\nint "policy" 1\nend 1\n' >"$work/s.cfg"; }
+start_game() { answered_settings; LANTERNFALL_SETTINGS="$work/s.cfg" launch dotnet "$1" --scene level0 --fps-report 2 --no-audio; }
 median() { tr ' ' '\n' | grep -v '^$' | grep -v '?' | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.3f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a + 0 > 0 && b + 0 > 0) printf "%.2f", a / b; else print "?" }'; }
 
@@ -102,7 +104,7 @@ for _ in $(seq "$rounds"); do
   add consent "$(measure "$game" --scene level0 | cut -d'|' -f2)"
   add start "$(start_game "$game")"
   add start_bare "$(launch dotnet "$bare" startup)"
-  add start_published "$(cd "$work/published" && rm -f "$work/s.cfg" && LANTERNFALL_SETTINGS="$work/s.cfg" launch ./lanternfall --scene level0 --frames 1 --screenshot "$work/s.png" --no-audio)"
+  add start_published "$(cd "$work/published" && answered_settings && LANTERNFALL_SETTINGS="$work/s.cfg" launch ./lanternfall --scene level0 --fps-report 2 --no-audio)"
   if [ -n "$before" ]; then
     add b_bench "$(measure "$before" --bench-scene --render-scale 1 | cut -d'|' -f1)"
     add b_menu "$(answered=1 measure "$before" --scene level0 | cut -d'|' -f2)"
@@ -129,7 +131,7 @@ m() { median <<<"${runs[$1]:-}"; }
     "$(m b_menu)" "$(ratio "$(m b_menu)" "$(m empty)")"
   line "main menu with the first-run consent dialog against the same, median ms" "$(m consent)" "$(m empty)" "$(ratio "$(m consent)" "$(m empty)")" \
     "$(m b_consent)" "$(ratio "$(m b_consent)" "$(m empty)")"
-  line "launch to the first menu frame against the bare window's, s (\`dotnet lanternfall.dll\`)" "$(m start)" "$(m start_bare)" "$(ratio "$(m start)" "$(m start_bare)")" \
+  line "launch to the first menu frame (consent answered) against the bare window's, s (\`dotnet lanternfall.dll\`)" "$(m start)" "$(m start_bare)" "$(ratio "$(m start)" "$(m start_bare)")" \
     "$(m b_start)" "$(ratio "$(m b_start)" "$(m start_bare)")"
   line "the same, published game (single file, ReadyToRun), s" "$(m start_published)" "$(m start_bare)" "$(ratio "$(m start_published)" "$(m start_bare)")"
   echo

@@ -90,6 +90,7 @@ public sealed partial class DesktopHost
                 // Sound comes once the first frame is on screen: opening the device and making
                 // the generated clips is a tenth of a second the player would otherwise wait in
                 // front of an empty window. The scene's music starts then.
+                SetIcon();
                 StartAudio();
             }
             report?.FramePresented(clock.Elapsed.TotalSeconds);

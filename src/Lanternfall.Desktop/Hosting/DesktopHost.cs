@@ -130,9 +130,6 @@ public sealed partial class DesktopHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         input.MouseEvents = GlfwMouseHook.TryInstall(log);
-        var icon = Pictures.Lantern(64);
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
         Raylib.SetTargetFPS(measuring ? 0 : window.FrameCap);
         if (options.Fullscreen ?? window.Fullscreen)
         {
@@ -153,6 +150,14 @@ public sealed partial class DesktopHost : IDisposable
         painter = new GuiPainter(textures, fonts);
         LoadWithScreen(start, firstScene);
         return Loop();
+    }
+
+    /// <summary>The window's icon is drawn in code; nobody sees it before the first frame, so it waits for that.</summary>
+    private static void SetIcon()
+    {
+        var icon = Pictures.Lantern(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private void StartAudio()
