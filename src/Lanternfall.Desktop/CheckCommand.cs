@@ -13,7 +13,7 @@ namespace Lanternfall.Desktop;
 /// they give against the build order (content/scenes-in-progress.txt lists the few that are being
 /// built). Prints one line per error and a summary; 0 when clean, 1 on any error.
 /// </summary>
-public static class CheckCommand
+public static partial class CheckCommand
 {
     public static int Run(string contentDirectory, TextWriter output)
     {
@@ -33,7 +33,8 @@ public static class CheckCommand
         foreach (var scene in scenes)
         {
             var sceneErrors = new List<SceneError>();
-            var built = compiler.Build(new GameRuntime(), scene, Path.GetFileNameWithoutExtension(scene), -1, sceneErrors);
+            // Built as the check holds it: the scene names it writes are checked too, not only its prefabs.
+            var built = compiler.BuildForCheck(new GameRuntime(), scene, sceneErrors);
             errors.AddRange(sceneErrors);
             if (sceneErrors.Count == 0 && PlayableWithoutPause(built))
             {
@@ -44,6 +45,7 @@ public static class CheckCommand
         {
             errors.AddRange(compiler.ValidatePrefab(prefab));
         }
+        var assets = CheckAssetFiles(content, errors);
         // A prefab's own faults also show up in every scene that uses it: print each once.
         var printed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var error in errors)
@@ -57,7 +59,7 @@ public static class CheckCommand
         {
             output.WriteLine($"note: scenes being built (scenes-in-progress.txt), not yet in the build order: {string.Join(", ", compiler.ScenesInProgressUsed)}");
         }
-        output.WriteLine($"{BuildSettingsFile.FileName}, {scenes.Count} scene(s), {prefabs.Count} prefab(s): " +
+        output.WriteLine($"{BuildSettingsFile.FileName}, {scenes.Count} scene(s), {prefabs.Count} prefab(s), {assets} font, picture and sound file(s): " +
                          (printed.Count == 0 ? "no errors" : $"{printed.Count} error(s)"));
         return printed.Count == 0 ? 0 : 1;
     }

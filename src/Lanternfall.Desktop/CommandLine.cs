@@ -28,7 +28,8 @@ internal static class CommandLine
                               software renderer and 1 on a GPU)
           --bench-scene       start the built-in benchmark level
           --fps-report N      measure the real frame rate over N frames, print it, exit
-          check               validate every scene and prefab under content/ and exit (1 on errors)
+          check               validate every scene, prefab, font, picture and sound under
+                              content/ and exit (1 on errors)
           --content DIR       (with check) the content folder to validate
           --help              show this help
           --version           show the version

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Lanternfall.Desktop.Hosting;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
-using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Audio;
@@ -71,7 +72,7 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
     }
 
-    public void Stop(AudioVoice voice)
+    public void Release(AudioVoice voice)
     {
         if (voices.Remove(voice.Id, out var playing))
         {
@@ -131,8 +132,8 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         else
         {
             var path = Path.Combine(contentDir, name);
-            // Through the bounded reader, like every content file: a link out of content/ or a pipe is refused.
-            if (ReadSound(name) is { Length: > 0 } bytes)
+            // Checked in managed code before the decoder sees a byte of it (a damaged file can crash it).
+            if (CheckedAsset.Read(contentDir, name, AssetFileCheck.Kind.Sound, log) is { } bytes)
             {
                 var wave = Raylib.LoadWaveFromMemory(Path.GetExtension(name), bytes);
                 if (Raylib.IsWaveValid(wave))
@@ -152,19 +153,6 @@ public sealed unsafe class RaylibAudioBackend(string contentDir, GameLog log) : 
         }
         clips[name] = sound;
         return sound;
-    }
-
-    private byte[]? ReadSound(string name)
-    {
-        try
-        {
-            return ContentFile.ReadBytes(contentDir, name);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Sound '{name}': {ex.Message}");
-            return null;
-        }
     }
 
     public void Dispose()

@@ -65,7 +65,7 @@ public static class BuiltInScenes
         var rig = scene.CreateObject("Player");
         rig.Tag = FirstPersonKit.PlayerTag;
         rig.Transform.LocalPosition = position;
-        rig.Transform.LocalRotation = MathEx.Euler(pitch, yaw, 0f);
+        rig.Transform.LocalRotation = GameMath.Euler(pitch, yaw, 0f);
         if (sway)
         {
             rig.AddComponent(new DemoSway { BaseYaw = yaw, Pitch = pitch, Amplitude = 10f, Period = 11f });
@@ -78,7 +78,7 @@ public static class BuiltInScenes
         camera.FogDistance = 30f;
         var torch = scene.CreateObject("Flashlight", rig);
         torch.Transform.LocalPosition = new Vector3(0.25f, -0.2f, 0.1f);
-        torch.Transform.LocalRotation = MathEx.Euler(2f, -3f, 0f);
+        torch.Transform.LocalRotation = GameMath.Euler(2f, -3f, 0f);
         var spot = torch.AddComponent<Light>();
         spot.Type = LightType.Spot;
         spot.Color = new Color(1f, 0.94f, 0.8f);
@@ -111,7 +111,7 @@ public static class BuiltInScenes
         Box(scene, "Crate 3", new Vector3(-1.35f, 1.05f, 6.1f), new Vector3(0.5f, 0.5f, 0.5f), "gen:planks", new Color(0.65f, 0.5f, 0.4f));
         Box(scene, "Barrel", new Vector3(1.4f, 0.5f, 9), new Vector3(0.6f, 0.5f, 0.6f), "gen:metal", new Color(0.35f, 0.4f, 0.3f), 1f, PrimitiveShape.Cylinder);
         Box(scene, "Pipe", new Vector3(1.6f, 2.9f, 12), new Vector3(0.15f, 14f, 0.15f), "gen:metal", new Color(0.5f, 0.45f, 0.4f), 1f, PrimitiveShape.Cylinder)
-            .Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+            .Transform.LocalRotation = GameMath.Euler(90f, 0f, 0f);
         Box(scene, "Cabinet", new Vector3(7.4f, 1f, 11.5f), new Vector3(0.9f, 2f, 1.4f), "gen:metal", new Color(0.45f, 0.5f, 0.5f));
         for (var i = 0; i < 5; i++)
         {

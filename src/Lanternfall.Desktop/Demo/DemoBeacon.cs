@@ -25,9 +25,9 @@ internal sealed class DemoBeacon : Script
         {
             return;
         }
-        var phase = MathEx.Repeat(Time.Time / Period, 1f);
+        var phase = GameMath.Repeat(Time.Time / Period, 1f);
         var red = phase < 0.5f;
-        var local = MathEx.Repeat(phase * 2f, 1f);
+        var local = GameMath.Repeat(phase * 2f, 1f);
         var pulse = MathF.Max(0f, MathF.Sin(local * MathF.PI * 2f));
         light.Color = red ? new Color(1f, 0.1f, 0.08f) : new Color(0.15f, 0.3f, 1f);
         light.Intensity = 0.2f + (Peak * pulse);

@@ -15,6 +15,6 @@ internal sealed class DemoSway : Script
     protected override void OnUpdate()
     {
         var yaw = Spin ? BaseYaw + (360f * Time.Time / Period) : BaseYaw + (Amplitude * MathF.Sin(MathF.Tau * Time.Time / Period));
-        Transform.LocalRotation = MathEx.Euler(Pitch, yaw, 0f);
+        Transform.LocalRotation = GameMath.Euler(Pitch, yaw, 0f);
     }
 }

@@ -82,6 +82,9 @@ public sealed partial class DesktopHost
             }
         }
         renderer!.OnSceneLoaded(scene);
+        // One line a load: the log then tells what the player went through, and a window test
+        // sees a click's scene change.
+        log.Info($"Scene '{scene.Name}' is on.");
         if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
         {
             DrawLoading(1f, scene.Name);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lanternfall.Desktop.Audio;
 using Lanternfall.Desktop.Rendering;
-using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Settings;
 using Raylib_cs;
 using UiImage = Lanternfall.Engine.UI.Image;
@@ -62,10 +62,6 @@ public sealed partial class DesktopHost
             runtime.Screen.Width = Raylib.GetScreenWidth();
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
-            // The pads are the phone's controls: shown only when the player chose them, and never over a menu.
-            input.OnScreenEnabled = settings.GetInt(GameOptions.OnScreenPads, 0) == 1
-                && !FirstPersonKit.ViewCovered(runtime)
-                && runtime.ActiveScene?.FindWithTag(FirstPersonKit.PlayerTag) is not null;
             runtime.Step(delta);
             FollowCursor();
             if (runtime.Scenes.IsLoadPending)
@@ -124,6 +120,8 @@ public sealed partial class DesktopHost
         var scene = runtime.ActiveScene;
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
         UiImage? folded = null;
+        // The pads as the frame just stepped left the game: drawn now, and taking the next frame's presses.
+        input.OnScreenEnabled = OnScreenButtons.Shown(runtime);
         if (scene is not null && renderer!.MainCamera(scene) is null)
         {
             // A menu or story screen: nothing 3D to draw, so no off-screen view to draw it into

@@ -5,12 +5,9 @@ using Lanternfall.Desktop.Cli;
 using Lanternfall.Desktop.Demo;
 using Lanternfall.Desktop.Input;
 using Lanternfall.Desktop.Rendering;
-using Lanternfall.Engine.Ads;
-using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Platform;
 using Lanternfall.Engine.Runtime;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Game;
 using Raylib_cs;
@@ -67,31 +64,15 @@ public sealed partial class DesktopHost : IDisposable
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
         var builtIn = new CodeSceneSource();
         BuiltInScenes.AddTo(builtIn);
-        var scenes = new LayeredSceneSource(new FileSceneSource(contentDir, [GameAssembly.Assembly]), builtIn);
-        var build = BuildSettingsFile.Read(Path.Combine(contentDir, BuildSettingsFile.FileName), out var buildErrors);
-        foreach (var error in buildErrors)
-        {
-            log.Error(error.ToString());
-        }
-        runtime = new GameRuntime(new RuntimeOptions
+        runtime = GameSetup.Create(contentDir, new PlatformServices
         {
             Log = log,
             Settings = settings,
-            Scenes = scenes,
-            Build = build,
             Input = input,
             UrlOpener = new SystemUrlOpener(),
             WallClock = new SystemWallClock(),
-        });
-        // Our own offline posters and consent dialog, drawn in the window; nothing is sent anywhere.
-        var posters = new HousePosters(runtime);
-        runtime.Ads.VideoAds = posters;
-        runtime.Ads.Network = posters;
-        runtime.ConsentDialogs = new HouseConsentDialogs(runtime);
+        }, builtIn);
     }
-
-    /// <summary>Seconds from process start to the first frame presented (the first frame's time-to-screen).</summary>
-    public double FirstFrameSeconds => firstFrameAt;
 
     public int Run()
     {
@@ -140,7 +121,7 @@ public sealed partial class DesktopHost : IDisposable
         live = new LiveOptions(settings, measuring);
         live.Start(window with { Fullscreen = Raylib.IsWindowFullscreen() }, view.Scale);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
-        fonts = new FontCache(contentDir);
+        fonts = new FontCache(contentDir, log);
         renderer = new SceneRenderer(textures, log);
         if (!renderer.ShaderValid)
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lanternfall.Desktop.Input;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Settings;
 using Raylib_cs;
@@ -49,8 +49,11 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         }
         var font = fonts.Get(FontCache.Body, 18);
         var text = $"{runtime.ActiveScene?.Name ?? "no scene"}  ·  {fps} fps";
-        Raylib.DrawTextEx(font, text, new Vector2(13, 11), 18, 1f, new Color(0, 0, 0, 160));
-        Raylib.DrawTextEx(font, text, new Vector2(12, 10), 18, 1f, new Color(205, 195, 175, 230));
+        // At the very bottom left, under every HUD line and menu button (the mission title and
+        // the objectives sit at the top left).
+        var at = new Vector2(12, Raylib.GetScreenHeight() - 26);
+        Raylib.DrawTextEx(font, text, at + Vector2.One, 18, 1f, new Color(0, 0, 0, 160));
+        Raylib.DrawTextEx(font, text, at, 18, 1f, new Color(205, 195, 175, 230));
     }
 
     /// <summary>Shows a new load error for <see cref="ErrorSeconds"/> real seconds, over whatever scene came back.</summary>

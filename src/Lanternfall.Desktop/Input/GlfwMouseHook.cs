@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Lanternfall.Engine.Diagnostics;
@@ -14,10 +15,20 @@ namespace Lanternfall.Desktop.Input;
 /// if anything of that is missing, nothing is installed and the game reads the per-frame state
 /// only (a click shorter than a frame can then be missed), which the log says once.
 /// </summary>
+/// <remarks>
+/// The pointer's position is asked of GLFW as well (<c>glfwGetCursorPos</c>, which asks the X
+/// server) instead of taken from raylib's copy. GLFW on X11 drops a motion event that ends exactly
+/// where it last warped the pointer, and raylib warps it to the window's centre whenever the
+/// cursor is freed (a pause menu, a level's end): a pointer moved straight onto a centred button
+/// (Play, Try again) then stayed, for raylib, where it was before, and the first click there
+/// went to nothing.
+/// </remarks>
 public static unsafe class GlfwMouseHook
 {
     private static MouseButtonEvents? target;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
+    private static delegate* unmanaged[Cdecl]<nint, double*, double*, void> getCursorPos;
+    private static nint hookedWindow;
 
     /// <summary>Installs the hook on the open window; returns the event sink, or null when it cannot.</summary>
     public static MouseButtonEvents? TryInstall(GameLog log)
@@ -30,7 +41,7 @@ public static unsafe class GlfwMouseHook
         try
         {
             if (LoadedLibraryPath("libraylib") is not { } path
-                || ElfSymbols.Find(path, ["glfwSetMouseButtonCallback", "PollInputEvents"]) is not { } symbols
+                || ElfSymbols.Find(path, ["glfwSetMouseButtonCallback", "glfwGetCursorPos", "PollInputEvents"]) is not { } symbols
                 || !NativeLibrary.TryLoad(path, out var handle)
                 || !NativeLibrary.TryGetExport(handle, "PollInputEvents", out var poll))
             {
@@ -44,8 +55,10 @@ public static unsafe class GlfwMouseHook
             {
                 return null;
             }
-            var events = new MouseButtonEvents();
+            var events = new MouseButtonEvents { ReadPointer = ReadPointer };
             target = events;
+            hookedWindow = window;
+            getCursorPos = (delegate* unmanaged[Cdecl]<nint, double*, double*, void>)(loadBase + (nint)symbols["glfwGetCursorPos"]);
             delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnMouseButton;
             previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, (nint)ours);
             return events;
@@ -66,6 +79,14 @@ public static unsafe class GlfwMouseHook
         {
             previous(window, button, action, mods);
         }
+    }
+
+    /// <summary>Where the pointer is in the window, in pixels, as GLFW knows it now.</summary>
+    private static Vector2 ReadPointer()
+    {
+        double x = 0, y = 0;
+        getCursorPos(hookedWindow, &x, &y);
+        return new Vector2((float)x, (float)y);
     }
 
     private static string? LoadedLibraryPath(string name)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Input;
@@ -13,6 +14,9 @@ public sealed class MouseButtonEvents
     private const int Buttons = 3;
     private readonly bool[] down = new bool[Buttons];
     private readonly bool[] up = new bool[Buttons];
+
+    /// <summary>Reads the pointer's position from the window itself; null where only raylib's copy is known.</summary>
+    public Func<Vector2>? ReadPointer { get; init; }
 
     /// <summary>Called from the window's callback (the main thread, inside the frame's event poll).</summary>
     public void Record(int button, bool pressed)

@@ -72,7 +72,8 @@ public sealed class RaylibInputSource : IInputSource
         {
             raw.PressedKeys.Add(key);
         }
-        raw.MousePosition = Raylib.GetMousePosition();
+        // The window's own answer where there is one: raylib's copy can miss the last move (see GlfwMouseHook).
+        raw.MousePosition = MouseEvents?.ReadPointer is { } read ? read() : Raylib.GetMousePosition();
         raw.MouseDelta = Raylib.GetMouseDelta();
         raw.Wheel = Raylib.GetMouseWheelMove();
         raw.FrameTime = FrameTime;

@@ -175,11 +175,8 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                 }
                 break;
             case Text text:
-                if (text.ShowsBand && text.Content.Length > 0 && text.Color.A > 0f)
-                {
-                    Raylib.DrawRectangleRec(ToRaylib(rect), SceneRenderer.ToRaylib(CaptionOptions.BandColor));
-                }
-                DrawText(text.Content, rect, text.Font?.Name, text.FontStyle, text.ScaledFontSize(height), text.Alignment, text.WordWrap, text.Color);
+                DrawText(text.Content, rect, text.Font?.Name, text.FontStyle, text.ScaledFontSize(height), text.Alignment, text.WordWrap, text.Color,
+                    text.ShowsBand);
                 break;
             case Slider slider:
                 DrawSlider(slider, rect);
@@ -265,7 +262,7 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     private static bool IsOpaque(Texture2D texture) => texture.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
         or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR32G32B32;
 
-    private void DrawText(string text, Rect rect, string? fontName, FontStyle style, float size, TextAnchor alignment, bool wrap, EngineColor color)
+    private void DrawText(string text, Rect rect, string? fontName, FontStyle style, float size, TextAnchor alignment, bool wrap, EngineColor color, bool band = false)
     {
         if (text.Length == 0 || color.A <= 0f)
         {
@@ -280,10 +277,36 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         {
             lines = Layout(key, font);
         }
+        if (band)
+        {
+            DrawBand(lines, size);
+        }
         foreach (var line in lines)
         {
             Raylib.DrawTextEx(font, line.Text, line.Position, size, 0f, tint);
         }
+    }
+
+    /// <summary>
+    /// The dark band of captions and HUD lines: one plate round the lines as they are laid out, so
+    /// it hugs a short counter as closely as a long subtitle and never darkens an empty rect.
+    /// </summary>
+    private static void DrawBand(List<TextLayout.Line> lines, float size)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+        var (left, right) = (float.MaxValue, float.MinValue);
+        foreach (var line in lines)
+        {
+            left = MathF.Min(left, line.Position.X);
+            right = MathF.Max(right, line.Position.X + line.Width);
+        }
+        var (padX, padY) = (size * 0.45f, size * 0.2f);
+        var top = lines[0].Position.Y - padY;
+        var bottom = lines[^1].Position.Y + size + padY;
+        Raylib.DrawRectangleRec(new Rectangle(left - padX, top, right - left + (2 * padX), bottom - top), SceneRenderer.ToRaylib(CaptionOptions.BandColor));
     }
 
     // Laying text out measures every word with the font, and makes strings and lists: the same

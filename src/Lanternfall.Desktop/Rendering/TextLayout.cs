@@ -11,7 +11,8 @@ public static class TextLayout
 {
     public const float LineSpacing = 1.15f;
 
-    public readonly record struct Line(string Text, Vector2 Position);
+    /// <summary>One line at its top-left corner, with its measured width (the caption band hugs it).</summary>
+    public readonly record struct Line(string Text, Vector2 Position, float Width);
 
     public static List<Line> Lay(string text, Rect rect, float size, TextAnchor alignment, bool wrap, Func<string, float> measure)
     {
@@ -59,7 +60,7 @@ public static class TextLayout
                 1 => rect.X + ((rect.Width - width) / 2f),
                 _ => rect.XMax - width,
             };
-            result.Add(new Line(lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight)))));
+            result.Add(new Line(lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), width));
         }
         return result;
     }

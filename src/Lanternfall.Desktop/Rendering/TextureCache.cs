@@ -1,6 +1,7 @@
+using Lanternfall.Desktop.Hosting;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Rendering;
-using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Raylib_cs;
 using UiImage = Lanternfall.Engine.UI.Image;
@@ -124,8 +125,8 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         {
             return ProceduralTextures.Generate(name) is { } pixels ? ImageOf(pixels, ProceduralTextures.Size, ProceduralTextures.Size) : null;
         }
-        // Through the bounded reader: a link out of content/, a pipe or a huge file is refused, not opened.
-        if (ReadContent(name) is { Length: > 0 } bytes)
+        // Checked in managed code before the decoder sees a byte of it (a damaged file can crash it).
+        if (CheckedAsset.Read(contentDir, name, AssetFileCheck.Kind.Picture, log) is { } bytes)
         {
             var image = Raylib.LoadImageFromMemory(Path.GetExtension(name), bytes);
             if (Raylib.IsImageValid(image))
@@ -134,19 +135,6 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
             }
         }
         return null;
-    }
-
-    private byte[]? ReadContent(string name)
-    {
-        try
-        {
-            return ContentFile.ReadBytes(contentDir, name);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Texture '{name}': {ex.Message}");
-            return null;
-        }
     }
 
     private static Image ImageOf(byte[] rgba, int width, int height)

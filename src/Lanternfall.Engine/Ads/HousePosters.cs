@@ -53,7 +53,9 @@ public sealed partial class HousePosters : IVideoAdService, IAdNetwork, IAdFrame
     public HousePosters(GameRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.SceneLoaded += _ => Cap.OnSceneLoaded();
+        // Counted before the new scene's objects are created, so that a request made at creation
+        // (the pause menu's) belongs to this load, not to the one before it.
+        runtime.SceneStarting += _ => Cap.OnSceneLoaded();
     }
 
     public PosterCap Cap { get; } = new();

@@ -38,7 +38,7 @@ public sealed class AnimationCurve
             {
                 var a = keys[i - 1];
                 var b = keys[i];
-                return MathEx.LerpUnclamped(a.Value, b.Value, (time - a.Time) / (b.Time - a.Time));
+                return GameMath.LerpUnclamped(a.Value, b.Value, (time - a.Time) / (b.Time - a.Time));
             }
         }
         return keys[^1].Value;

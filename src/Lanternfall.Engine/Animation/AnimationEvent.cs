@@ -20,9 +20,9 @@ public sealed class AnimationEvent
 
     internal object? ArgumentValue => Argument switch
     {
-        AnimationEventArgument.String => StringParameter,
-        AnimationEventArgument.Float => FloatParameter,
-        AnimationEventArgument.Int => IntParameter,
+        AnimationEventArgument.StringParameter => StringParameter,
+        AnimationEventArgument.FloatParameter => FloatParameter,
+        AnimationEventArgument.IntParameter => IntParameter,
         _ => null,
     };
 }

@@ -3,7 +3,7 @@ namespace Lanternfall.Engine.Animation;
 public enum AnimationEventArgument
 {
     None,
-    String,
-    Float,
-    Int,
+    StringParameter,
+    FloatParameter,
+    IntParameter,
 }

@@ -20,7 +20,7 @@ public sealed class AnimationTrack
 
     public List<ColorKey>? Colors;
 
-    public static AnimationTrack Float(string path, string property, params Keyframe[] keys) =>
+    public static AnimationTrack Scalar(string path, string property, params Keyframe[] keys) =>
         new() { Path = path, Property = property, Curve = new AnimationCurve(keys) };
 
     public static AnimationTrack Vector(string path, string property, params Vector3Key[] keys) =>

@@ -73,7 +73,7 @@ internal sealed class ClipMixer(Component owner)
             values[slot] = first ? value : Vector4.Lerp(values[slot], value, share);
             if (kind == AnimatedProperty.Rotation)
             {
-                var rotation = MathEx.Euler(value.Xyz());
+                var rotation = GameMath.Euler(value.Xyz());
                 rotations[slot] = first ? rotation : Quaternion.Slerp(rotations[slot], rotation, share);
             }
             weights[slot] = total;

@@ -30,7 +30,7 @@ public sealed partial class AudioSystem
         }
         voice.Ended = true;
         voices.Remove(voice);
-        Backend?.Stop(voice);
+        Backend?.Release(voice);
     }
 
     /// <summary>Ends every voice of a source: its clip and its one-shots.</summary>

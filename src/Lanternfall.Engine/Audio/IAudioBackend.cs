@@ -18,7 +18,7 @@ public interface IAudioBackend
     void SetPaused(AudioVoice voice, bool paused);
 
     /// <summary>The voice ended, was stopped, or its source left the scene; the id is not used again.</summary>
-    void Stop(AudioVoice voice);
+    void Release(AudioVoice voice);
 
     /// <summary>
     /// Once per frame, before the voices' updates: where the listener is and the global listener

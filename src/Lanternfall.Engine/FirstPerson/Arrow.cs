@@ -43,7 +43,7 @@ public sealed class Arrow : Script
         {
             return;
         }
-        Transform.Rotation = MathEx.LookRotation(step);
+        Transform.Rotation = GameMath.LookRotation(step);
         // Through trigger volumes and other stuck arrows: a second bolt on the same line sticks in
         // the wall beside the first instead of passing through both.
         if (FirstPersonKit.RaycastSolid(Physics, Transform.Position, step / length, length, hits, out var hit))

@@ -64,7 +64,7 @@ public sealed partial class Enemy
         }
         foreach (var angle in SteerAngles)
         {
-            var turned = Vector3.Transform(wanted, MathEx.AngleAxis(angle, Vector3.UnitY));
+            var turned = Vector3.Transform(wanted, GameMath.AngleAxis(angle, Vector3.UnitY));
             if (Probe(turned) == Way.Clear)
             {
                 return turned;

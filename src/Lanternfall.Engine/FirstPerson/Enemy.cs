@@ -180,22 +180,22 @@ public sealed partial class Enemy : Script
         {
             return;
         }
-        var target = MathEx.LookRotation(direction);
+        var target = GameMath.LookRotation(direction);
         var current = Transform.Rotation;
         if (MathF.Abs(Quaternion.Dot(current, target)) > 0.99999f)
         {
             // Already facing that way: leave the transform (and the body's place in the physics) alone.
             return;
         }
-        Transform.Rotation = MathEx.RotateTowards(current, target, 360f * elapsed);
+        Transform.Rotation = GameMath.RotateTowards(current, target, 360f * elapsed);
     }
 
     // The body tips over backwards in the first half of its death and then lies still.
     private void SinkOver()
     {
-        var t = deathTime > 0f ? MathEx.Clamp01((Time.Time - deathStarted) / (deathTime * 0.5f)) : 1f;
-        var yaw = MathEx.ToEuler(Transform.Rotation).Y;
-        Transform.Rotation = MathEx.Euler(-80f * t, yaw, 0f);
+        var t = deathTime > 0f ? GameMath.Clamp01((Time.Time - deathStarted) / (deathTime * 0.5f)) : 1f;
+        var yaw = GameMath.ToEuler(Transform.Rotation).Y;
+        Transform.Rotation = GameMath.Euler(-80f * t, yaw, 0f);
     }
 
     partial void OnKilled();

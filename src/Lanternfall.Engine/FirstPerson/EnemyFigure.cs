@@ -72,23 +72,23 @@ public sealed class EnemyFigure : Script
         lastPosition = position;
         var moved = step.Length();
         // Far-off enemies step every second or third frame: smooth the speed so the legs do not stutter.
-        speed = MathEx.Lerp(speed, moved / dt, 1f - MathF.Exp(-dt * 6f));
+        speed = GameMath.Lerp(speed, moved / dt, 1f - MathF.Exp(-dt * 6f));
         phase = (phase + (moved / MathF.Max(0.1f, strideLength) * MathF.Tau)) % (MathF.Tau * 64f);
 
         if (enemy is { IsDead: true })
         {
-            Slacken(MathEx.Clamp01((now - enemy.DiedAt) / MathF.Max(0.05f, enemy.deathTime * 0.5f)));
+            Slacken(GameMath.Clamp01((now - enemy.DiedAt) / MathF.Max(0.05f, enemy.deathTime * 0.5f)));
             return;
         }
         var chasing = enemy is { Chasing: true };
-        reach = MathEx.MoveTowards(reach, chasing ? armReach : 15f, 120f * dt);
-        var walk = MathEx.Clamp01(speed / FullWalkSpeed);
+        reach = GameMath.MoveTowards(reach, chasing ? armReach : 15f, 120f * dt);
+        var walk = GameMath.Clamp01(speed / FullWalkSpeed);
         var swing = MathF.Sin(phase);
         var idle = MathF.Sin((now * 1.3f) + seed);
 
         var blow = enemy is null ? 1f : (now - enemy.LastAttackTime) / MathF.Max(0.05f, blowTime);
         // Arms up over the first 40 % of the blow, then slammed down past their reach.
-        var strike = blow >= 1f ? 0f : blow < 0.4f ? blow / 0.4f * 50f : MathEx.Lerp(50f, -35f, (blow - 0.4f) / 0.6f);
+        var strike = blow >= 1f ? 0f : blow < 0.4f ? blow / 0.4f * 50f : GameMath.Lerp(50f, -35f, (blow - 0.4f) / 0.6f);
         var flinchAge = enemy is null ? 1f : (now - enemy.LastHurtTime) / FlinchTime;
         var flinch = flinchAge >= 1f ? 0f : (1f - flinchAge) * (1f - flinchAge);
 
@@ -104,19 +104,19 @@ public sealed class EnemyFigure : Script
     // The enemy tips the whole body over; the parts go limp over the same time.
     private void Slacken(float t)
     {
-        Turn(torso, MathEx.Lerp(lean, -10f, t), 0f, 0f);
-        Turn(head, MathEx.Lerp(10f, -35f, t), 0f, MathEx.Lerp(6f, 25f, t));
-        Turn(armLeft, MathEx.Lerp(-reach, -160f, t), 0f, MathEx.Lerp(-6f, -30f, t));
-        Turn(armRight, MathEx.Lerp(-reach, -150f, t), 0f, MathEx.Lerp(6f, 35f, t));
-        Turn(legLeft, MathEx.Lerp(0f, -25f, t), 0f, MathEx.Lerp(0f, -8f, t));
-        Turn(legRight, MathEx.Lerp(0f, 10f, t), 0f, MathEx.Lerp(0f, 10f, t));
+        Turn(torso, GameMath.Lerp(lean, -10f, t), 0f, 0f);
+        Turn(head, GameMath.Lerp(10f, -35f, t), 0f, GameMath.Lerp(6f, 25f, t));
+        Turn(armLeft, GameMath.Lerp(-reach, -160f, t), 0f, GameMath.Lerp(-6f, -30f, t));
+        Turn(armRight, GameMath.Lerp(-reach, -150f, t), 0f, GameMath.Lerp(6f, 35f, t));
+        Turn(legLeft, GameMath.Lerp(0f, -25f, t), 0f, GameMath.Lerp(0f, -8f, t));
+        Turn(legRight, GameMath.Lerp(0f, 10f, t), 0f, GameMath.Lerp(0f, 10f, t));
     }
 
     private static void Turn(Transform? part, float x, float y, float z)
     {
         if (part is not null)
         {
-            part.LocalRotation = MathEx.Euler(x, y, z);
+            part.LocalRotation = GameMath.Euler(x, y, z);
         }
     }
 }

@@ -76,5 +76,5 @@ public sealed class FirstPersonCamera : Script
     }
 
     /// <summary>Yaw of the view about the world up axis, degrees: the way the body walks.</summary>
-    public float ViewYaw => MathEx.ToEuler(Transform.Rotation).Y;
+    public float ViewYaw => GameMath.ToEuler(Transform.Rotation).Y;
 }

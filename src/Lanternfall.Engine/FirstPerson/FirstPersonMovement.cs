@@ -79,8 +79,8 @@ public sealed class FirstPersonMovement : Script
         var stick = alive && input is not null ? input.Move : Vector2.Zero;
         UpdateCrouch(body, alive && input is { Crouching: true }, dt);
         var speed = IsCrouching ? crouchSpeed : input is { Running: true } ? runSpeed : walkSpeed;
-        var yaw = view?.ViewYaw ?? MathEx.ToEuler(Transform.Rotation).Y;
-        var turn = MathEx.Euler(0f, yaw, 0f);
+        var yaw = view?.ViewYaw ?? GameMath.ToEuler(Transform.Rotation).Y;
+        var turn = GameMath.Euler(0f, yaw, 0f);
         var wish = Vector3.Transform(new Vector3(stick.X, 0f, stick.Y), turn) * speed;
 
         var grounded = body.IsGrounded;
@@ -95,7 +95,7 @@ public sealed class FirstPersonMovement : Script
         }
         verticalSpeed -= gravity * dt;
         var flags = body.Move((wish + new Vector3(0f, verticalSpeed, 0f)) * dt);
-        if ((flags & CollisionFlags.Above) != 0 && verticalSpeed > 0f)
+        if ((flags & CollisionSides.Above) != 0 && verticalSpeed > 0f)
         {
             verticalSpeed = 0f;
         }
@@ -121,7 +121,7 @@ public sealed class FirstPersonMovement : Script
         }
         IsCrouching = wantsCrouch;
         var target = wantsCrouch ? crouchHeight : standingHeight;
-        var height = MathEx.MoveTowards(body.Height, target, crouchRate * dt);
+        var height = GameMath.MoveTowards(body.Height, target, crouchRate * dt);
         body.Height = height;
         body.Center = new Vector3(0f, height / 2f, 0f);
         if (view is not null)

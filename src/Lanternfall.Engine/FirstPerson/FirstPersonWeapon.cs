@@ -115,7 +115,7 @@ public sealed class FirstPersonWeapon : Script
         }
         if (!flesh && bulletMarks is not null)
         {
-            var mark = bulletMarks.Take(hit.Point + (hit.Normal * 0.01f), MathEx.LookRotation(-hit.Normal));
+            var mark = bulletMarks.Take(hit.Point + (hit.Normal * 0.01f), GameMath.LookRotation(-hit.Normal));
             mark.Transform.SetParent(hit.Collider.Transform);
         }
     }

@@ -23,7 +23,7 @@ public sealed class ShootingTarget : Script
     protected internal override void OnFirstFrame()
     {
         fullHitPoints = hitPoints;
-        yaw = MathEx.ToEuler(Transform.LocalRotation).Y;
+        yaw = GameMath.ToEuler(Transform.LocalRotation).Y;
     }
 
     public void ApplyDamage(float amount)
@@ -51,9 +51,9 @@ public sealed class ShootingTarget : Script
         {
             downSince = -1f;
             hitPoints = fullHitPoints;
-            Transform.LocalRotation = MathEx.Euler(0f, yaw, 0f);
+            Transform.LocalRotation = GameMath.Euler(0f, yaw, 0f);
             return;
         }
-        Transform.LocalRotation = MathEx.Euler(-85f * MathEx.Clamp01(since / 0.25f), yaw, 0f);
+        Transform.LocalRotation = GameMath.Euler(-85f * GameMath.Clamp01(since / 0.25f), yaw, 0f);
     }
 }

@@ -78,7 +78,7 @@ public sealed class WeaponKick : Script
             if (flash is not null && !GameOptions.IsOn(Settings, GameOptions.ReduceFlashing))
             {
                 flash.SetActive(true);
-                flash.Transform.LocalRotation = MathEx.Euler(0f, 0f, Random.Range(0f, 360f));
+                flash.Transform.LocalRotation = GameMath.Euler(0f, 0f, Random.Range(0f, 360f));
                 flashOff = Time.Time + flashTime;
             }
         }
@@ -103,11 +103,11 @@ public sealed class WeaponKick : Script
             moved.Y = 0f;
             lastBodyPosition = body.Position;
             var speed = moved.Length() / dt;
-            walk = MathEx.Lerp(walk, MathEx.Clamp01(speed / 3f), 1f - MathF.Exp(-dt * 8f));
+            walk = GameMath.Lerp(walk, GameMath.Clamp01(speed / 3f), 1f - MathF.Exp(-dt * 8f));
             walkPhase = (walkPhase + (moved.Length() * 4f)) % (MathF.Tau * 16f);
         }
         var sway = new Vector3(MathF.Sin(walkPhase) * bob, -MathF.Abs(MathF.Cos(walkPhase)) * bob, 0f) * walk;
         model.LocalPosition = rest + sway + new Vector3(0f, kick * kickBack * 0.25f, -kick * kickBack);
-        model.LocalRotation = restRotation * MathEx.Euler(-kick * kickUp, 0f, 0f);
+        model.LocalRotation = restRotation * GameMath.Euler(-kick * kickUp, 0f, 0f);
     }
 }

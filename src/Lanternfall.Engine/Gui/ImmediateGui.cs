@@ -42,6 +42,9 @@ public sealed partial class ImmediateGui
     /// <summary>What the last completed repaint pass drew, in call order. Replaced at the end of each repaint pass.</summary>
     public IReadOnlyList<GuiCommand> Commands => commands;
 
+    /// <summary>Commands recorded so far in the repaint pass under way.</summary>
+    internal int RecordedCount => recording.Count;
+
     internal void BeginPass(GuiPassKind kind, PointerEvent? pointerEvent)
     {
         CurrentPass = kind;

@@ -25,6 +25,9 @@ public sealed class ModalLayer
 
     public bool IsOpen => open.Count > 0;
 
+    /// <summary>Where the newest modal's commands begin in the last repaint: only those buttons take the pointer.</summary>
+    internal int NewestCommandsStart { get; private set; }
+
     public bool FreezesScene
     {
         get
@@ -72,6 +75,10 @@ public sealed class ModalLayer
             drawing.AddRange(open);
             for (var i = 0; i < drawing.Count; i++)
             {
+                if (i == drawing.Count - 1)
+                {
+                    NewestCommandsStart = Gui.RecordedCount;
+                }
                 drawing[i].OnGui(Gui);
             }
             drawing.Clear();

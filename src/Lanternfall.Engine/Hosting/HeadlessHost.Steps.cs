@@ -31,7 +31,8 @@ public sealed partial class HeadlessHost
 
     /// <summary>
     /// The buttons a player can click now, in drawing order (bottom first). While a poster or
-    /// dialog is up only its buttons take the pointer, so they are the only ones listed; otherwise
+    /// dialog is up only the newest one's buttons take the pointer, so they are the only ones
+    /// listed (none under a title card that closes itself); otherwise
     /// the scene's active, interactable button widgets (caption: the first active text on or under
     /// the button), then the immediate-mode buttons of the last frame's repaint, drawn over them.
     /// </summary>
@@ -40,7 +41,7 @@ public sealed partial class HeadlessHost
         var buttons = new List<ScreenButton>();
         if (Runtime.Modals.IsOpen)
         {
-            AddCommandButtons(Runtime.Modals.Gui.Commands, buttons);
+            AddCommandButtons(Runtime.Modals.Gui.Commands, buttons, Runtime.Modals.NewestCommandsStart);
             return buttons;
         }
         if (Runtime.ActiveScene is { } scene)
@@ -54,7 +55,7 @@ public sealed partial class HeadlessHost
                 }
             }
         }
-        AddCommandButtons(Runtime.Gui.Commands, buttons);
+        AddCommandButtons(Runtime.Gui.Commands, buttons, 0);
         return buttons;
     }
 
@@ -77,9 +78,9 @@ public sealed partial class HeadlessHost
         throw new InvalidOperationException($"No button \"{caption}\" to click in '{scene}'; the buttons are: {seen}.");
     }
 
-    private static void AddCommandButtons(IReadOnlyList<GuiCommand> commands, List<ScreenButton> buttons)
+    private static void AddCommandButtons(IReadOnlyList<GuiCommand> commands, List<ScreenButton> buttons, int from)
     {
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = from; i < commands.Count; i++)
         {
             if (commands[i].Kind == GuiCommandKind.Button)
             {

@@ -17,13 +17,29 @@ public sealed partial class HeadlessHost
     public const float DefaultFrameTime = 1f / 60f;
 
     public HeadlessHost(ISceneSource? scenes = null, ISettingsStore? settings = null, BuildSettings? build = null, int seed = 1)
-    {
-        Input = new ScriptedInput();
-        Runtime = new GameRuntime(new RuntimeOptions
+        : this(platform => new GameRuntime(new RuntimeOptions
         {
             Scenes = scenes,
-            Settings = settings ?? new MemorySettingsStore(),
+            Settings = platform.Settings,
             Build = build,
+            Input = platform.Input,
+            RandomSeed = platform.RandomSeed,
+            WallClock = platform.WallClock,
+        }), settings, seed)
+    {
+    }
+
+    /// <summary>
+    /// A runtime made by <paramref name="setup"/> (the game's own setup, as the window makes it)
+    /// from this host's platform: scripted input, the fixed calendar clock, the given or an
+    /// in-memory settings store, and a URL opener that only records.
+    /// </summary>
+    public HeadlessHost(Func<PlatformServices, GameRuntime> setup, ISettingsStore? settings = null, int seed = 1)
+    {
+        Input = new ScriptedInput();
+        Runtime = setup(new PlatformServices
+        {
+            Settings = settings ?? new MemorySettingsStore(),
             Input = Input,
             RandomSeed = seed,
             WallClock = WallClock,

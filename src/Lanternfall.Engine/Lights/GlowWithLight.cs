@@ -37,7 +37,7 @@ public sealed class GlowWithLight : Script
         }
         var on = light.IsActiveAndEnabled ? light.Intensity : 0f;
         brightest = MathF.Max(brightest, on);
-        var share = brightest > 0f ? MathEx.Clamp01(on / brightest) : 0f;
+        var share = brightest > 0f ? GameMath.Clamp01(on / brightest) : 0f;
         var k = unlit + ((1f - unlit) * share);
         glow.Color = new Color(lit.R * k, lit.G * k, lit.B * k, lit.A);
     }

@@ -18,7 +18,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color Lerp(Color a, Color b, float t)
     {
-        t = MathEx.Clamp01(t);
+        t = GameMath.Clamp01(t);
         return new Color(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
     }
 
@@ -45,7 +45,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public string ToHex()
     {
-        static int Byte(float c) => (int)MathF.Round(MathEx.Clamp01(c) * 255f);
+        static int Byte(float c) => (int)MathF.Round(GameMath.Clamp01(c) * 255f);
         return string.Create(CultureInfo.InvariantCulture, $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}{Byte(A):X2}");
     }
 }

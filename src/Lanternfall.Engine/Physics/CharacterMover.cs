@@ -55,7 +55,7 @@ public sealed class CharacterMover : Behaviour, ISlotted
     public Vector3 Velocity { get; internal set; }
 
     /// <summary>What the last move touched.</summary>
-    public CollisionFlags CollisionFlags { get; internal set; }
+    public CollisionSides CollisionSides { get; internal set; }
 
     /// <summary>The capsule that stands for this mover in rays and trigger contacts.</summary>
     public Collider Collider
@@ -77,8 +77,8 @@ public sealed class CharacterMover : Behaviour, ISlotted
     }
 
     /// <summary>Moves by <paramref name="motion"/> (world units), sliding and climbing as it goes; does nothing while inactive or disabled.</summary>
-    public CollisionFlags Move(Vector3 motion) =>
-        IsActiveAndEnabled ? GameObject.Scene.Physics.MoveCharacter(this, motion) : CollisionFlags.None;
+    public CollisionSides Move(Vector3 motion) =>
+        IsActiveAndEnabled ? GameObject.Scene.Physics.MoveCharacter(this, motion) : CollisionSides.None;
 
     internal void SyncShape()
     {
@@ -129,7 +129,7 @@ public sealed class CharacterMover : Behaviour, ISlotted
         copy.ListIndex = -1;
         copy.IsGrounded = false;
         copy.Velocity = Vector3.Zero;
-        copy.CollisionFlags = CollisionFlags.None;
+        copy.CollisionSides = CollisionSides.None;
         return copy;
     }
 }

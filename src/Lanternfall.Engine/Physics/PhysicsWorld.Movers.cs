@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     /// step offset and keeps that try if it lands on walkable ground no higher than the step offset
     /// and got further.
     /// </summary>
-    internal CollisionFlags MoveCharacter(CharacterMover mover, Vector3 motion)
+    internal CollisionSides MoveCharacter(CharacterMover mover, Vector3 motion)
     {
         EnsureSynced();
         mover.SyncShape();
@@ -45,10 +45,10 @@ public sealed partial class PhysicsWorld
         var maxPiece = MathF.Max(baseShape.Radius * 0.5f, 0.005f);
         var pieces = (int)Math.Clamp(MathF.Ceiling(motion.Length() / maxPiece), 1, MaxMoverSubsteps);
         var piece = motion / pieces;
-        var cosLimit = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 90f) * MathEx.Deg2Rad);
+        var cosLimit = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 90f) * GameMath.Deg2Rad);
         var grounded = mover.IsGrounded;
         var offset = Vector3.Zero;
-        var flags = CollisionFlags.None;
+        var flags = CollisionSides.None;
         // Everywhere the move should reach: start to end, lifted by a step, a piece to spare.
         var start = baseShape.Bounds;
         var region = new Aabb(Vector3.Min(start.Min, start.Min + motion), Vector3.Max(start.Max, start.Max + motion));
@@ -57,13 +57,13 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < pieces; i++)
         {
             var pieceFlags = MovePiece(mover, baseShape, ref offset, piece, cosLimit, grounded, maxPiece);
-            grounded = (pieceFlags & CollisionFlags.Below) != 0;
+            grounded = (pieceFlags & CollisionSides.Below) != 0;
             flags |= pieceFlags;
         }
-        if ((flags & CollisionFlags.Below) == 0 && motion.Y <= 0f &&
+        if ((flags & CollisionSides.Below) == 0 && motion.Y <= 0f &&
             HasGround(mover, baseShape.Translated(offset - new Vector3(0f, MathF.Max(mover.SkinWidth, 1e-3f), 0f)), cosLimit))
         {
-            flags |= CollisionFlags.Below;
+            flags |= CollisionSides.Below;
         }
         nearColliders.Clear();
         nearValid = false;
@@ -77,12 +77,12 @@ public sealed partial class PhysicsWorld
         }
         var dt = scene.Runtime.Time.DeltaTime;
         mover.Velocity = dt > 0f ? offset / dt : Vector3.Zero;
-        mover.IsGrounded = (flags & CollisionFlags.Below) != 0;
-        mover.CollisionFlags = flags;
+        mover.IsGrounded = (flags & CollisionSides.Below) != 0;
+        mover.CollisionSides = flags;
         return flags;
     }
 
-    private CollisionFlags MovePiece(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, Vector3 piece, float cosLimit, bool grounded, float maxPiece)
+    private CollisionSides MovePiece(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, Vector3 piece, float cosLimit, bool grounded, float maxPiece)
     {
         var before = offset;
         var plain = before + piece;
@@ -96,15 +96,15 @@ public sealed partial class PhysicsWorld
         var lift = new StepReach
         {
             LowestTop = MathF.Min(baseShape.P0.Y, baseShape.P1.Y) + before.Y + mover.StepOffset +
-                        (horizontal.Length() * MathF.Max(1f, MathF.Tan(Math.Clamp(mover.SlopeLimit, 0f, 90f) * MathEx.Deg2Rad))) + 1e-3f,
+                        (horizontal.Length() * MathF.Max(1f, MathF.Tan(Math.Clamp(mover.SlopeLimit, 0f, 90f) * GameMath.Deg2Rad))) + 1e-3f,
             HighestBottom = MathF.Max(baseShape.P0.Y, baseShape.P1.Y) + before.Y + MathF.Min(piece.Y, 0f) - 1e-3f,
             Upright = MathF.Abs(baseShape.P0.X - baseShape.P1.X) + MathF.Abs(baseShape.P0.Z - baseShape.P1.Z) <= 1e-5f &&
                       mover.SlopeLimit < 80f,
         };
         var ignored = float.NegativeInfinity;
         var plainFlags = ResolveMover(mover, baseShape, ref plain, cosLimit, landing: false, ref ignored, ref lift);
-        var tryStep = (plainFlags & CollisionFlags.Sides) != 0 && lift.MayStep && horizontal.LengthSquared() > 1e-12f && mover.StepOffset > 0f &&
-                      piece.Y <= 1e-6f && (grounded || (plainFlags & CollisionFlags.Below) != 0);
+        var tryStep = (plainFlags & CollisionSides.Sides) != 0 && lift.MayStep && horizontal.LengthSquared() > 1e-12f && mover.StepOffset > 0f &&
+                      piece.Y <= 1e-6f && (grounded || (plainFlags & CollisionSides.Below) != 0);
         if (tryStep && TryStep(mover, baseShape, before, horizontal, piece.Y, cosLimit, maxPiece, out var stepped, out var stepFlags))
         {
             var way = Vector3.Normalize(horizontal);
@@ -124,12 +124,12 @@ public sealed partial class PhysicsWorld
     /// round foot may rest on a step's edge lower than the step's top: the edge's height counts).
     /// </summary>
     private bool TryStep(CharacterMover mover, in WorldShape baseShape, Vector3 before, Vector3 horizontal, float down, float cosLimit, float maxPiece,
-        out Vector3 result, out CollisionFlags flags)
+        out Vector3 result, out CollisionSides flags)
     {
         result = before + new Vector3(0f, mover.StepOffset, 0f);
         ResolveMover(mover, baseShape, ref result, cosLimit);
         var rise = result.Y - before.Y;
-        flags = CollisionFlags.None;
+        flags = CollisionSides.None;
         if (rise <= 1e-4f)
         {
             return false;
@@ -145,15 +145,15 @@ public sealed partial class PhysicsWorld
         {
             result.Y -= drop / pieces;
             // Coming down, a step's edge is the step's top: the foot lands on it.
-            landed = (ResolveMover(mover, baseShape, ref result, cosLimit, landing: true, support: ref support, step: ref noStep) & CollisionFlags.Below) != 0;
+            landed = (ResolveMover(mover, baseShape, ref result, cosLimit, landing: true, support: ref support, step: ref noStep) & CollisionSides.Below) != 0;
         }
-        flags = CollisionFlags.Below | (sideFlags & CollisionFlags.Sides);
+        flags = CollisionSides.Below | (sideFlags & CollisionSides.Sides);
         var feet = MathF.Min(baseShape.P0.Y, baseShape.P1.Y) - baseShape.Radius + before.Y;
         return landed && support - feet <= mover.StepOffset + 1e-3f;
     }
 
     /// <summary>Pushes the capsule at <paramref name="offset"/> out of every solid it overlaps; returns which sides touched.</summary>
-    private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit)
+    private CollisionSides ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit)
     {
         var ignored = float.NegativeInfinity;
         var noStep = default(StepReach);
@@ -162,10 +162,10 @@ public sealed partial class PhysicsWorld
 
     /// <param name="support">Raised to the height of the highest ground point touched.</param>
     /// <param name="step">Marked when something touched sideways might be climbed by a step.</param>
-    private CollisionFlags ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit, bool landing, ref float support,
+    private CollisionSides ResolveMover(CharacterMover mover, in WorldShape baseShape, ref Vector3 offset, float cosLimit, bool landing, ref float support,
         ref StepReach step)
     {
-        var flags = CollisionFlags.None;
+        var flags = CollisionSides.None;
         for (var iteration = 0; iteration < ResolveIterations; iteration++)
         {
             var shape = baseShape.Translated(offset);
@@ -188,7 +188,7 @@ public sealed partial class PhysicsWorld
                 if (face.Y >= cosLimit && normal.Y > 1e-3f)
                 {
                     push = new Vector3(0f, depth / MathF.Max(normal.Y, 0.3f), 0f);
-                    flags |= CollisionFlags.Below;
+                    flags |= CollisionSides.Below;
                     // The lower cap's centre, less the way to the surface along the normal.
                     var foot = MathF.Min(shape.P0.Y, shape.P1.Y) - (normal.Y * (shape.Radius - depth));
                     support = MathF.Max(support, foot);
@@ -196,14 +196,14 @@ public sealed partial class PhysicsWorld
                 else if (normal.Y < -0.7f)
                 {
                     push = normal * depth;
-                    flags |= CollisionFlags.Above;
+                    flags |= CollisionSides.Above;
                 }
                 else
                 {
                     var flat = new Vector3(normal.X, 0f, normal.Z);
                     var length = flat.Length();
                     push = length > 1e-4f ? flat / length * (depth / MathF.Max(length, 0.3f)) : normal * depth;
-                    flags |= CollisionFlags.Sides;
+                    flags |= CollisionSides.Sides;
                     if (!step.MayStep)
                     {
                         step.MayStep = !step.Upright || !SpansLift(other, shape, step);

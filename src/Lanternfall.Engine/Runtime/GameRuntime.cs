@@ -98,6 +98,13 @@ public sealed class GameRuntime
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>
+    /// Raised when a new scene has become the active one, before any of its objects is created:
+    /// what counts scene loads counts this one before the scene's own creation-time requests (a
+    /// pause menu asks for a poster when it is created) are judged.
+    /// </summary>
+    public event Action<Scene>? SceneStarting;
+
+    /// <summary>
     /// One frame, in the order written on <see cref="Script"/>. <paramref name="deltaSeconds"/> is
     /// the real length of the frame; it is clamped to <see cref="GameTime.MaxDeltaTime"/> and scaled
     /// by the time scale.
@@ -217,6 +224,7 @@ public sealed class GameRuntime
         reportedFailures.Clear();
         ActiveScene = next;
         Time.OnSceneLoaded();
+        SceneStarting?.Invoke(next);
         next.GoLive();
         SceneLoaded?.Invoke(next);
     }

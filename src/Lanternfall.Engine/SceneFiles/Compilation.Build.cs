@@ -31,7 +31,7 @@ internal sealed partial class Compilation
             obj.Tag = node.Tag;
             obj.Layer = node.Layer;
             obj.Transform.LocalPosition = node.Position;
-            obj.Transform.LocalRotation = MathEx.Euler(node.EulerDegrees);
+            obj.Transform.LocalRotation = GameMath.Euler(node.EulerDegrees);
             obj.Transform.LocalScale = node.Scale;
         }
         foreach (var node in order)

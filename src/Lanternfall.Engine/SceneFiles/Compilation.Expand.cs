@@ -161,6 +161,7 @@ internal sealed partial class Compilation
         {
             return null;
         }
+        root.PlacedAt = decl.Pos;
         // Override paths use the names inside the prefab, whatever the instance renames its root to.
         var rootName = root.Name;
         foreach (var property in decl.Properties)
@@ -352,7 +353,14 @@ internal sealed partial class Compilation
             case "position":
                 if (TryConvert(property.Value, typeof(Vector3), site, null, out var position))
                 {
-                    node.Position = (Vector3)position!;
+                    if (WorldRange.PositionProblem((Vector3)position!) is { } far)
+                    {
+                        site.Error(property.Value.Pos, far);
+                    }
+                    else
+                    {
+                        node.Position = (Vector3)position!;
+                    }
                 }
                 break;
             case "rotation":
@@ -369,6 +377,10 @@ internal sealed partial class Compilation
                     {
                         // A flat object has no inverse transform: its children and colliders would go to NaN.
                         site.Error(property.Value.Pos, "a scale of 0 makes the object flat and breaks what hangs below it; switch it off with active = false instead");
+                    }
+                    else if (WorldRange.ScaleProblem(s) is { } extreme)
+                    {
+                        site.Error(property.Value.Pos, extreme);
                     }
                     else
                     {

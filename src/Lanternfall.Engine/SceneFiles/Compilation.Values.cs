@@ -200,7 +200,7 @@ internal sealed partial class Compilation
         {
             2 => new Vector2(f[0], f[1]),
             4 => new Vector4(f[0], f[1], f[2], f[3]),
-            _ when target == typeof(Quaternion) => MathEx.Euler(f[0], f[1], f[2]),
+            _ when target == typeof(Quaternion) => GameMath.Euler(f[0], f[1], f[2]),
             _ => (object)new Vector3(f[0], f[1], f[2]),
         };
         return true;
@@ -238,18 +238,10 @@ internal sealed partial class Compilation
             default:
                 return WrongType(value, target, site, " (an asset is its path under content/ in quotes)");
         }
-        if (!path.StartsWith("gen:", StringComparison.Ordinal))
+        if (AssetFileProblem(kind, path) is { } problem)
         {
-            if (!SceneFileCompiler.IsSafeContentPath(path))
-            {
-                site.Error(value.Pos, $"asset path \"{path}\" must be relative to content/, with / and no ..");
-                return false;
-            }
-            if (!ContentFile.Exists(owner.ContentDirectory, path))
-            {
-                site.Error(value.Pos, $"missing asset: \"{path}\" does not exist under content/");
-                return false;
-            }
+            site.Error(value.Pos, problem);
+            return false;
         }
         if (!assets.TryGetValue((kind, path), out var asset))
         {

@@ -6,7 +6,7 @@ namespace Lanternfall.Engine.SceneFiles;
 /// One problem found in a scene, prefab or build settings file. <see cref="File"/> is the path
 /// under content/ ("scenes/sandbox.scene"); line and column count from 1, 0 when unknown.
 /// </summary>
-public sealed record SceneError(string File, int Line, int Column, string Message, string? Object = null, string? Field = null)
+public sealed record SceneError(string File, int Line, int Column, string Message, string? ObjectName = null, string? Field = null)
 {
     public override string ToString()
     {
@@ -16,9 +16,9 @@ public sealed record SceneError(string File, int Line, int Column, string Messag
             text.Append(':').Append(Line).Append(':').Append(Column);
         }
         text.Append(": ");
-        if (Object is not null)
+        if (ObjectName is not null)
         {
-            text.Append("object '").Append(Object).Append("': ");
+            text.Append("object '").Append(ObjectName).Append("': ");
         }
         if (Field is not null)
         {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
 
@@ -36,15 +37,24 @@ public sealed class SceneFileCompiler
         var before = errors.Count;
         compilation.ExpandScene(file);
         compilation.BuildInto(scene);
+        compilation.CheckPlayer();
         SortByPlace(errors, before);
         return scene;
     }
+
+    /// <summary>
+    /// Builds a scene as `lanternfall check` holds it: everything a load checks, and also every
+    /// scene name it writes against the build order and the rules of a playable level (one
+    /// player, switched on). No script runs.
+    /// </summary>
+    public Scene BuildForCheck(GameRuntime runtime, string file, List<SceneError> errors) =>
+        Build(runtime, file, Path.GetFileNameWithoutExtension(file), -1, errors, NamesForCheck(errors));
 
     /// <summary>Checks a scene file by building it into a scratch runtime; no script runs.</summary>
     public IReadOnlyList<SceneError> ValidateScene(string file)
     {
         var errors = new List<SceneError>();
-        Build(new GameRuntime(), file, Path.GetFileNameWithoutExtension(file), -1, errors, NamesForCheck(errors));
+        BuildForCheck(new GameRuntime(), file, errors);
         return errors;
     }
 
@@ -69,6 +79,26 @@ public sealed class SceneFileCompiler
     }
 
     internal string FullPath(string file) => Path.Combine(ContentDirectory, file);
+
+    private readonly Dictionary<(string, AssetFileCheck.Kind), string?> assetProblems = [];
+
+    /// <summary>Why the game would not decode this content file as <paramref name="kind"/>; each file is read once per compiler.</summary>
+    internal string? AssetProblem(string path, AssetFileCheck.Kind kind)
+    {
+        if (!assetProblems.TryGetValue((path, kind), out var problem))
+        {
+            try
+            {
+                problem = AssetFileCheck.Problem(path, ContentFile.ReadBytes(ContentDirectory, path), kind);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+            }
+            assetProblems[(path, kind)] = problem;
+        }
+        return problem;
+    }
 
     private KnownSceneNames? sceneNames;
     private bool sceneNamesLoaded;

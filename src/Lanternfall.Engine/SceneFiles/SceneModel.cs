@@ -27,6 +27,9 @@ internal sealed class ObjectNode(string name, string label, SourcePos pos)
 
     public SourcePos Pos { get; } = pos;
 
+    /// <summary>For a prefab's root, where the instance is placed (the scene's line, not the prefab's).</summary>
+    public SourcePos? PlacedAt { get; set; }
+
     public string Tag { get; set; } = "Untagged";
 
     public bool Active { get; set; } = true;

@@ -85,8 +85,8 @@ public sealed class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => MathEx.ToEuler(localRotation);
-        set => LocalRotation = MathEx.Euler(value);
+        get => GameMath.ToEuler(localRotation);
+        set => LocalRotation = GameMath.Euler(value);
     }
 
     public Vector3 Position
@@ -103,8 +103,8 @@ public sealed class Transform
 
     public Vector3 EulerAngles
     {
-        get => MathEx.ToEuler(Rotation);
-        set => Rotation = MathEx.Euler(value);
+        get => GameMath.ToEuler(Rotation);
+        set => Rotation = GameMath.Euler(value);
     }
 
     /// <summary>World scale, ignoring any shear that rotated parents with uneven scale would give.</summary>
@@ -113,7 +113,7 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathEx.LookRotation(value);
+        set => Rotation = GameMath.LookRotation(value);
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -163,7 +163,7 @@ public sealed class Transform
     /// <summary>Turns by Euler degrees, in local space unless <paramref name="worldSpace"/>.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
-        var turn = MathEx.Euler(eulerDegrees);
+        var turn = GameMath.Euler(eulerDegrees);
         if (worldSpace)
         {
             Rotation = turn * Rotation;
@@ -176,12 +176,12 @@ public sealed class Transform
 
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
-        var turn = MathEx.AngleAxis(degrees, axis);
+        var turn = GameMath.AngleAxis(degrees, axis);
         Position = point + Vector3.Transform(Position - point, turn);
         Rotation = turn * Rotation;
     }
 
-    public void LookAt(Vector3 worldPoint) => Rotation = MathEx.LookRotation(worldPoint - Position, Vector3.UnitY);
+    public void LookAt(Vector3 worldPoint) => Rotation = GameMath.LookRotation(worldPoint - Position, Vector3.UnitY);
 
     public Transform? Find(string name)
     {

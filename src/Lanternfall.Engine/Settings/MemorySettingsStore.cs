@@ -13,10 +13,10 @@ public class MemorySettingsStore : ISettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == SettingKind.IntNumber ? v.IntNumber : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == SettingKind.FloatNumber ? v.FloatNumber : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
 

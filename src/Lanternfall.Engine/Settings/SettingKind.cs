@@ -2,6 +2,6 @@ namespace Lanternfall.Engine.Settings;
 
 public enum SettingKind
 {
-    Int,
-    Float,
+    IntNumber,
+    FloatNumber,
 }

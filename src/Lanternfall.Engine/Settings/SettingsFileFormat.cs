@@ -41,17 +41,17 @@ public static class SettingsFileFormat
         var count = 0;
         foreach (var (key, value) in content.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            if (value.Kind == SettingKind.Float && !float.IsFinite(value.Float))
+            if (value.Kind == SettingKind.FloatNumber && !float.IsFinite(value.FloatNumber))
             {
                 skipped?.Add(key);
                 continue;
             }
-            text.Append(value.Kind == SettingKind.Int ? "int " : "float ");
+            text.Append(value.Kind == SettingKind.IntNumber ? "int " : "float ");
             AppendQuoted(text, key);
             text.Append(' ');
-            text.Append(value.Kind == SettingKind.Int
-                ? value.Int.ToString(CultureInfo.InvariantCulture)
-                : value.Float.ToString("R", CultureInfo.InvariantCulture));
+            text.Append(value.Kind == SettingKind.IntNumber
+                ? value.IntNumber.ToString(CultureInfo.InvariantCulture)
+                : value.FloatNumber.ToString("R", CultureInfo.InvariantCulture));
             text.Append('\n');
             count++;
         }
@@ -145,12 +145,12 @@ public static class SettingsFileFormat
         int at;
         if (line.StartsWith("int ", StringComparison.Ordinal))
         {
-            kind = SettingKind.Int;
+            kind = SettingKind.IntNumber;
             at = 4;
         }
         else if (line.StartsWith("float ", StringComparison.Ordinal))
         {
-            kind = SettingKind.Float;
+            kind = SettingKind.FloatNumber;
             at = 6;
         }
         else
@@ -162,7 +162,7 @@ public static class SettingsFileFormat
             return false;
         }
         var number = line.AsSpan(at + 1);
-        if (kind == SettingKind.Int)
+        if (kind == SettingKind.IntNumber)
         {
             if (!int.TryParse(number, IntStyle, CultureInfo.InvariantCulture, out var i))
             {

@@ -38,7 +38,7 @@ public sealed class Slider : UiWidget
     }
 
     /// <summary>Where the value lies between the minimum (0) and the maximum (1).</summary>
-    public float NormalizedValue => MaxValue > MinValue ? MathEx.Clamp01((value - MinValue) / (MaxValue - MinValue)) : 0f;
+    public float NormalizedValue => MaxValue > MinValue ? GameMath.Clamp01((value - MinValue) / (MaxValue - MinValue)) : 0f;
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
@@ -71,7 +71,7 @@ public sealed class Slider : UiWidget
     internal void DragTo(float x)
     {
         var rect = ScreenRect();
-        var t = rect.Width > 0 ? MathEx.Clamp01((x - rect.X) / rect.Width) : 0f;
+        var t = rect.Width > 0 ? GameMath.Clamp01((x - rect.X) / rect.Width) : 0f;
         Value = MinValue + ((MaxValue - MinValue) * t);
     }
 

@@ -31,8 +31,11 @@ public sealed class Text : UiWidget, IColorTarget
     public int ScaledFontSize(int screenHeight) =>
         Math.Max(1, (int)MathF.Round(FontSize * UiRect.ScaleFor(screenHeight) * (Caption && OwnerOrNull is { } owner ? CaptionOptions.Size(owner.Scene.Runtime.Settings) : 1f)));
 
-    /// <summary>Whether a dark band is drawn behind this text (a caption, with the band option on).</summary>
-    public bool ShowsBand => Caption && OwnerOrNull is { } owner && CaptionOptions.Band(owner.Scene.Runtime.Settings);
+    /// <summary>A line of the HUD (an objective, a counter, a clock): over the dark band when the player wants one, at its own size.</summary>
+    public bool Band;
+
+    /// <summary>Whether a dark band is drawn behind this text (a caption or a HUD line, with the band option on).</summary>
+    public bool ShowsBand => (Caption || Band) && OwnerOrNull is { } owner && CaptionOptions.Band(owner.Scene.Runtime.Settings);
 
     // Animation clips fade widgets through their colour.
     Color IColorTarget.Color

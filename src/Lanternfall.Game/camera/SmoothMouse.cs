@@ -88,7 +88,7 @@ public sealed class SmoothMouse : Script
         return sum / window.Count;
     }
 
-    private Quaternion HorizontalTurn() => MathEx.AngleAxis(rotAverageX, Vector3.UnitY);
+    private Quaternion HorizontalTurn() => GameMath.AngleAxis(rotAverageX, Vector3.UnitY);
 
-    private Quaternion VerticalTurn() => MathEx.AngleAxis(rotAverageY, -Vector3.UnitX);
+    private Quaternion VerticalTurn() => GameMath.AngleAxis(rotAverageY, -Vector3.UnitX);
 }

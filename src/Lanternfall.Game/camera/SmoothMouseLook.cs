@@ -66,8 +66,8 @@ public sealed class SmoothMouseLook : Script, ICameraLook
         SmoothLook.FreezeBodyRotation(GameObject);
         myTransform = Transform;
         // Base rotation: the parent's world pitch and yaw, never its roll. Without a parent, level.
-        var parent = Transform.Parent is { } p ? MathEx.ToEuler(p.Rotation) : Vector3.Zero;
-        originalRotation = MathEx.Euler(parent.X, parent.Y, 0f);
+        var parent = Transform.Parent is { } p ? GameMath.ToEuler(p.Rotation) : Vector3.Zero;
+        originalRotation = GameMath.Euler(parent.X, parent.Y, 0f);
         sensitivityAmt = sensitivity;
         Input.CursorLocked = false;
         Input.CursorVisible = true;
@@ -106,9 +106,9 @@ public sealed class SmoothMouseLook : Script, ICameraLook
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
         inputY = rotationY + recoilY;
-        xQuaternion = MathEx.AngleAxis(rotationX + recoilX, Vector3.UnitY);
-        yQuaternion = MathEx.AngleAxis(rotationY + recoilY, -Vector3.UnitX);
-        horizontalDelta = MathEx.DeltaAngle(startYaw, rotationX);
+        xQuaternion = GameMath.AngleAxis(rotationX + recoilX, Vector3.UnitY);
+        yQuaternion = GameMath.AngleAxis(rotationY + recoilY, -Vector3.UnitX);
+        horizontalDelta = GameMath.DeltaAngle(startYaw, rotationX);
         var keep = MathF.Exp(-MathF.Max(0f, recoilRecovery) * Time.DeltaTime);
         recoilX *= keep;
         recoilY *= keep;
@@ -121,16 +121,16 @@ public sealed class SmoothMouseLook : Script, ICameraLook
         if (Time.Time > playerMovedTime + 0.1f)
         {
             // Scaled smoothed time over the time scale: the easing ignores slow motion, per 1/60 s.
-            var fraction = MathEx.Clamp01(smoothSpeed * Time.SmoothDeltaTime * 60f / timeScale);
-            next = MathEx.Slerp(Transform.Rotation, target, fraction);
+            var fraction = GameMath.Clamp01(smoothSpeed * Time.SmoothDeltaTime * 60f / timeScale);
+            next = GameMath.Slerp(Transform.Rotation, target, fraction);
         }
         else
         {
             next = target;
         }
         Transform.Rotation = next;
-        var euler = MathEx.ToEuler(Transform.Rotation);
-        Transform.Rotation = MathEx.Euler(euler.X, euler.Y, 0f);
+        var euler = GameMath.ToEuler(Transform.Rotation);
+        Transform.Rotation = GameMath.Euler(euler.X, euler.Y, 0f);
     }
 
     /// <summary>Applies the cursor state, then toggles it on key L (the change shows from the next frame).</summary>

@@ -55,8 +55,8 @@ public sealed class WPWalk : Script
             }
             return;
         }
-        var facing = MathEx.LookRotation(offset, Vector3.UnitY);
-        Transform.Rotation = MathEx.Slerp(Transform.Rotation, facing, Time.DeltaTime * dampingLook);
+        var facing = GameMath.LookRotation(offset, Vector3.UnitY);
+        Transform.Rotation = GameMath.Slerp(Transform.Rotation, facing, Time.DeltaTime * dampingLook);
         Required(character, nameof(character)).Move(Vector3.Normalize(offset) * patrolSpeed * Time.DeltaTime);
     }
 }

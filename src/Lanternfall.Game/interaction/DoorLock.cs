@@ -1,9 +1,14 @@
+using System.Numerics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Interaction;
 
-/// <summary>What the three doors share: the player found through the main camera, the key test and the locked notice.</summary>
+/// <summary>
+/// What the three doors share: the player found through the main camera, the key test and the
+/// locked notice; and the swinging pair's motion, which differs between them only in the axis.
+/// </summary>
 internal static class DoorLock
 {
     public const float NoticeSeconds = 2f;
@@ -34,4 +39,12 @@ internal static class DoorLock
         tellPlayer = true;
         return true;
     }
+
+    /// <summary>
+    /// The swinging pair's frame: the local rotation moves <paramref name="smooth"/> × frame time
+    /// of the way to <paramref name="pose"/>, the pose of the door's state, so a toggle in mid-swing
+    /// turns the door back from where it is and a frame longer than the ease lands on the pose.
+    /// </summary>
+    public static void Swing(Script door, Quaternion pose, float smooth) =>
+        door.Transform.LocalRotation = GameMath.Slerp(door.Transform.LocalRotation, pose, smooth * door.Time.DeltaTime);
 }

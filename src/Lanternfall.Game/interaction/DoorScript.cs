@@ -30,11 +30,7 @@ public sealed class DoorScript : Script
 
     protected override void OnFirstFrame() => player = DoorLock.FindPlayer(Scene);
 
-    protected override void OnUpdate()
-    {
-        var target = MathEx.Euler(0f, open ? doorOpenAngle : doorCloseAngle, 0f);
-        Transform.LocalRotation = MathEx.Slerp(Transform.LocalRotation, target, smooth * Time.DeltaTime);
-    }
+    protected override void OnUpdate() => DoorLock.Swing(this, GameMath.Euler(0f, open ? doorOpenAngle : doorCloseAngle, 0f), smooth);
 
     /// <summary>The interaction ray's call on a Use press at a "Door".</summary>
     public void ChangeDoorState()

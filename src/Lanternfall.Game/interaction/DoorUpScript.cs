@@ -52,13 +52,13 @@ public sealed class DoorUpScript : Script
         switch (direction)
         {
             case OpenDirection.x:
-                position.X = MathEx.Lerp(position.X, defaultDoorPosition.X + offset, t);
+                position.X = GameMath.Lerp(position.X, defaultDoorPosition.X + offset, t);
                 break;
             case OpenDirection.y:
-                position.Y = MathEx.Lerp(position.Y, defaultDoorPosition.Y + offset, t);
+                position.Y = GameMath.Lerp(position.Y, defaultDoorPosition.Y + offset, t);
                 break;
             case OpenDirection.z:
-                position.Z = MathEx.Lerp(position.Z, defaultDoorPosition.Z + offset, t);
+                position.Z = GameMath.Lerp(position.Z, defaultDoorPosition.Z + offset, t);
                 break;
             default:
                 return;

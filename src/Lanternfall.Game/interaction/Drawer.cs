@@ -45,7 +45,7 @@ public sealed class Drawer : Script
         var target = isOpen ? positionOpen : positionClosed;
         if (Vector3.Distance(Transform.Position, target) > Settled)
         {
-            Transform.Position = MathEx.MoveTowards(Transform.Position, target, openSpeed * Time.DeltaTime);
+            Transform.Position = GameMath.MoveTowards(Transform.Position, target, openSpeed * Time.DeltaTime);
         }
     }
 

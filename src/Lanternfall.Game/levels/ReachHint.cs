@@ -8,13 +8,16 @@ namespace Lanternfall.Game.Levels;
 /// <summary>
 /// Tells the player that something can be taken: while the player stands in this object's trigger
 /// volume, <see cref="hint"/> shows <see cref="message"/>. The hint goes when the player leaves,
-/// when the volume is switched off (the thing was taken) and when this object leaves the scene.
-/// Several pickups may share one hint; the one the player stands in shows it again every frame.
+/// when the volume is switched off (the thing was taken), when this object leaves the scene, and
+/// for good once <see cref="doneWhen"/> is on: a switch that stays in the level after it was
+/// worked (a lever that is now up) must not go on offering itself. Several pickups may share one
+/// hint; the one the player stands in shows it again every frame.
 /// </summary>
 public sealed class ReachHint : Script
 {
     public Text? hint;
     public string message = "Hold E";
+    public GameObject? doneWhen;
 
     private Collider? volume;
     private bool inside;
@@ -44,7 +47,7 @@ public sealed class ReachHint : Script
         {
             return;
         }
-        if (volume is { Enabled: false })
+        if (volume is { Enabled: false } || doneWhen is { IsDestroyed: false, ActiveInHierarchy: true })
         {
             inside = false;
             Show(false);
@@ -63,7 +66,9 @@ public sealed class ReachHint : Script
 
     private void Show(bool on)
     {
-        if (hint is null || hint.GameObject.IsDestroyed)
+        // The hint's own component is checked first: when the whole scene goes (the exit this
+        // volume belongs to has loaded the next one) it may be gone before this object is.
+        if (hint is null || hint.IsDestroyed)
         {
             return;
         }

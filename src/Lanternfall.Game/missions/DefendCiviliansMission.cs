@@ -1,8 +1,6 @@
 using System.Collections;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
-using Lanternfall.Engine.Timing;
 using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Game.Missions;
@@ -15,7 +13,7 @@ namespace Lanternfall.Game.Missions;
 /// </summary>
 public sealed class DefendCiviliansMission : Script
 {
-    public int timeLeft = 6;
+    public int timeLeft = DefendZone.ReturnSeconds;
     public Text? countdownText;
     public GameObject? ObjTrigger;
     public GameObject? TextObj;
@@ -25,19 +23,18 @@ public sealed class DefendCiviliansMission : Script
     /// <summary>Every entry restores the full 6 s, whatever the scene set.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (!DefendZone.IsPlayer(other))
         {
             return;
         }
         Required(TextObj, nameof(TextObj)).SetActive(false);
         StopAllSequences();
-        Required(countdownText, nameof(countdownText)).Content = "6";
-        timeLeft = 6;
+        DefendZone.Restore(Required(countdownText, nameof(countdownText)), out timeLeft);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (!DefendZone.IsPlayer(other))
         {
             return;
         }
@@ -48,21 +45,11 @@ public sealed class DefendCiviliansMission : Script
     /// <summary>Out of time, the countdown is stopped and the trigger switched on again every frame.</summary>
     protected override void OnUpdate()
     {
-        MissionDisplay.ShowCountdown(Required(countdownText, nameof(countdownText)), "Get back to the Civilians = ", timeLeft, ref shownCountdown);
-        if (timeLeft <= 0)
+        if (DefendZone.OutOfTime(this, Required(countdownText, nameof(countdownText)), "Get back to the Civilians = ", timeLeft, ref shownCountdown, nameof(LoseTime)))
         {
-            StopSequence(nameof(LoseTime));
             Required(ObjTrigger, nameof(ObjTrigger)).SetActive(true);
         }
     }
 
-    /// <summary>In game time, so a paused game holds the count.</summary>
-    private IEnumerator LoseTime()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1f);
-            timeLeft--;
-        }
-    }
+    private IEnumerator LoseTime() => DefendZone.CountDown(() => timeLeft--);
 }

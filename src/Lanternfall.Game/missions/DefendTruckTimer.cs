@@ -1,8 +1,6 @@
 using System.Collections;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
-using Lanternfall.Engine.Timing;
 using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Game.Missions;
@@ -24,7 +22,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (!DefendZone.IsPlayer(other))
         {
             return;
         }
@@ -34,7 +32,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (!DefendZone.IsPlayer(other))
         {
             return;
         }
@@ -44,20 +42,11 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnUpdate()
     {
-        MissionDisplay.ShowCountdown(Required(countdownText, nameof(countdownText)), "Time Left = ", timeLeft, ref shownCountdown);
-        if (timeLeft <= 0)
+        if (DefendZone.OutOfTime(this, Required(countdownText, nameof(countdownText)), "Time Left = ", timeLeft, ref shownCountdown, nameof(LoseTime)))
         {
-            StopSequence(nameof(LoseTime));
             Required(ObjTrigger, nameof(ObjTrigger)).SetActive(true);
         }
     }
 
-    private IEnumerator LoseTime()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1f);
-            timeLeft--;
-        }
-    }
+    private IEnumerator LoseTime() => DefendZone.CountDown(() => timeLeft--);
 }

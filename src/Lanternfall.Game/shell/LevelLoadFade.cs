@@ -90,7 +90,7 @@ public sealed class LevelLoadFade : Script, ILevelFade
             {
                 var color = ImageColor;
                 time += Time.DeltaTime;
-                ImageColor = color.WithAlpha(MathEx.Clamp01(1f - (time / fadeLength)));
+                ImageColor = color.WithAlpha(GameMath.Clamp01(1f - (time / fadeLength)));
             }
             yield return null;
         }
@@ -109,7 +109,7 @@ public sealed class LevelLoadFade : Script, ILevelFade
         while (time < fadeLength)
         {
             time += Time.DeltaTime;
-            tempColor = tempColor.WithAlpha(MathEx.Clamp01(time / fadeLength));
+            tempColor = tempColor.WithAlpha(GameMath.Clamp01(time / fadeLength));
             ImageColor = tempColor;
             yield return null;
         }

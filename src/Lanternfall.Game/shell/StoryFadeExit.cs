@@ -50,7 +50,7 @@ public abstract class StoryFadeExit : Script
         }
     }
 
-    private void lerpAlpha() => alphaLerp = MathEx.Lerp(alphaLerp, 1f, 2f * Time.DeltaTime);
+    private void lerpAlpha() => alphaLerp = GameMath.Lerp(alphaLerp, 1f, 2f * Time.DeltaTime);
 
     private IEnumerator waitForMenu()
     {

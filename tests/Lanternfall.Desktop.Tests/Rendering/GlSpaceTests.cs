@@ -24,7 +24,7 @@ public sealed class GlSpaceTests
     [InlineData(-80f, 170f, 200f)]
     public void RotationsAndTransformsCommuteWithTheMirror(float x, float y, float z)
     {
-        var rotation = MathEx.Euler(x, y, z);
+        var rotation = GameMath.Euler(x, y, z);
         var world = Matrix4x4.CreateScale(1.5f, 2f, 0.5f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(3, -1, 7);
         var gl = GlSpace.Transform(world);
         var glRotation = GlSpace.Rotation(rotation);

@@ -36,6 +36,12 @@ internal sealed class FrameCounter : Script
     protected internal override void OnUpdate() => Updates++;
 }
 
+/// <summary>Asks for an interstitial when it is created, as a level's pause menu does.</summary>
+internal sealed class AsksOnCreate : Script
+{
+    protected internal override void OnCreate() => Runtime.Ads.Network.ShowDefaultInterstitial(InterstitialAdType.Automatic, null);
+}
+
 internal sealed class PosterRig
 {
     public PosterRig()
@@ -64,7 +70,14 @@ internal sealed class PosterRig
         return this;
     }
 
-    public void NextScene() => Host.Start(scene => Counter = scene.CreateObject("Clock").AddComponent(new FrameCounter()));
+    public void NextScene(bool asksOnCreate = false) => Host.Start(scene =>
+    {
+        Counter = scene.CreateObject("Clock").AddComponent(new FrameCounter());
+        if (asksOnCreate)
+        {
+            scene.CreateObject("Pause Menu").AddComponent(new AsksOnCreate());
+        }
+    });
 
     public PosterRig PastTheQuietStart() => PlayFor(PosterCap.QuietSeconds + 1f);
 
@@ -206,6 +219,26 @@ public sealed class HousePostersTests
         Assert.False(ads.IsReady(HousePosters.RewardedPlacement)); // still the scene load that showed one
         rig.NextScene();
         Assert.True(ads.IsReady(HousePosters.RewardedPlacement));
+    }
+
+    /// <summary>
+    /// The title card takes its own load's poster; the next scene's creation-time request belongs
+    /// to the next load and is shown (it was judged against the title card's load and refused).
+    /// </summary>
+    [Fact]
+    public void ARequestMadeWhenTheNextScenesObjectsAreCreatedCountsForThatScenesLoad()
+    {
+        var rig = new PosterRig();
+        var ads = rig.Posters;
+        ads.Initialize("id", false);
+        ads.ShowSplash();
+        rig.Host.StepSeconds(HousePosters.TitleCardSeconds + 0.1f);
+        rig.PastTheQuietStart();
+        Assert.False(ads.IsReady());
+        rig.NextScene(asksOnCreate: true);
+        rig.Host.Step();
+        Assert.NotNull(ads.Showing);
+        Assert.NotEqual("textures/poster_title.png", ads.Showing!.Name);
     }
 
     [Fact]

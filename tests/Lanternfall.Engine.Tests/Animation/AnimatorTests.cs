@@ -102,7 +102,7 @@ public sealed class AnimatorTests
                             Tracks =
                             [
                                 AnimationTrack.Vector("Body/Lid", "position", new Vector3Key(0f, Vector3.Zero), new Vector3Key(1f, new Vector3(0, 2, 0))),
-                                AnimationTrack.Float("Body/Lid", "active", new Keyframe(0f, 1f), new Keyframe(0.5f, 0f), new Keyframe(0.8f, 1f)),
+                                AnimationTrack.Scalar("Body/Lid", "active", new Keyframe(0f, 1f), new Keyframe(0.5f, 0f), new Keyframe(0.8f, 1f)),
                                 AnimationTrack.Colour("Body/Lid", "color", new ColorKey(0f, Color.Black), new ColorKey(1f, Color.White)),
                             ],
                         },
@@ -169,7 +169,7 @@ public sealed class AnimatorTests
                             Events =
                             [
                                 new AnimationEvent { Time = 0.5f, Operation = "OnFadeComplete" },
-                                new AnimationEvent { Time = 0.2f, Operation = "Step", Argument = AnimationEventArgument.Int, IntParameter = 7 },
+                                new AnimationEvent { Time = 0.2f, Operation = "Step", Argument = AnimationEventArgument.IntParameter, IntParameter = 7 },
                                 new AnimationEvent { Time = 0.3f, Operation = "NobodyListens" },
                             ],
                         },
@@ -215,7 +215,7 @@ public sealed class AnimatorTests
                         {
                             Name = "fade-out",
                             Length = 0.3f,
-                            Tracks = [AnimationTrack.Float("", "alpha", new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))],
+                            Tracks = [AnimationTrack.Scalar("", "alpha", new Keyframe(0f, 0f), new Keyframe(0.3f, 1f))],
                             Events = [new AnimationEvent { Time = 0.3f, Operation = nameof(FadeExit.OnFadeComplete) }],
                         },
                     },

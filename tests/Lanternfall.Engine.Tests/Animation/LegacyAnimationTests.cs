@@ -17,7 +17,7 @@ public sealed class LegacyAnimationTests
         [
             AnimationTrack.Vector("", "position", new Vector3Key(0f, position)),
             AnimationTrack.Vector("", "rotation", new Vector3Key(0f, new Vector3(0, rotationY, 0))),
-            AnimationTrack.Float("", "intensity", new Keyframe(0f, intensity)),
+            AnimationTrack.Scalar("", "intensity", new Keyframe(0f, intensity)),
         ],
     };
 
@@ -42,7 +42,7 @@ public sealed class LegacyAnimationTests
         var transform = player.Transform;
         Assert.Equal(0.5f, player.GetWeight("idle"), 3);
         Assert.Equal(5f, transform.LocalPosition.X, 3);
-        Assert.Equal(45f, MathEx.ToEuler(transform.LocalRotation).Y, 2);
+        Assert.Equal(45f, GameMath.ToEuler(transform.LocalRotation).Y, 2);
         Assert.Equal(1f, player.GetComponent<Light>()!.Intensity, 3);
 
         host.Step(3);

@@ -22,7 +22,7 @@ public sealed class SteadyStateTests
         {
         }
 
-        public void Stop(AudioVoice voice)
+        public void Release(AudioVoice voice)
         {
         }
 

@@ -46,7 +46,7 @@ public sealed class AudioTests
 
         public void SetPaused(AudioVoice voice, bool paused) => Calls.Add($"{(paused ? "pause" : "resume")} {voice.Clip.Name}");
 
-        public void Stop(AudioVoice voice) => Calls.Add($"stop {voice.Clip.Name}");
+        public void Release(AudioVoice voice) => Calls.Add($"stop {voice.Clip.Name}");
 
         public void UpdateListener(Vector3 position, Quaternion rotation, float volume) => ListenerVolume = volume;
     }

@@ -38,7 +38,7 @@ public sealed class ListenerTests
         {
         }
 
-        public void Stop(AudioVoice voice)
+        public void Release(AudioVoice voice)
         {
         }
 

@@ -17,7 +17,7 @@ public sealed class EnemyFigureTests
         {
             var obj = scene.CreateObject("Zombie");
             obj.Transform.Position = new Vector3(0f, 0f, z);
-            obj.Transform.Rotation = MathEx.Euler(0f, 180f, 0f);
+            obj.Transform.Rotation = GameMath.Euler(0f, 180f, 0f);
             root = obj.Transform;
             enemy = (Enemy)obj.AddComponent(new Enemy { noticeDistance = 0f, attackInterval = 1f, deathTime = 1f });
             var arm = scene.CreateObject("Arm", obj);

@@ -21,17 +21,17 @@ internal sealed class TwoButtonMenu : Script
 }
 
 /// <summary>A dialog over the scene with one button.</summary>
-internal sealed class OkDialog : IModal
+internal sealed class OneButtonDialog(string caption) : IModal
 {
-    public int Oks;
+    public int Clicks;
 
     public bool FreezesScene => true;
 
     public void OnGui(ImmediateGui gui)
     {
-        if (gui.Button(new Rect(500, 300, 200, 60), "OK"))
+        if (gui.Button(new Rect(500, 300, 200, 60), caption))
         {
-            Oks++;
+            Clicks++;
         }
     }
 }
@@ -84,19 +84,24 @@ public sealed class HeadlessStepsTests
     }
 
     [Fact]
-    public void WhileADialogIsUpOnlyItsButtonsAreListed()
+    public void WhileDialogsAreUpOnlyTheNewestOnesButtonsAreListed()
     {
         var host = new HeadlessHost();
         var menu = (TwoButtonMenu)null!;
         host.Start(scene => menu = scene.CreateObject("Menu").AddComponent(new TwoButtonMenu()));
         host.Step();
-        var dialog = new OkDialog();
-        host.Runtime.Modals.Show(dialog);
+        var under = new OneButtonDialog("Accept");
+        var over = new OneButtonDialog("OK");
+        host.Runtime.Modals.Show(under);
+        host.Runtime.Modals.Show(over);
         host.Step();
 
         Assert.Equal(["OK"], host.Buttons().Select(b => b.Caption));
         Assert.Throws<InvalidOperationException>(() => host.ClickButton("Quit"));
         host.ClickButton("OK");
-        Assert.Equal((1, 0), (dialog.Oks, menu.Quits));
+        host.Runtime.Modals.Close(over);
+        host.Step();
+        Assert.Equal(["Accept"], host.Buttons().Select(b => b.Caption));
+        Assert.Equal((0, 1, 0), (under.Clicks, over.Clicks, menu.Quits));
     }
 }

@@ -41,7 +41,7 @@ public sealed class CharacterMoverTests
         Walk(host, player, new Vector3(0f, -0.1f, 0f), 25);
         Assert.True(player.IsGrounded);
         Assert.Equal(0f, player.Transform.Position.Y, 2);
-        Assert.Equal(CollisionFlags.Below, player.Move(Vector3.Zero));
+        Assert.Equal(CollisionSides.Below, player.Move(Vector3.Zero));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class CharacterMoverTests
         Assert.Equal(2f - player.Radius, position.X, 2);
         Assert.Equal(4f, position.Z, 2);
         Assert.Equal(0f, position.Y, 2);
-        Assert.True((player.CollisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True((player.CollisionSides & CollisionSides.Sides) != 0);
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public sealed class CharacterMoverTests
         var (_, player) = Level(scene => Box(scene, "sheet", new Vector3(0f, 1f, 1.5f), new Vector3(10f, 4f, 0.02f)));
         var flags = player.Move(new Vector3(0f, 0f, distance));
         Assert.True(player.Transform.Position.Z <= 1.5f - player.Radius + 0.01f, $"ended at {player.Transform.Position.Z}");
-        Assert.True((flags & CollisionFlags.Sides) != 0);
+        Assert.True((flags & CollisionSides.Sides) != 0);
     }
 
     [Theory]
@@ -113,11 +113,11 @@ public sealed class CharacterMoverTests
         // tilted, so its front is a step.
         var (host, player) = Level(scene =>
         {
-            var angle = 15f * MathEx.Deg2Rad;
+            var angle = 15f * GameMath.Deg2Rad;
             var along = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
             var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
             var ramp = Box(scene, "ramp", new Vector3(1f, 0.25f, 0f) + (along * 5f) - (up * 0.5f), new Vector3(10f, 1f, 4f));
-            ramp.Transform.Rotation = MathEx.Euler(0f, 0f, 15f);
+            ramp.Transform.Rotation = GameMath.Euler(0f, 0f, 15f);
         });
         Walk(host, player, new Vector3(0.1f, -0.1f, 0f), 40);
         var position = player.Transform.Position;
@@ -133,11 +133,11 @@ public sealed class CharacterMoverTests
         var (host, player) = Level(scene =>
         {
             // A slab whose top face rises from the floor at x = 1.
-            var angle = degrees * MathEx.Deg2Rad;
+            var angle = degrees * GameMath.Deg2Rad;
             var along = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
             var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
             var ramp = Box(scene, "ramp", new Vector3(1f, 0f, 0f) + (along * 5f) - (up * 0.5f), new Vector3(10f, 1f, 4f));
-            ramp.Transform.Rotation = MathEx.Euler(0f, 0f, degrees);
+            ramp.Transform.Rotation = GameMath.Euler(0f, 0f, degrees);
         });
         Walk(host, player, new Vector3(0.1f, -0.1f, 0f), 40);
         var position = player.Transform.Position;

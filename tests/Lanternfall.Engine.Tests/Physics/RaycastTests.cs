@@ -151,7 +151,7 @@ public sealed class RaycastTests
         var host = Start(scene =>
         {
             box = Box(scene, "turned", new Vector3(0f, 0f, 5f), Vector3.One);
-            box.Transform.Rotation = MathEx.Euler(0f, 45f, 0f);
+            box.Transform.Rotation = GameMath.Euler(0f, 45f, 0f);
             var ball = Place(scene, "ball", new Vector3(4f, 0f, 5f)).AddComponent<SphereCollider>();
             ball.Transform.LocalScale = new Vector3(1f, 3f, 1f);
             Place(scene, "pole", new Vector3(-4f, 0f, 5f)).AddComponent<CapsuleCollider>().Direction = 0;

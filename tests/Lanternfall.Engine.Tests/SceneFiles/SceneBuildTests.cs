@@ -77,7 +77,7 @@ public sealed class SceneBuildTests : IDisposable
         Assert.Equal(3, holder.Layer);
         Assert.Equal(Layers.Overlay, child.Layer);
         Assert.Equal(new Vector3(1, 2, 3), holder.Transform.LocalPosition);
-        Near(MathEx.Euler(0, 90, 0), holder.Transform.LocalRotation);
+        Near(GameMath.Euler(0, 90, 0), holder.Transform.LocalRotation);
         Assert.Equal(new Vector3(2, 2, 2), holder.Transform.LocalScale);
         Assert.Equal(new Vector3(0, 1, 0), child.Transform.LocalPosition);
         Assert.Same(holder, scene.FindWithTag(FirstPersonKit.PlayerTag));
@@ -90,7 +90,7 @@ public sealed class SceneBuildTests : IDisposable
         Assert.Equal(ProbeMood.Afraid, probe.mood);
         Assert.Equal(new Vector2(1, 2), probe.v2);
         Assert.Equal(new Vector3(1, -2, 3.5f), probe.v3);
-        Near(MathEx.Euler(0, 90, 0), probe.turn);
+        Near(GameMath.Euler(0, 90, 0), probe.turn);
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), probe.tint);
         Assert.Equal("textures/lock.png", probe.picture!.Name);
         Assert.Equal("gen:noise", probe.clip!.Name);

@@ -85,7 +85,7 @@ public sealed class SceneValidationTests : IDisposable
             """);
         var errors = content.Validate(Broken);
         Assert.Equal([2, 3, 6, 8, 9, 12], errors.Select(e => e.Line));
-        Assert.Equal(["door", "door", "knob", "knob", "knob", "p"], errors.Select(e => e.Object));
+        Assert.Equal(["door", "door", "knob", "knob", "knob", "p"], errors.Select(e => e.ObjectName));
         Assert.Equal(["Light.Range", null, "parent", "FieldProbe.count", "FieldProbe.speeed", null], errors.Select(e => e.Field));
         Assert.Contains("did you mean '@door'?", errors[2].Message, StringComparison.Ordinal);
         Assert.Contains("did you mean 'speed'?", errors[4].Message, StringComparison.Ordinal);

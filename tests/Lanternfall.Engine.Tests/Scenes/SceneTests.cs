@@ -149,7 +149,7 @@ public sealed class SceneTests
             var target = original;
             original.OnPing.AddBinding(original, nameof(Holder.Ping), null, _ => target.Ping());
         });
-        var copy = host.Scene.Instantiate(original!.GameObject, new Vector3(5, 0, 0), MathEx.Euler(0, 90, 0));
+        var copy = host.Scene.Instantiate(original!.GameObject, new Vector3(5, 0, 0), GameMath.Euler(0, 90, 0));
         var holder = copy.GetComponent<Holder>()!;
         Assert.NotSame(original, holder);
         Assert.Same(copy.Transform.Children[0].GameObject, holder.Inside);
@@ -201,7 +201,7 @@ public sealed class SceneTests
             child.Transform.LocalPosition = new Vector3(0, 0, 2);
         });
         parent!.Transform.Position = new Vector3(1, 0, 0);
-        parent.Transform.Rotation = MathEx.Euler(0, 90, 0);
+        parent.Transform.Rotation = GameMath.Euler(0, 90, 0);
         var world = child!.Transform.Position;
         Assert.Equal(3f, world.X, 4);
         Assert.Equal(0f, world.Z, 4);

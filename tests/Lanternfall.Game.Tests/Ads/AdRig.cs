@@ -25,18 +25,8 @@ internal sealed class AdRig
         Host = new HeadlessHost(settings: Store, build: Build);
         if (house)
         {
-            Posters = InstallHouseServices(Host.Runtime);
+            Posters = GameSetup.AddHouseServices(Host.Runtime);
         }
-    }
-
-    /// <summary>Our own posters and dialog, as the desktop host puts them in.</summary>
-    public static HousePosters InstallHouseServices(GameRuntime runtime)
-    {
-        var posters = new HousePosters(runtime);
-        runtime.Ads.VideoAds = posters;
-        runtime.Ads.Network = posters;
-        runtime.ConsentDialogs = new HouseConsentDialogs(runtime);
-        return posters;
     }
 
     public HeadlessHost Host { get; }

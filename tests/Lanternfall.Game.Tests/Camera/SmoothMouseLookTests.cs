@@ -178,7 +178,7 @@ public sealed class SmoothMouseLookTests
         host.Start(scene =>
         {
             var player = scene.CreateObject("Player");
-            player.Transform.Rotation = Engine.Maths.MathEx.Euler(0f, 90f, 30f);
+            player.Transform.Rotation = Engine.Maths.GameMath.Euler(0f, 90f, 30f);
             player.AddComponent<FirstPersonPlayer>();
             player.AddComponent<FirstPersonInput>();
             var cam = scene.CreateObject("Camera", player);

@@ -22,9 +22,9 @@ public sealed class SmoothMouseTests
         return (host, turned);
     }
 
-    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * MathEx.Rad2Deg;
+    private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * GameMath.Rad2Deg;
 
-    private static float Pitch(Transform t) => MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * MathEx.Rad2Deg;
+    private static float Pitch(Transform t) => MathF.Asin(Math.Clamp(t.Forward.Y, -1f, 1f)) * GameMath.Rad2Deg;
 
     [Fact]
     public void ADeltaIntoAnEmptyWindowTurnsTheFullAngle()
@@ -66,7 +66,7 @@ public sealed class SmoothMouseTests
     [Fact]
     public void TheTurnIsRelativeToTheRotationAtTheFirstFrame()
     {
-        var (host, head) = Start(RotationAxes.MouseX, MathEx.Euler(0f, 90f, 0f));
+        var (host, head) = Start(RotationAxes.MouseX, GameMath.Euler(0f, 90f, 0f));
         host.Input.MoveAxis("Mouse X", 1f);
         host.Step();
         Assert.Equal(105f, Yaw(head), 1e-3f);

@@ -1,5 +1,3 @@
-using Lanternfall.Engine.Ads;
-using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
@@ -37,10 +35,6 @@ public sealed class FrameGarbageTests
     public void The_main_menu_waiting_on_the_consent_dialog_allocates_nothing()
     {
         var host = ShippedContent.Host();
-        var posters = new HousePosters(host.Runtime);
-        host.Runtime.Ads.VideoAds = posters;
-        host.Runtime.Ads.Network = posters;
-        host.Runtime.ConsentDialogs = new HouseConsentDialogs(host.Runtime);
         host.Start("level0");
         AssertWarmFramesAllocateNothing(host, "level0 with the consent dialog");
         Assert.True(host.Runtime.Modals.Gui.Commands.Any(c => c.Text == "Accept"), "the consent dialog is not up");

@@ -1,5 +1,5 @@
+using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.Input;
-using Lanternfall.Game.Tests.Ads;
 using Lanternfall.Game.Tests.Levels;
 using Lanternfall.Game.Tests.Shell;
 
@@ -14,7 +14,7 @@ public sealed class MainMenuConsentTests
     {
         GameStatics.ResetForTests();
         using var bot = new LevelBot();
-        var posters = AdRig.InstallHouseServices(bot.Host.Runtime);
+        var posters = (HousePosters)bot.Host.Runtime.Ads.VideoAds;
         bot.Host.Start("level0");
         bot.Host.Step();
         Assert.Equal("textures/poster_title.png", posters.Showing?.Name);
@@ -37,7 +37,6 @@ public sealed class MainMenuConsentTests
 
         bot.Store.Flush();
         bot.NewHost();
-        AdRig.InstallHouseServices(bot.Host.Runtime);
         bot.Host.Start("level0");
         bot.Host.Step();
         Assert.Single(bot.Host.Runtime.Modals.Open);

@@ -35,6 +35,7 @@ public sealed class MenuKeysTests
         var host = Host(store ?? new MemorySettingsStore());
         host.Start(scene);
         host.Step(3);
+        host.AnswerPostersAndDialogs();
         foreach (var click in clicks)
         {
             if (click == "Escape")

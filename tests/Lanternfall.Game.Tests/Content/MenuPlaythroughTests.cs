@@ -60,6 +60,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(new MemorySettingsStore());
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         Assert.False(host.Find("Play Panel").ActiveSelf);
 
         host.ClickWidget("Play");
@@ -105,6 +106,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(new MemorySettingsStore());
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         host.ClickWidget("Play");
         host.ClickWidget(campaign);
         host.Step();
@@ -127,6 +129,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(new MemorySettingsStore());
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         host.ClickWidget("Play");
         host.ClickWidget("Free Roam");
         AssertWentTo(host, "testrange");
@@ -166,6 +169,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         host.ClickWidget("Options");
         host.Step();
         var slider = Child(host, "Volume", "Slider").GetComponent<Slider>()!;
@@ -190,6 +194,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         host.ClickWidget("Play");
         host.ClickWidget("Story");
         host.Step();
@@ -262,6 +267,7 @@ public sealed class MenuPlaythroughTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         var button = host.Find("Continue");
         Assert.Equal(expected is not null, button.ActiveInHierarchy);
         if (expected is not null)

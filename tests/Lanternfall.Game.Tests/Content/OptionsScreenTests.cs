@@ -29,6 +29,7 @@ public sealed class OptionsScreenTests
         var host = Host(store);
         host.Start("level0");
         host.Step();
+        host.AnswerPostersAndDialogs();
         host.ClickWidget("Options");
         host.Step();
         return host;
@@ -182,7 +183,8 @@ public sealed class OptionsScreenTests
         Assert.Equal(PadButton.North, InputBindings.GetPad(store, InputAction.Jump));
 
         host.ClickWidget("Reset Controls");
-        Assert.Empty(store.Values);
+        // Only the answer to the consent dialog is left: it is not a control.
+        Assert.Equal(["policy"], store.Values.Keys);
         Assert.Equal("E", KeyCaption("Bind Use").Content);
     }
 }

@@ -23,7 +23,10 @@ internal static class ShippedContent
         return data;
     }
 
-    /// <summary>A headless host over the shipped content and its build order; no scene is started yet.</summary>
+    /// <summary>
+    /// A headless host over the runtime the shipped game runs (its content, build order, posters
+    /// and consent dialog, made by the game's own setup); no scene is started yet.
+    /// </summary>
     public static HeadlessHost Host(ISettingsStore? store = null) =>
-        new(new FileSceneSource(Folder, [GameAssembly.Assembly]), store, Build());
+        new(platform => GameSetup.Create(Folder, platform), store);
 }

@@ -121,8 +121,8 @@ public sealed class RotatorTests
             fan = obj.Transform;
         });
         host.Step(framesPerSecond);
-        var expected = MathEx.Euler(0f, degreesInOneSecond, 0f);
-        Assert.True(MathEx.Angle(expected, fan.Rotation) < 0.05f, $"off by {MathEx.Angle(expected, fan.Rotation)}°");
+        var expected = GameMath.Euler(0f, degreesInOneSecond, 0f);
+        Assert.True(GameMath.Angle(expected, fan.Rotation) < 0.05f, $"off by {GameMath.Angle(expected, fan.Rotation)}°");
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class RotatorTests
     public void ItTurnsAboutItsOwnAxesUnlessToldToUseTheWorlds(bool worldPivote)
     {
         var host = new HeadlessHost();
-        var tilt = MathEx.Euler(0f, 0f, 90f);
+        var tilt = GameMath.Euler(0f, 0f, 90f);
         Transform beacon = null!;
         host.Start(scene =>
         {
@@ -141,9 +141,9 @@ public sealed class RotatorTests
             beacon = obj.Transform;
         });
         host.Step(3);
-        var turn = MathEx.Euler(0f, 30f, 0f);
+        var turn = GameMath.Euler(0f, 30f, 0f);
         var expected = worldPivote ? turn * tilt : tilt * turn;
-        Assert.True(MathEx.Angle(expected, beacon.Rotation) < 0.05f, $"off by {MathEx.Angle(expected, beacon.Rotation)}°");
+        Assert.True(GameMath.Angle(expected, beacon.Rotation) < 0.05f, $"off by {GameMath.Angle(expected, beacon.Rotation)}°");
     }
 }
 

@@ -41,8 +41,8 @@ public sealed class DoorTests
         /// <summary>0 shut, 1 fully open: the swing angle over 90 degrees or the slide over 3 units.</summary>
         public float Openness => Script switch
         {
-            DoorScript => MathEx.Angle(Quaternion.Identity, Moving.LocalRotation) / 90f,
-            DoorZScript => MathEx.Angle(Quaternion.Identity, Moving.LocalRotation) / 90f,
+            DoorScript => GameMath.Angle(Quaternion.Identity, Moving.LocalRotation) / 90f,
+            DoorZScript => GameMath.Angle(Quaternion.Identity, Moving.LocalRotation) / 90f,
             _ => Moving.LocalPosition.Y / 3f,
         };
 
@@ -226,7 +226,7 @@ public sealed class DoorTests
         Assert.True(Vector3.Distance(expected, door.Moving.LocalPosition) < 0.01f, door.Moving.LocalPosition.ToString());
 
         var swing = Build("Door", locked: false);
-        swing.Moving.LocalRotation = MathEx.Euler(20f, 0f, 10f);
+        swing.Moving.LocalRotation = GameMath.Euler(20f, 0f, 10f);
         swing.Rig.StepSeconds(5f);
         Assert.Equal(0f, swing.Openness, 2);
     }

@@ -57,7 +57,7 @@ internal sealed class InteractionRig
     public float Time => Host.Runtime.Time.Time;
 
     /// <summary>Turns the view to a yaw (degrees, +90 looks along +X) and pitch (degrees, up positive).</summary>
-    public void Aim(float yaw, float pitch = 0f) => View.Transform.LocalRotation = MathEx.Euler(-pitch, yaw, 0f);
+    public void Aim(float yaw, float pitch = 0f) => View.Transform.LocalRotation = GameMath.Euler(-pitch, yaw, 0f);
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -92,7 +92,7 @@ internal sealed class InteractionRig
 
     /// <summary>A point <paramref name="distance"/> ahead of the eye at a yaw, for items the view can be turned to.</summary>
     public static Vector3 Ahead(float distance, float yaw = 0f) =>
-        Eye + (Vector3.Transform(Vector3.UnitZ, MathEx.Euler(0f, yaw, 0f)) * distance);
+        Eye + (Vector3.Transform(Vector3.UnitZ, GameMath.Euler(0f, yaw, 0f)) * distance);
 
     public static AudioClip Clip(string name) => new(name);
 }

@@ -9,10 +9,8 @@ public sealed class BlackoutPlaythroughTests
     /// <summary>Holds Use where the bot stands for a moment, as a player taking something does.</summary>
     private static void Take(LevelBot bot)
     {
-        bot.Host.Input.Hold("Use");
-        bot.Host.Step(3);
-        bot.Host.Input.Release("Use");
         bot.Host.Step();
+        bot.HoldUse(0.05f);
     }
 
     /// <summary>Walks on with the move stick until the named panel is up (the level's end stops the clock, and with it the walk).</summary>
@@ -58,9 +56,12 @@ public sealed class BlackoutPlaythroughTests
         using var bot = LevelBot.StartIn("level23");
         // The floodlight generator catches a second after the crank.
         bot.WalkWithControls((0f, 4.5f), (-4f, 5.5f), (-9f, 6.2f));
+        Assert.Equal("Hold E to turn the crank", bot.Prompt());
         Take(bot);
         bot.Host.StepSeconds(1.2f);
         Assert.True(bot.Host.Find("Floodlight West").ActiveSelf);
+        // Still at the crank, but it has done its work: it offers nothing more.
+        Assert.Null(bot.Prompt());
         bot.WalkWithControls((-9.5f, 8.5f));
         Take(bot);
         bot.WalkWithControls((-9.5f, 12.5f), (0f, 12.5f), (8.9f, 13f));
@@ -94,7 +95,20 @@ public sealed class BlackoutPlaythroughTests
     public void TheWardIsWonByBringingLilyHerBearAndRidingTheLift()
     {
         using var bot = LevelBot.StartIn("level24");
-        bot.WalkWithControls((0f, 8f), (-3f, 8f), (-4.5f, 8f));
+        // A bolt into Lily's doorway first, as a player trying the crossbow would: the box she
+        // speaks from lets it pass, and she still speaks (and the storeroom opens) for Mara.
+        bot.WalkWithControls((0f, 8f));
+        var crossbow = bot.Host.Scene.FindComponents<Engine.FirstPerson.Crossbow>(includeInactive: true).Single();
+        bot.Host.PressKey(Engine.Input.Key.Alpha2).Step(30);
+        bot.LookAt(-4.5f, 1.4f, 8f);
+        bot.Host.Input.Hold("Fire");
+        bot.Host.Step(2);
+        bot.Host.Input.Release("Fire");
+        bot.Host.StepSeconds(1f);
+        Assert.Equal(1, crossbow.ShotsFired);
+        Assert.True(bot.Host.Find("Storeroom Door").ActiveSelf);
+        bot.Host.PressKey(Engine.Input.Key.Alpha1).Step(30);
+        bot.WalkWithControls((-3f, 8f), (-4.5f, 8f));
         Assert.False(bot.Host.Find("Storeroom Door").ActiveSelf);
         bot.WalkWithControls((-3f, 8f), (0f, 8f), (0f, 18f), (3.5f, 18f), (7.4f, 20.2f));
         Take(bot);

@@ -32,6 +32,8 @@ public sealed class HousePlaythroughTests
         Assert.Empty(bot.Errors());
     }
 
+    private static string Line(LevelBot bot, string name) => bot.Host.Find(name).GetComponent<Engine.UI.Text>()!.Content;
+
     [Fact]
     public void ChapterOneTheBathroomIsLockedUntilTheKeyFromTheDresserAndTheFourPillsOpenTheWayHome()
     {
@@ -50,14 +52,21 @@ public sealed class HousePlaythroughTests
         bot.LookAt(8.36f, 0.8f, 7f);
         bot.PressUse();
         bot.Host.StepSeconds(1f);
-        bot.LookAt(8.16f, 0.75f, 6.9f);
+        bot.LookAt(8.2f, 0.75f, 7f);
         bot.PressUse();
         Assert.True(bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!.Keys.HasKey("Bathroom Key"));
+        // Taking it says what was taken.
+        Assert.True(bot.Shown("Notice"));
+        Assert.Equal("Bathroom key taken", Line(bot, "Notice"));
 
-        // The pills on the desk.
+        // The pills on the desk; the count stays on screen while the clock runs.
         bot.WalkWithControls((3.55f, 9.2f));
         bot.LookAt(3.55f, 0.85f, 10.4f);
         bot.HoldUseUntil(() => bot.Count("Pill") == 3);
+        bot.Host.StepSeconds(4f);
+        Assert.False(bot.Shown("Notice"));
+        Assert.Equal("PILLS FOUND  1 / 4", Line(bot, "Pill Count"));
+        Assert.True(bot.Shown("Pill Count"));
 
         // The kitchen door, and the pills on the counter.
         bot.WalkWithControls((3f, 6.8f), (0.3f, 6.8f));
@@ -80,8 +89,10 @@ public sealed class HousePlaythroughTests
         bot.LookAt(0.95f, 0.1f, 15.4f);
         bot.HoldUseUntil(() => bot.Count("Pill") == 0);
 
-        // Once the count has shown, the completion text and, a second on, the way home.
+        // Once the count has shown, the completion text and, a second on, the way home; with
+        // nothing left to find the count goes.
         bot.Host.StepSeconds(3.5f);
+        Assert.False(bot.Shown("Pill Count"));
         Assert.False(bot.Host.Scene.FindIncludingInactive("Front Door Exit")!.ActiveSelf);
         bot.WalkWithControls((0f, 12f), (0f, 2.2f));
         bot.WalkOn(1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -126,11 +127,11 @@ internal sealed class LevelBot : IDisposable
                     break;
                 }
                 var yaw = View.ViewYaw;
-                var turned = MathF.Abs(MathEx.DeltaAngle(lastYaw, yaw));
+                var turned = MathF.Abs(GameMath.DeltaAngle(lastYaw, yaw));
                 Assert.True(turned <= MaxViewTurn, $"The view jumped {turned:0.0} degrees in a frame at ({at.X:0.0}, {at.Z:0.0}) in '{SceneName}'.");
                 lastYaw = yaw;
-                var error = MathEx.DeltaAngle(yaw, MathF.Atan2(to.X, to.Y) * MathEx.Rad2Deg);
-                Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+                var error = GameMath.DeltaAngle(yaw, MathF.Atan2(to.X, to.Y) * GameMath.Rad2Deg);
+                Host.Input.MoveAxis("Mouse X", GameMath.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
                 Host.Input.SetAxis("Vertical", MathF.Abs(error) < WalkWithin ? 1f : 0f);
                 Host.Step();
             }
@@ -141,7 +142,7 @@ internal sealed class LevelBot : IDisposable
     }
 
     /// <summary>The view's pitch in degrees, up positive.</summary>
-    public float ViewPitch => MathF.Asin(MathEx.Clamp(View.Transform.Forward.Y, -1f, 1f)) * MathEx.Rad2Deg;
+    public float ViewPitch => MathF.Asin(GameMath.Clamp(View.Transform.Forward.Y, -1f, 1f)) * GameMath.Rad2Deg;
 
     /// <summary>
     /// Turns the view onto a point the way a player does, with "Mouse X" and "Mouse Y" in proportion
@@ -153,29 +154,109 @@ internal sealed class LevelBot : IDisposable
         {
             var eye = View.Transform.Position;
             var to = new Vector3(x, y, z) - eye;
-            var yawError = MathEx.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
-            var pitchError = (MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * MathEx.Rad2Deg) - ViewPitch;
+            var yawError = GameMath.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * GameMath.Rad2Deg);
+            var pitchError = (MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * GameMath.Rad2Deg) - ViewPitch;
             if (MathF.Abs(yawError) < 0.6f && MathF.Abs(pitchError) < 0.6f)
             {
                 return;
             }
-            Host.Input.MoveAxis("Mouse X", MathEx.Clamp(yawError * TurnGain, -MaxMouse, MaxMouse));
-            Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(pitchError * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse X", GameMath.Clamp(yawError * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse Y", GameMath.Clamp(pitchError * TurnGain, -MaxMouse, MaxMouse));
             Host.Step();
         }
         Assert.Fail($"The view never settled on ({x}, {y}, {z}) in '{SceneName}'.");
     }
 
-    /// <summary>One press of Use: down for a frame, then up for a frame.</summary>
+    /// <summary>The picture the HUD and the chapter objectives draw over the view's centre while something can be used.</summary>
+    public const string HandIconTexture = "textures/hand_icon.png";
+
+    /// <summary>
+    /// What the game shows the player now that says Use will do something, read as a player reads
+    /// the screen: the hand icon drawn in the last GUI pass, or a line on the HUD that starts with
+    /// "Hold E" or "Press E" (a reach hint). Null when the screen shows neither.
+    /// </summary>
+    public string? Prompt()
+    {
+        if (Host.Runtime.Gui.Commands.Any(c => c.Kind == GuiCommandKind.Texture && c.Texture?.Name == HandIconTexture))
+        {
+            return "the hand icon";
+        }
+        return Host.Scene.FindComponents<Text>()
+            .Select(t => t.Content)
+            .FirstOrDefault(t => t.StartsWith("Hold E", StringComparison.Ordinal) || t.StartsWith("Press E", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The bot's one rule for Use: a player presses it only where the game shows a prompt or the
+    /// hand, so a goal that is an invisible box or an invisible point fails here, not in play.
+    /// </summary>
+    private void AssertPrompted()
+    {
+        var prompt = Prompt();
+        var at = Player.Transform.Position;
+        var look = View.Transform.Forward;
+        var where = $"Use at ({at.X:0.00}, {at.Z:0.00}) looking ({look.X:0.00}, {look.Y:0.00}, {look.Z:0.00}) in '{SceneName}'";
+        if (prompt is null)
+        {
+            Assert.Fail($"{where}, but the screen shows no prompt and no hand icon.");
+        }
+        if (prompt == "the hand icon" && AimedAtUndrawn() is { } hidden)
+        {
+            Assert.Fail($"{where}: the hand shows, but the view rests on '{hidden}' where nothing is drawn.");
+        }
+    }
+
+    /// <summary>How near a drawn shape the view ray must pass to count as on it, in metres.</summary>
+    private const float OnDrawn = 0.08f;
+
+    /// <summary>How far past the hit the ray is followed: a collider a little larger than what it holds (a key's box) is fine.</summary>
+    private const float Through = 0.6f;
+
+    /// <summary>
+    /// The name of what the view ray meets within reach when the crosshair is not over anything
+    /// drawn there, else null: the hand over an invisible box is an invisible point to aim at.
+    /// The crosshair is over a thing when the ray, from its hit on and a little beyond, passes
+    /// within <see cref="OnDrawn"/> of a shape of a renderer on the hit's object, its owner or
+    /// their children.
+    /// </summary>
+    private string? AimedAtUndrawn()
+    {
+        var eye = View.Transform;
+        if (!Host.Scene.Physics.Raycast(eye.Position, eye.Forward, out var hit, 5f))
+        {
+            return null;
+        }
+        var drawn = hit.Collider.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()
+            .Concat(hit.Owner.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+            .ToList();
+        for (var along = 0f; along <= Through; along += 0.02f)
+        {
+            var point = hit.Point + (eye.Forward * along);
+            foreach (var renderer in drawn)
+            {
+                var shape = renderer.Transform;
+                var nearest = Vector3.Clamp(shape.InverseTransformPoint(point), new Vector3(-0.5f), new Vector3(0.5f));
+                if (Vector3.Distance(shape.TransformPoint(nearest), point) <= OnDrawn)
+                {
+                    return null;
+                }
+            }
+        }
+        return hit.Collider.GameObject.Name;
+    }
+
+    /// <summary>One press of Use where the screen prompts for it: down for a frame, then up for a frame.</summary>
     public void PressUse()
     {
+        AssertPrompted();
         Host.Input.Tap("Use");
         Host.Step(2);
     }
 
-    /// <summary>Holds Use while looking where the view rests, for at most the given seconds or until the condition holds.</summary>
+    /// <summary>Holds Use where the screen prompts for it, for at most the given seconds or until the condition holds.</summary>
     public void HoldUseUntil(Func<bool> done, float seconds = 2f)
     {
+        AssertPrompted();
         Host.Input.Hold("Use");
         for (var i = 0; i < seconds * 60 && !done(); i++)
         {
@@ -184,6 +265,32 @@ internal sealed class LevelBot : IDisposable
         Host.Input.Release("Use");
         Host.Step();
         Assert.True(done(), $"Holding Use did not do it in '{SceneName}'.");
+    }
+
+    /// <summary>Holds Use where the screen prompts for it for the given seconds, then lets go.</summary>
+    public void HoldUse(float seconds = 0.5f)
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+        Host.StepSeconds(seconds);
+        Host.Input.Release("Use");
+        Host.Step();
+    }
+
+    /// <summary>Puts Use down where the screen prompts for it and keeps it down; the caller lets go.</summary>
+    public void BeginHoldUse()
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+    }
+
+    /// <summary>Holds Use where the screen prompts for it until <paramref name="scene"/> is loaded (an exit that fades out), then lets go.</summary>
+    public void HoldUseInto(string scene, float seconds = 3f)
+    {
+        AssertPrompted();
+        Host.Input.Hold("Use");
+        WaitFor(scene, seconds);
+        Host.Input.Release("Use");
     }
 
     /// <summary>Holds the move stick forward for the given seconds, wherever the view points (into an exit that stops the clock).</summary>
@@ -204,10 +311,9 @@ internal sealed class LevelBot : IDisposable
     public void HoldUseAt(float x, float z, float seconds = 0.5f)
     {
         WalkWithControls((x, z));
-        Host.Input.Hold("Use");
-        Host.StepSeconds(seconds);
-        Host.Input.Release("Use");
+        // A frame standing there: the volume's contact, and the hint it brings up, come with it.
         Host.Step();
+        HoldUse(seconds);
     }
 
     /// <summary>
@@ -243,12 +349,12 @@ internal sealed class LevelBot : IDisposable
             }
             idle = 0;
             var to = target.At - eye;
-            var error = MathEx.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * MathEx.Rad2Deg);
-            var pitch = MathEx.ToEuler(View.Transform.Rotation).X;
-            Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-MathEx.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
+            var error = GameMath.DeltaAngle(View.ViewYaw, MathF.Atan2(to.X, to.Z) * GameMath.Rad2Deg);
+            var pitch = GameMath.ToEuler(View.Transform.Rotation).X;
+            Host.Input.MoveAxis("Mouse X", GameMath.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            Host.Input.MoveAxis("Mouse Y", GameMath.Clamp(-GameMath.DeltaAngle(pitch, 0f) * TurnGain, -MaxMouse, MaxMouse));
             // On it: within the body's half width at that distance.
-            var onIt = MathF.Atan2(0.2f, to.Length()) * MathEx.Rad2Deg;
+            var onIt = MathF.Atan2(0.2f, to.Length()) * GameMath.Rad2Deg;
             if (MathF.Abs(error) < onIt && frame % 19 == 0)
             {
                 Host.Input.Hold("Fire");
@@ -296,9 +402,18 @@ internal sealed class LevelBot : IDisposable
     /// <summary>Whether a level-select button of the active scene can be clicked.</summary>
     public bool LevelButtonOpen(string name) => Host.Find(name).GetComponent<Button>()!.Interactable;
 
-    /// <summary>Steps until the active scene is <paramref name="scene"/>, at most the given seconds.</summary>
-    public void WaitFor(string scene, float seconds) =>
+    /// <summary>
+    /// Steps until the active scene is <paramref name="scene"/>, at most the given seconds, then
+    /// deals with a poster that came with it, as a player would (noted in <see cref="Met"/>).
+    /// </summary>
+    public void WaitFor(string scene, float seconds)
+    {
         Host.StepUntil($"'{scene}' is the active scene", () => SceneName == scene, seconds);
+        Met.AddRange(Host.AnswerPostersAndDialogs().Select(m => $"{m} in {scene}"));
+    }
+
+    /// <summary>The posters and dialogs the bot has dealt with, in order, each with the scene it came with (see <see cref="PlayerAnswers.AnswerPostersAndDialogs"/>).</summary>
+    public List<string> Met { get; } = [];
 
     public List<string> Errors() => Host.Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 

@@ -1,3 +1,4 @@
+using Lanternfall.Game.Tests.Content;
 using Lanternfall.Game.Tests.Shell;
 
 namespace Lanternfall.Game.Tests.Levels;
@@ -13,6 +14,8 @@ public sealed class LevelPlaythroughTests
         using var bot = new LevelBot();
         bot.Host.Start("level0");
         bot.Host.Step();
+        // A first start: the title card, then the consent dialog, which the bot accepts.
+        Assert.Equal(["textures/poster_title.png", PlayerAnswers.ConsentDialog], bot.Host.AnswerPostersAndDialogs());
         bot.Click("Play");
         bot.Click("Outbreak");
         bot.Host.Step();
@@ -23,12 +26,12 @@ public sealed class LevelPlaythroughTests
         Assert.Equal("level1", bot.SceneName);
 
         bot.Host.StepSeconds(1f);
-        bot.Walk((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
+        bot.Walk((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 31.2f));
 
-        // Standing at the door does nothing until Use is held.
+        // Standing in the door's light does nothing until Use is held.
         bot.Host.StepSeconds(0.5f);
         Assert.False(bot.Store.HasKey("Level"));
-        bot.Host.Input.Hold("Use");
+        bot.BeginHoldUse();
         bot.Host.Step(3);
         Assert.Equal(2, bot.Store.GetInt("Level"));
         // The clinic door leads through the story screen into level 2.
@@ -72,8 +75,12 @@ public sealed class LevelPlaythroughTests
     public void LevelOneIsWalkedToTheClinicDoorWithTheMouseAndTheMoveStick()
     {
         using var bot = LevelBot.StartIn("level1");
-        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
-        bot.Host.Input.Hold("Use");
+        // Not to the door itself: into its lamp's light, nearly 4 m out, where the prompt shows.
+        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f));
+        Assert.Null(bot.Prompt());
+        bot.WalkWithControls((0f, 31.2f));
+        Assert.Equal("Hold E to go in", bot.Prompt());
+        bot.BeginHoldUse();
         bot.Host.Step(3);
         Assert.Equal(2, bot.Store.GetInt("Level"));
         bot.WaitFor("Interlude1", 3f);
@@ -140,7 +147,7 @@ public sealed class LevelPlaythroughTests
     {
         using var bot = LevelBot.StartIn("level16");
         bot.Walk((0f, 0.2f));
-        bot.Host.Input.Hold("Use");
+        bot.BeginHoldUse();
         bot.Host.Step(3);
         Assert.True(bot.Host.Find("Front Door Exit").GetComponent<Engine.Animation.Animator>()!.IsInState("FadeOut"));
         bot.Host.StepSeconds(1.5f);
@@ -162,7 +169,7 @@ public sealed class LevelPlaythroughTests
         bot.Walk((x, 0f), (x, z));
         if (holdUse)
         {
-            bot.Host.Input.Hold("Use");
+            bot.BeginHoldUse();
         }
         bot.Host.Step(3);
         Assert.Equal(number + 1, bot.Store.GetInt("level"));

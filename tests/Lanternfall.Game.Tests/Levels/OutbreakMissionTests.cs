@@ -80,7 +80,7 @@ public sealed class OutbreakMissionTests
         Assert.False(bot.Shown("Charge Clock"));
         Assert.False(bot.Shown("Clock Panel"));
         bot.WalkWithControls((0f, 41.8f));
-        bot.Host.Input.Hold("Use");
+        bot.BeginHoldUse();
         bot.Host.Step(3);
     }
 
@@ -236,8 +236,8 @@ public sealed class OutbreakMissionTests
         using var bot = new LevelBot();
         bot.Host.Start("level1");
         bot.Host.StepSeconds(1f);
-        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 33.6f));
-        bot.Host.Input.Hold("Use");
+        bot.WalkWithControls((0.5f, 8f), (0f, 15f), (-1f, 22f), (2.5f, 25f), (2.5f, 29f), (0f, 31.2f));
+        bot.BeginHoldUse();
         bot.WaitFor("Interlude1", 3f);
         bot.Host.Input.Release("Use");
         bot.ClickGuiUntilLeft("Next");
@@ -272,6 +272,8 @@ public sealed class OutbreakMissionTests
         NextLevel(bot, "level8");
         PlayLevelEight(bot);
         bot.WaitFor("InterludeEnd", 3f);
+        // Past the posters' quiet start: level 8 opens under a poster of one of our chapters, which the bot closes.
+        Assert.Equal(["textures/poster_outbreak.png in level8"], bot.Met);
         Assert.Empty(bot.Errors());
 
         // Quit and start again on the same settings file: every level of Outbreak is open.

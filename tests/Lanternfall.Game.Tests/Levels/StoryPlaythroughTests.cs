@@ -45,7 +45,7 @@ public sealed class StoryPlaythroughTests
         bot.WalkWithControls((x, 1f), (x, z));
         if (holdUse)
         {
-            bot.Host.Input.Hold("Use");
+            bot.BeginHoldUse();
         }
         bot.Host.Step(3);
         Assert.Equal(number + 1, bot.Store.GetInt("level"));

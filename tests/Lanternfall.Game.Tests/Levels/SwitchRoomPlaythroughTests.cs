@@ -23,14 +23,14 @@ public sealed class SwitchRoomPlaythroughTests
     {
         for (var frame = 0; frame < 240; frame++)
         {
-            var error = MathEx.DeltaAngle(bot.View.ViewYaw, yaw);
-            var tilt = MathEx.DeltaAngle(MathEx.ToEuler(bot.View.Transform.Rotation).X, pitch);
+            var error = GameMath.DeltaAngle(bot.View.ViewYaw, yaw);
+            var tilt = GameMath.DeltaAngle(GameMath.ToEuler(bot.View.Transform.Rotation).X, pitch);
             if (MathF.Abs(error) < 1f && MathF.Abs(tilt) < 1f)
             {
                 return;
             }
-            bot.Host.Input.MoveAxis("Mouse X", MathEx.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
-            bot.Host.Input.MoveAxis("Mouse Y", MathEx.Clamp(-tilt * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse X", GameMath.Clamp(error * TurnGain, -MaxMouse, MaxMouse));
+            bot.Host.Input.MoveAxis("Mouse Y", GameMath.Clamp(-tilt * TurnGain, -MaxMouse, MaxMouse));
             bot.Host.Step();
         }
         Assert.Fail($"The view did not come round to {yaw} degrees.");
@@ -38,15 +38,9 @@ public sealed class SwitchRoomPlaythroughTests
 
     private static void HoldUse(LevelBot bot, float seconds = 0.5f)
     {
-        bot.Host.Input.Hold("Use");
-        bot.Host.StepSeconds(seconds);
-        bot.Host.Input.Release("Use");
         bot.Host.Step();
+        bot.HoldUse(seconds);
     }
-
-    /// <summary>Whether a pickup's own sound (a free one-shot where the pickup stood) has played.</summary>
-    private static bool PlayedAt(LevelBot bot, float x, float z) =>
-        bot.Host.Runtime.Audio.Plays.Any(p => p.Source is null && MathF.Abs(p.Position.X - x) < 0.01f && MathF.Abs(p.Position.Z - z) < 0.01f);
 
     [Fact]
     public void TheSwitchRoomIsPlayedThroughItsStagesToTheRoadAndOpensLevel22()
@@ -55,23 +49,23 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.Equal("0", Shown(bot, "Fuse Count"));
         Assert.False(bot.Host.Find("Stage Tags").ActiveSelf);
 
-        // The fuses: one on the floor by the south-east corner, one in the east wall's cabinet
-        // taken by looking at it, one on the floor by the west wall.
-        bot.WalkWithControls((3f, -1f), (5.5f, -0.9f));
-        Assert.Equal("Hold E to take the fuse", Shown(bot, "Reach Hint"));
-        Assert.True(bot.Shown("Reach Hint"));
-        HoldUse(bot);
-        Assert.False(bot.Shown("Reach Hint"));
+        // The fuses, each taken by looking at it and holding E: one on a crate by the south-east
+        // corner, from where the crate fills the view; one in the east wall's cabinet; one on a
+        // crate by the west wall. No volume to walk into: the hand shows over the fuse itself.
+        bot.WalkWithControls((3f, -1f), (4.4f, -0.1f));
+        bot.LookAt(5.5f, 0.8f, 0f);
+        Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
+        HoldUse(bot, 0.2f);
         Assert.Equal("1", Shown(bot, "Fuse Count"));
-        Assert.True(PlayedAt(bot, 5.5f, 0f));
         bot.WalkWithControls((4.4f, 0f), (5.6f, 8f));
         Face(bot, 90f);
         Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
         HoldUse(bot, 0.2f);
         Assert.Equal("2", Shown(bot, "Fuse Count"));
-        bot.HoldUseAt(-5.1f, 9.5f);
+        bot.WalkWithControls((-4.8f, 9.5f));
+        bot.LookAt(-6f, 0.8f, 9.5f);
+        HoldUse(bot, 0.2f);
         Assert.Equal("3", Shown(bot, "Fuse Count"));
-        Assert.True(PlayedAt(bot, -6f, 9.5f));
         Assert.True(bot.Host.Find("Fuses Done").ActiveSelf);
         bot.Host.StepSeconds(3.2f);
         Assert.Null(bot.Host.Scene.FindIncludingInactive("Fuse Count"));
@@ -118,12 +112,14 @@ public sealed class SwitchRoomPlaythroughTests
         Assert.True(bot.Host.Find("Stage Bear").ActiveSelf);
         // The keycard on the shelf is taken by looking down at it from a step away.
         bot.WalkWithControls((-3f, 34.8f));
-        Face(bot, 0f, 20f);
+        bot.LookAt(-3f, 0.78f, 36.95f);
         Assert.True(bot.Host.Find("HandIcon").ActiveSelf);
         HoldUse(bot, 0.2f);
         Assert.Null(bot.Host.Scene.Find("Keycard"));
         Assert.Equal("1", Shown(bot, "Find Count"));
-        bot.HoldUseAt(-5.6f, 35.8f);
+        bot.WalkWithControls((-5.4f, 35.8f));
+        bot.LookAt(-6.55f, 1.05f, 35.8f);
+        HoldUse(bot, 0.2f);
         Assert.Equal("2", Shown(bot, "Find Count"));
         bot.Host.StepSeconds(0.4f);
         Assert.True(bot.Host.Find("Gate Line").ActiveSelf);

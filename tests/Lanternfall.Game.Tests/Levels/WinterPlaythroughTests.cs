@@ -42,7 +42,7 @@ public sealed class WinterPlaythroughTests
         Assert.True(bot.Host.Scene.FindIncludingInactive("Tree Lights")!.ActiveSelf);
 
         bot.WalkWithControls((-3f, 45.5f), (-3f, 47.3f));
-        bot.Host.Input.Hold("Use");
+        bot.BeginHoldUse();
         bot.WaitFor("InterludeWinterEnd", 3f);
         bot.Host.Input.Release("Use");
         bot.Host.Step();

@@ -68,10 +68,10 @@ public sealed class ObjectiveRayTests
 
         // Past it at something else: the hand goes at once; out of reach: no hand, Use takes nothing.
         var view = mission.Find("view").Transform;
-        view.Rotation = MathEx.Euler(0f, 90f, 0f);
+        view.Rotation = GameMath.Euler(0f, 90f, 0f);
         mission.Step();
         Assert.False(mission.On("hand"));
-        view.Rotation = MathEx.Euler(0f, -90f, 0f);
+        view.Rotation = GameMath.Euler(0f, -90f, 0f);
         mission.Host.Input.Hold("Use");
         mission.Step(3);
         Assert.False(mission.On("hand"));
@@ -110,7 +110,7 @@ public sealed class ObjectiveRayTests
         Assert.Null(mission.Scene.FindIncludingInactive("crate"));
         mission.Step();
         Assert.Equal(2, taken.Count);
-        mission.Find("view").Transform.Rotation = MathEx.Euler(0f, 180f, 0f);
+        mission.Find("view").Transform.Rotation = GameMath.Euler(0f, 180f, 0f);
         mission.Step(3);
         Assert.Equal(2, taken.Count);
         Assert.NotNull(mission.Scene.Find("fuse"));

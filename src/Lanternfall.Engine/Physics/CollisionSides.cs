@@ -2,7 +2,7 @@ namespace Lanternfall.Engine.Physics;
 
 /// <summary>Which sides of a <see cref="CharacterMover"/> touched something during a move.</summary>
 [Flags]
-public enum CollisionFlags
+public enum CollisionSides
 {
     None = 0,
     Sides = 1,

@@ -1,9 +1,8 @@
-using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.Scenes;
 
-namespace Lanternfall.Desktop.Hosting;
+namespace Lanternfall.Engine.Runtime;
 
-/// <summary>The scene files of content/ first, then the scenes built into the host (the demo and the benchmark).</summary>
+/// <summary>Scene sources asked in order: the first that has a scene of the name builds it (content/ first, then a host's own built-in scenes).</summary>
 public sealed class LayeredSceneSource(params ISceneSource[] layers) : ISceneSource
 {
     public bool Exists(string name) => layers.Any(l => l.Exists(name));

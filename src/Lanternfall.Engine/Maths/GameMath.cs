@@ -7,7 +7,7 @@ namespace Lanternfall.Engine.Maths;
 /// degrees, Euler rotations applied about Z first, then X, then Y. A positive rotation about Y turns
 /// forward towards +X; a positive rotation about X tilts forward downwards.
 /// </summary>
-public static class MathEx
+public static class GameMath
 {
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;

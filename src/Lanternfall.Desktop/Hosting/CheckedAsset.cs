@@ -1,0 +1,40 @@
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.SceneFiles;
+
+namespace Lanternfall.Desktop.Hosting;
+
+/// <summary>
+/// How the host reads a font, picture or sound for raylib: through the bounded reader (a link out
+/// of content/, a pipe or a huge file is never opened), then through <see cref="AssetFileCheck"/>,
+/// so no byte reaches a native decoder that the managed check did not pass. Null, after one line in
+/// the log, when either refuses the file; the caller then uses its fallback.
+/// </summary>
+internal static class CheckedAsset
+{
+    public static byte[]? Read(string contentDir, string name, AssetFileCheck.Kind kind, GameLog log)
+    {
+        var what = kind switch
+        {
+            AssetFileCheck.Kind.Font => "Font",
+            AssetFileCheck.Kind.Picture => "Texture",
+            _ => "Sound",
+        };
+        byte[] bytes;
+        try
+        {
+            bytes = ContentFile.ReadBytes(contentDir, name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{what} '{name}': {ex.Message}");
+            return null;
+        }
+        if (AssetFileCheck.Problem(name, bytes, kind) is { } problem)
+        {
+            log.Error($"{what} '{name}' is refused before it reaches the decoder: {problem}");
+            return null;
+        }
+        return bytes;
+    }
+}

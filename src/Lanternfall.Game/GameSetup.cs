@@ -1,0 +1,55 @@
+using Lanternfall.Engine.Ads;
+using Lanternfall.Engine.Consent;
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.SceneFiles;
+
+namespace Lanternfall.Game;
+
+/// <summary>
+/// The runtime the shipped game runs, made in one place for the window and the tests alike: the
+/// scene files of the content folder with this assembly's scripts, the build settings (their
+/// errors go to the log; the game starts with what could be read), our own posters behind both ad
+/// surfaces, and our own consent dialog. A host passes only what is its own: input, the settings
+/// store, the log, the URL opener, the calendar clock, and any scenes it builds in.
+/// </summary>
+public static class GameSetup
+{
+    public static GameRuntime Create(string contentFolder, PlatformServices platform, ISceneSource? hostScenes = null)
+    {
+        var log = platform.Log ?? new GameLog();
+        ISceneSource scenes = new FileSceneSource(contentFolder, [GameAssembly.Assembly]);
+        if (hostScenes is not null)
+        {
+            scenes = new LayeredSceneSource(scenes, hostScenes);
+        }
+        var build = BuildSettingsFile.Read(Path.Combine(contentFolder, BuildSettingsFile.FileName), out var buildErrors);
+        foreach (var error in buildErrors)
+        {
+            log.Error(error.ToString());
+        }
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Log = log,
+            Settings = platform.Settings,
+            Scenes = scenes,
+            Build = build,
+            Input = platform.Input,
+            UrlOpener = platform.UrlOpener,
+            WallClock = platform.WallClock,
+            RandomSeed = platform.RandomSeed,
+        });
+        AddHouseServices(runtime);
+        return runtime;
+    }
+
+    /// <summary>Our own offline posters behind both ad surfaces and our own consent dialog, drawn over the game; nothing is sent anywhere.</summary>
+    public static HousePosters AddHouseServices(GameRuntime runtime)
+    {
+        var posters = new HousePosters(runtime);
+        runtime.Ads.VideoAds = posters;
+        runtime.Ads.Network = posters;
+        runtime.ConsentDialogs = new HouseConsentDialogs(runtime);
+        return posters;
+    }
+}
