@@ -42,9 +42,9 @@ internal static class ReplayFrameCodec
         Mark(ref parts, Part.Delta, !SameFloat(previous.Delta, frame.Delta));
         Mark(ref parts, Part.Screen, previous.Width != frame.Width || previous.Height != frame.Height);
         Mark(ref parts, Part.FocusToggled, previous.Focused != frame.Focused);
-        Mark(ref parts, Part.HeldKeys, !previous.HeldKeys.SequenceEqual(frame.HeldKeys));
-        Mark(ref parts, Part.HeldButtons, !previous.HeldButtons.SequenceEqual(frame.HeldButtons, StringComparer.Ordinal));
-        Mark(ref parts, Part.HeldPads, !previous.HeldPads.SequenceEqual(frame.HeldPads));
+        Mark(ref parts, Part.HeldKeys, !Same(previous.HeldKeys, frame.HeldKeys));
+        Mark(ref parts, Part.HeldButtons, !Same(previous.HeldButtons, frame.HeldButtons));
+        Mark(ref parts, Part.HeldPads, !Same(previous.HeldPads, frame.HeldPads));
         Mark(ref parts, Part.Axes, !SameAxes(previous.Axes, frame.Axes));
         Mark(ref parts, Part.PointerPosition, !SameFloat(previous.PointerPosition.X, frame.PointerPosition.X) || !SameFloat(previous.PointerPosition.Y, frame.PointerPosition.Y));
         Mark(ref parts, Part.PointerHeldToggled, previous.PointerHeld != frame.PointerHeld);
@@ -54,11 +54,11 @@ internal static class ReplayFrameCodec
         Mark(ref parts, Part.PointerEvents, frame.PointerEvents.Count > 0);
         Mark(ref parts, Part.Scroll, frame.Scroll != 0f);
         writer.Write7BitEncodedInt((int)parts);
-        if (parts.HasFlag(Part.Delta))
+        if (Has(parts, Part.Delta))
         {
             writer.Write(frame.Delta);
         }
-        if (parts.HasFlag(Part.Screen))
+        if (Has(parts, Part.Screen))
         {
             writer.Write7BitEncodedInt(frame.Width);
             writer.Write7BitEncodedInt(frame.Height);
@@ -66,7 +66,7 @@ internal static class ReplayFrameCodec
         WriteIf(writer, parts, Part.HeldKeys, frame.HeldKeys);
         WriteIf(writer, parts, Part.HeldButtons, frame.HeldButtons);
         WriteIf(writer, parts, Part.HeldPads, frame.HeldPads);
-        if (parts.HasFlag(Part.Axes))
+        if (Has(parts, Part.Axes))
         {
             writer.Write7BitEncodedInt(frame.Axes.Count);
             foreach (var (name, value) in frame.Axes)
@@ -75,7 +75,7 @@ internal static class ReplayFrameCodec
                 writer.Write(value);
             }
         }
-        if (parts.HasFlag(Part.PointerPosition))
+        if (Has(parts, Part.PointerPosition))
         {
             writer.Write(frame.PointerPosition.X);
             writer.Write(frame.PointerPosition.Y);
@@ -83,7 +83,7 @@ internal static class ReplayFrameCodec
         WriteIf(writer, parts, Part.PressedKeys, frame.PressedKeys);
         WriteIf(writer, parts, Part.PressedButtons, frame.PressedButtons);
         WriteIf(writer, parts, Part.PressedPads, frame.PressedPads);
-        if (parts.HasFlag(Part.PointerEvents))
+        if (Has(parts, Part.PointerEvents))
         {
             writer.Write7BitEncodedInt(frame.PointerEvents.Count);
             foreach (var e in frame.PointerEvents)
@@ -93,7 +93,7 @@ internal static class ReplayFrameCodec
                 writer.Write(e.Position.Y);
             }
         }
-        if (parts.HasFlag(Part.Scroll))
+        if (Has(parts, Part.Scroll))
         {
             writer.Write(frame.Scroll);
         }
@@ -112,23 +112,23 @@ internal static class ReplayFrameCodec
         frame.PressedPads.Clear();
         frame.PointerEvents.Clear();
         frame.Scroll = 0f;
-        if (parts.HasFlag(Part.Delta))
+        if (Has(parts, Part.Delta))
         {
             frame.Delta = reader.ReadSingle();
         }
-        if (parts.HasFlag(Part.Screen))
+        if (Has(parts, Part.Screen))
         {
             frame.Width = reader.Read7BitEncodedInt();
             frame.Height = reader.Read7BitEncodedInt();
         }
-        if (parts.HasFlag(Part.FocusToggled))
+        if (Has(parts, Part.FocusToggled))
         {
             frame.Focused = !frame.Focused;
         }
         ReadKeysIf(reader, parts, Part.HeldKeys, frame.HeldKeys);
         ReadNamesIf(reader, parts, Part.HeldButtons, frame.HeldButtons);
         ReadPadsIf(reader, parts, Part.HeldPads, frame.HeldPads);
-        if (parts.HasFlag(Part.Axes))
+        if (Has(parts, Part.Axes))
         {
             var count = Count(reader);
             frame.Axes.Clear();
@@ -137,18 +137,18 @@ internal static class ReplayFrameCodec
                 frame.Axes.Add(new(reader.ReadString(), reader.ReadSingle()));
             }
         }
-        if (parts.HasFlag(Part.PointerPosition))
+        if (Has(parts, Part.PointerPosition))
         {
             frame.PointerPosition = new Vector2(reader.ReadSingle(), reader.ReadSingle());
         }
-        if (parts.HasFlag(Part.PointerHeldToggled))
+        if (Has(parts, Part.PointerHeldToggled))
         {
             frame.PointerHeld = !frame.PointerHeld;
         }
         ReadKeysIf(reader, parts, Part.PressedKeys, frame.PressedKeys);
         ReadNamesIf(reader, parts, Part.PressedButtons, frame.PressedButtons);
         ReadPadsIf(reader, parts, Part.PressedPads, frame.PressedPads);
-        if (parts.HasFlag(Part.PointerEvents))
+        if (Has(parts, Part.PointerEvents))
         {
             var count = Count(reader);
             for (var i = 0; i < count; i++)
@@ -161,11 +161,14 @@ internal static class ReplayFrameCodec
                 frame.PointerEvents.Add(new PointerEvent(kind, new Vector2(reader.ReadSingle(), reader.ReadSingle())));
             }
         }
-        if (parts.HasFlag(Part.Scroll))
+        if (Has(parts, Part.Scroll))
         {
             frame.Scroll = reader.ReadSingle();
         }
     }
+
+    // Not Enum.HasFlag: unoptimised builds box both sides, and this runs a dozen times a frame.
+    private static bool Has(Part parts, Part part) => (parts & part) != 0;
 
     private static void Mark(ref Part parts, Part part, bool on)
     {
@@ -177,6 +180,23 @@ internal static class ReplayFrameCodec
 
     // Bit for bit, so a NaN is equal to itself and -0 differs from 0: the replay gets what the step got.
     private static bool SameFloat(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    // By hand: the recorder compares every frame, and LINQ's walk would make garbage each time.
+    private static bool Same<T>(List<T> a, List<T> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!EqualityComparer<T>.Default.Equals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private static bool SameAxes(List<KeyValuePair<string, float>> a, List<KeyValuePair<string, float>> b)
     {
@@ -196,7 +216,7 @@ internal static class ReplayFrameCodec
 
     private static void WriteIf(BinaryWriter writer, Part parts, Part part, List<Key> keys)
     {
-        if (parts.HasFlag(part))
+        if (Has(parts, part))
         {
             writer.Write7BitEncodedInt(keys.Count);
             foreach (var key in keys)
@@ -208,7 +228,7 @@ internal static class ReplayFrameCodec
 
     private static void WriteIf(BinaryWriter writer, Part parts, Part part, List<PadButton> pads)
     {
-        if (parts.HasFlag(part))
+        if (Has(parts, part))
         {
             writer.Write7BitEncodedInt(pads.Count);
             foreach (var pad in pads)
@@ -220,7 +240,7 @@ internal static class ReplayFrameCodec
 
     private static void WriteIf(BinaryWriter writer, Part parts, Part part, List<string> names)
     {
-        if (parts.HasFlag(part))
+        if (Has(parts, part))
         {
             writer.Write7BitEncodedInt(names.Count);
             foreach (var name in names)
@@ -238,7 +258,7 @@ internal static class ReplayFrameCodec
 
     private static void ReadKeysIf(BinaryReader reader, Part parts, Part part, List<Key> keys)
     {
-        if (!parts.HasFlag(part))
+        if (!Has(parts, part))
         {
             return;
         }
@@ -253,7 +273,7 @@ internal static class ReplayFrameCodec
 
     private static void ReadPadsIf(BinaryReader reader, Part parts, Part part, List<PadButton> pads)
     {
-        if (!parts.HasFlag(part))
+        if (!Has(parts, part))
         {
             return;
         }
@@ -268,7 +288,7 @@ internal static class ReplayFrameCodec
 
     private static void ReadNamesIf(BinaryReader reader, Part parts, Part part, List<string> names)
     {
-        if (!parts.HasFlag(part))
+        if (!Has(parts, part))
         {
             return;
         }
