@@ -37,11 +37,12 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         }
     }
 
-    public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height)
+    /// <summary>Draws the overlay's widgets; <paramref name="folded"/> (see <see cref="FoldableFade"/>) is left out.</summary>
+    public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height, UiWidget? folded = null)
     {
         for (var i = 0; i < widgets.Count; i++)
         {
-            if (OnOverlay(widgets[i].GameObject))
+            if (OnOverlay(widgets[i].GameObject) && !ReferenceEquals(widgets[i], folded))
             {
                 DrawWidget(widgets[i], width, height);
             }
@@ -63,6 +64,32 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The fade a level fades in and out with, when it is the only thing on the overlay's layer
+    /// this frame: a plain black image over the whole window, partly see-through. Drawing it is a
+    /// second pass over every pixel; the caller can fold its darkening into what it draws instead.
+    /// </summary>
+    public static (UiImage? Image, float Opacity) FoldableFade(IReadOnlyList<UiWidget> widgets, int width, int height)
+    {
+        UiImage? found = null;
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            if (!OnOverlay(widget.GameObject) || widget is UiImage { DrawColor.A: <= 0f })
+            {
+                continue;
+            }
+            if (found is not null || widget is not UiImage { Texture: null } image || image.GetComponent<Button>() is not null
+                || image.DrawColor is not { R: 0f, G: 0f, B: 0f }
+                || image.ScreenRect(width, height) is not { X: <= 0f, Y: <= 0f } rect || rect.XMax < width || rect.YMax < height)
+            {
+                return (null, 0f);
+            }
+            found = image;
+        }
+        return found is null ? (null, 0f) : (found, found.DrawColor.A);
     }
 
     /// <summary>Screen weather and the fade between story slides.</summary>
