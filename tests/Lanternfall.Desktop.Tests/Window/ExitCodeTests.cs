@@ -57,7 +57,7 @@ public sealed class ExitCodeTests(ITestOutputHelper output) : IDisposable
 
         var (exitCode, text) = GameProcess.Run(disk.Path, output, null, "--frames", "20", "--no-audio");
 
-        Assert.Equal(0, exitCode);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{text}");
         Assert.Contains("could not be written", text, StringComparison.Ordinal);
         Assert.Equal(saved, File.ReadAllBytes(settingsPath));
     }
