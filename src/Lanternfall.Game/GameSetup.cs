@@ -54,7 +54,10 @@ public static class GameSetup
     /// <summary>Our own offline posters behind both ad surfaces and our own consent dialog, drawn over the game; nothing is sent anywhere.</summary>
     public static HousePosters AddHouseServices(GameRuntime runtime)
     {
-        var posters = new HousePosters(runtime);
+        var posters = new HousePosters(runtime)
+        {
+            Advertises = chapter => Ads.ChapterPosters.Advertises(runtime.Settings, chapter),
+        };
         runtime.Ads.VideoAds = posters;
         runtime.Ads.Network = posters;
         runtime.ConsentDialogs = new HouseConsentDialogs(runtime);

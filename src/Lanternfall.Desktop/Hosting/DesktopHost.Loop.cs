@@ -161,9 +161,10 @@ public sealed partial class DesktopHost
         {
             Raylib.ClearBackground(Color.Black);
         }
-        painter!.DrawCommands(runtime.Gui.Commands);
+        painter!.DrawCommands(runtime.Gui.Commands, scene);
         if (scene is not null)
         {
+            // A screen with no backdrop of its own: the weather over everything but the fade.
             painter.Screen.DrawWeather(scene, width, height);
         }
         if (input.OnScreenEnabled)

@@ -33,9 +33,16 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             if (!OnOverlay(widgets[i].GameObject))
             {
                 DrawWidget(widgets[i], width, height);
+                if (widgets[i] is UiImage { Texture: not null } backdrop && Covers(backdrop.ScreenRect(width, height), width, height))
+                {
+                    // The menu's picture: its weather goes on it, under the title and the buttons.
+                    Screen.DrawWeather(backdrop.GameObject.Scene, width, height);
+                }
             }
         }
     }
+
+    private static bool Covers(Rect rect, int width, int height) => rect.Width >= width * 0.9f && rect.Height >= height * 0.9f;
 
     /// <summary>Draws the overlay's widgets; <paramref name="folded"/> (see <see cref="FoldableFade"/>) is left out.</summary>
     public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height, UiWidget? folded = null)
@@ -95,7 +102,8 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     /// <summary>Screen weather and the fade between story slides.</summary>
     public Effects.ScreenEffects Screen { get; } = new();
 
-    public void DrawCommands(IReadOnlyList<GuiCommand> commands)
+    /// <summary>The GUI's commands; <paramref name="weatherOf"/>: the scene whose weather goes over a full-screen picture among them (a story slide), under its buttons.</summary>
+    public void DrawCommands(IReadOnlyList<GuiCommand> commands, Scene? weatherOf = null)
     {
         var (under, slideAlpha) = Screen.Slide(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)Raylib.GetTime());
         for (var i = 0; i < commands.Count; i++)
@@ -134,6 +142,10 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                     under = null;
                 }
                 DrawPicture(texture.Name, rect, command.ScaleMode, tint);
+                if (weatherOf is not null && Covers(command.Rect, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+                {
+                    Screen.DrawWeather(weatherOf, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), overSlide: true);
+                }
             }
             if (command.Text.Length > 0)
             {

@@ -142,6 +142,28 @@ public sealed class HousePostersTests
         Assert.Equal(["finished  Skipped", "finished bannerTop Failed"], heard.Heard.Skip(3));
     }
 
+    /// <summary>Only a chapter the game says is worth it gets a poster; with none, nothing comes. Escape closes a poster.</summary>
+    [Fact]
+    public void PostersSkipTheChaptersTheGameTurnsDownAndEscapeClosesThem()
+    {
+        var rig = new PosterRig().PastTheQuietStart();
+        rig.Posters.Initialize("id", false);
+        rig.Posters.Advertises = chapter => chapter == 2;
+        rig.Posters.ShowDefaultInterstitial(InterstitialAdType.Automatic, null);
+        rig.Host.Step();
+        Assert.Equal("textures/poster_blackout.png", rig.Posters.Showing?.Name);
+        rig.Host.PressKey(Key.Escape);
+        Assert.Null(rig.Posters.Showing);
+
+        rig = new PosterRig().PastTheQuietStart();
+        rig.Posters.Initialize("id", false);
+        rig.Posters.Advertises = _ => false;
+        Assert.False(rig.Posters.IsReady());
+        rig.Posters.ShowDefaultInterstitial(InterstitialAdType.Automatic, null);
+        rig.Host.Step();
+        Assert.Null(rig.Posters.Showing);
+    }
+
     [Fact]
     public void CallbacksGoOnlyToListenersRegisteredWhenTheyAreDelivered()
     {
