@@ -9,6 +9,7 @@ using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Platform;
 using Lanternfall.Engine.Replays;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Game;
 using Raylib_cs;
@@ -51,6 +52,7 @@ public sealed partial class DesktopHost : IDisposable
     private RaylibAudioBackend? audio;
     private ScaledView? view;
     private LiveOptions? live;
+    private LiveReload? liveReload;
     private string? glRenderer;
     private bool cursorLocked;
     private bool cursorHidden;
@@ -141,6 +143,12 @@ public sealed partial class DesktopHost : IDisposable
         if (replayFile is not null)
         {
             return ReplayLoop(replayFile);
+        }
+        if (options.Dev)
+        {
+            liveReload = new LiveReload(runtime);
+            liveReload.Reloaded += OnReloaded;
+            log.Info("Live reload is on: saving a file of the running level reloads it.");
         }
         var code = Loop();
         SaveRecording();

@@ -291,7 +291,7 @@ public sealed class HousePlaythroughTests
         bot.LookAt(8.26f, 0.44f, 9.3f);
         bot.PressUse();
         bot.Host.StepSeconds(1f);
-        bot.LookAt(8.15f, 0.5f, 9.5f);
+        bot.LookAt(8.2f, 0.48f, 9.5f);
         bot.PressUse();
         Assert.True(bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!.Keys.HasKey("Bedroom Key"));
 
