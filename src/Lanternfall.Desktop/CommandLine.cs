@@ -22,6 +22,9 @@ internal static class CommandLine
           --screenshot FILE   run at a fixed 1/60 s per frame, save the last frame as a PNG, exit
           --frames N          frames to run before exiting (default 60 with --screenshot)
           --no-audio          play without sound
+          --dev               reload the running level whenever one of its scene or prefab
+                              files is saved (errors show in the window; the last good level
+                              keeps running)
           --settings PATH     keep settings in PATH instead of the configuration folder
           --render-scale X    draw the 3D view at X (0.25 to 1) of the window's size and scale
                               it up (default: the RenderScale setting, else 0.5 on a

@@ -81,6 +81,9 @@ public static class CommandLineParser
                 case "--no-audio":
                     options = options with { NoAudio = true };
                     break;
+                case "--dev":
+                    options = options with { Dev = true };
+                    break;
                 case "--bench-scene":
                     options = options with { BenchScene = true };
                     break;

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     public bool NoAudio { get; init; }
 
+    /// <summary>For level makers: the running level reloads when one of its files is saved.</summary>
+    public bool Dev { get; init; }
+
     public string? SettingsPath { get; init; }
 
     /// <summary>Start the built-in benchmark level instead of a scene.</summary>

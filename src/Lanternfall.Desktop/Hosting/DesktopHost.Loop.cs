@@ -63,6 +63,7 @@ public sealed partial class DesktopHost
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
             runtime.Step(delta);
+            liveReload?.Poll(delta);
             FollowCursor();
             if (runtime.Scenes.IsLoadPending)
             {
@@ -181,6 +182,7 @@ public sealed partial class DesktopHost
         painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
+        overlay.DrawReloadErrors(liveReload?.Errors, width, height);
         overlay.DrawNotice((settings as FileSettingsStore)?.Notice, now, width, height);
     }
 

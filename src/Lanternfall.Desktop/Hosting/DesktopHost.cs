@@ -8,6 +8,7 @@ using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Platform;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Game;
 using Raylib_cs;
@@ -48,6 +49,7 @@ public sealed partial class DesktopHost : IDisposable
     private RaylibAudioBackend? audio;
     private ScaledView? view;
     private LiveOptions? live;
+    private LiveReload? liveReload;
     private string? glRenderer;
     private bool cursorLocked;
     private bool cursorHidden;
@@ -130,6 +132,12 @@ public sealed partial class DesktopHost : IDisposable
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
         LoadWithScreen(start, firstScene);
+        if (options.Dev)
+        {
+            liveReload = new LiveReload(runtime);
+            liveReload.Reloaded += OnReloaded;
+            log.Info("Live reload is on: saving a file of the running level reloads it.");
+        }
         return Loop();
     }
 

@@ -39,6 +39,7 @@ public sealed class SceneFileCompiler
         compilation.BuildInto(scene);
         compilation.CheckPlayer();
         SortByPlace(errors, before);
+        scene.SourceFiles = compilation.Sources;
         return scene;
     }
 

@@ -16,13 +16,14 @@ public sealed class CommandLineParserTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = CommandLineParser.Parse(["--scene", "level3", "--fullscreen", "--screenshot", "out.png", "--frames", "12", "--no-audio", "--settings", "/tmp/s.cfg"]).Options!;
+        var options = CommandLineParser.Parse(["--scene", "level3", "--fullscreen", "--screenshot", "out.png", "--frames", "12", "--no-audio", "--dev", "--settings", "/tmp/s.cfg"]).Options!;
         Assert.Equal(LaunchCommand.Play, options.Command);
         Assert.Equal("level3", options.Scene);
         Assert.True(options.Fullscreen);
         Assert.Equal("out.png", options.ScreenshotPath);
         Assert.Equal(12, options.Frames);
         Assert.True(options.NoAudio);
+        Assert.True(options.Dev);
         Assert.Equal("/tmp/s.cfg", options.SettingsPath);
         Assert.True(options.FixedFrameTime);
     }
