@@ -7,6 +7,7 @@ public enum LaunchCommand
     Help,
     Version,
     WriteIcon,
+    Replay,
 }
 
 /// <summary>What the command line asked for. Null fields mean "not given": the settings decide.</summary>
@@ -45,6 +46,18 @@ public sealed record LaunchOptions
 
     /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
     public string? ContentDir { get; init; }
+
+    /// <summary>With --record: where the run's replay is written when the game ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The replay file `replay` plays.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>`replay` prints the world's digest after every this many frames.</summary>
+    public int DigestEvery { get; init; } = 60;
+
+    /// <summary>`replay --window`: play it in the window at real speed for a person to watch.</summary>
+    public bool ReplayInWindow { get; init; }
 
     /// <summary>Frames run at a fixed 1/60 s so screenshots are the same on every machine.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null;
