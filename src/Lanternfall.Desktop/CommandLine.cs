@@ -14,6 +14,8 @@ internal static class CommandLine
     public const string Usage = """
         Usage: lanternfall [options]
                lanternfall check [--content DIR]
+               lanternfall check --pack DIR [--content DIR]
+               lanternfall new-pack NAME [--into DIR]
 
           (no options)        start at the main menu
           --scene NAME        start in the scene NAME
@@ -34,6 +36,9 @@ internal static class CommandLine
           check               validate every scene, prefab, font, picture and sound under
                               content/ and exit (1 on errors)
           --content DIR       (with check) the content folder to validate
+          check --pack DIR    check the level pack in DIR as the game would load it
+          new-pack NAME       write a small working level pack to start from into the
+                              user levels folder (or into DIR/NAME with --into DIR)
           --help              show this help
           --version           show the version
           --write-icon FILE   save the game's icon (256 x 256) as a PNG and exit (for desktop menus)
@@ -68,7 +73,9 @@ internal static class CommandLine
                     Console.Error.WriteLine("No content/ folder with a build.cfg beside the executable or above the current folder; give one with --content DIR.");
                     return 2;
                 }
-                return CheckCommand.Run(content, Console.Out);
+                return options.PackDir is { } pack ? CheckCommand.RunPack(pack, content, Console.Out) : CheckCommand.Run(content, Console.Out);
+            case LaunchCommand.NewPack:
+                return CheckCommand.NewPack(options.PackName!, options.PackDir, Console.Out);
         }
         using var host = new DesktopHost(options, clock);
         return host.Run();

@@ -7,6 +7,7 @@ public enum LaunchCommand
     Help,
     Version,
     WriteIcon,
+    NewPack,
 }
 
 /// <summary>What the command line asked for. Null fields mean "not given": the settings decide.</summary>
@@ -45,6 +46,12 @@ public sealed record LaunchOptions
 
     /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
     public string? ContentDir { get; init; }
+
+    /// <summary>`check --pack DIR`: the level pack to check; `new-pack NAME --into DIR`: the folder to write the pack into.</summary>
+    public string? PackDir { get; init; }
+
+    /// <summary>`new-pack NAME`: the new pack's folder name.</summary>
+    public string? PackName { get; init; }
 
     /// <summary>Frames run at a fixed 1/60 s so screenshots are the same on every machine.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null;

@@ -73,6 +73,7 @@ public sealed partial class DesktopHost : IDisposable
             Input = input,
             UrlOpener = new SystemUrlOpener(),
             WallClock = new SystemWallClock(),
+            LevelsFolder = DataLocation.Resolve() is { } data ? Path.Combine(data, "levels") : null,
         }, builtIn);
     }
 
