@@ -16,6 +16,7 @@ internal static class CommandLine
                lanternfall check [--content DIR]
                lanternfall check --pack DIR [--content DIR]
                lanternfall new-pack NAME [--into DIR]
+               lanternfall replay FILE [--every N] [--window]
 
           (no options)        start at the main menu
           --scene NAME        start in the scene NAME
@@ -31,6 +32,7 @@ internal static class CommandLine
           --render-scale X    draw the 3D view at X (0.25 to 1) of the window's size and scale
                               it up (default: the RenderScale setting, else 0.5 on a
                               software renderer and 1 on a GPU)
+          --record FILE       write the run's replay to FILE when the game ends
           --bench-scene       start the built-in benchmark level
           --fps-report N      measure the real frame rate over N frames, print it, exit
           check               validate every scene, prefab, font, picture and sound under
@@ -39,6 +41,11 @@ internal static class CommandLine
           check --pack DIR    check the level pack in DIR as the game would load it
           new-pack NAME       write a small working level pack to start from into the
                               user levels folder (or into DIR/NAME with --into DIR)
+          replay FILE         play a replay headless at full speed; print the world's digest
+                              every N frames (--every, default 60) and the end state; 1 when
+                              the file is bad or was made by another version or content
+          --window            (with replay) watch it in the window at real speed: Space
+                              pauses, Right steps a frame while paused, F holds fast forward
           --help              show this help
           --version           show the version
           --write-icon FILE   save the game's icon (256 x 256) as a PNG and exit (for desktop menus)
@@ -74,6 +81,8 @@ internal static class CommandLine
                     return 2;
                 }
                 return options.PackDir is { } pack ? CheckCommand.RunPack(pack, content, Console.Out) : CheckCommand.Run(content, Console.Out);
+            case LaunchCommand.Replay:
+                return ReplayCommand.Run(options, clock);
             case LaunchCommand.NewPack:
                 return CheckCommand.NewPack(options.PackName!, options.PackDir, Console.Out);
         }

@@ -8,6 +8,7 @@ public enum LaunchCommand
     Version,
     WriteIcon,
     NewPack,
+    Replay,
 }
 
 /// <summary>What the command line asked for. Null fields mean "not given": the settings decide.</summary>
@@ -52,6 +53,18 @@ public sealed record LaunchOptions
 
     /// <summary>`new-pack NAME`: the new pack's folder name.</summary>
     public string? PackName { get; init; }
+
+    /// <summary>With --record: where the run's replay is written when the game ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The replay file `replay` plays.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>`replay` prints the world's digest after every this many frames.</summary>
+    public int DigestEvery { get; init; } = 60;
+
+    /// <summary>`replay --window`: play it in the window at real speed for a person to watch.</summary>
+    public bool ReplayInWindow { get; init; }
 
     /// <summary>Frames run at a fixed 1/60 s so screenshots are the same on every machine.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null;

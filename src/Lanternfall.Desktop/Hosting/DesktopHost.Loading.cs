@@ -11,6 +11,10 @@ public sealed partial class DesktopHost
 {
     private string StartScene(bool ignoreOptions = false)
     {
+        if (replayFile is { Header.StartScene: { Length: > 0 } recorded } && !ignoreOptions)
+        {
+            return recorded;
+        }
         if (options.BenchScene && !ignoreOptions)
         {
             return BuiltInScenes.Bench;

@@ -7,6 +7,7 @@ using Lanternfall.Desktop.Input;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Platform;
+using Lanternfall.Engine.Replays;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
@@ -39,6 +40,8 @@ public sealed partial class DesktopHost : IDisposable
     private readonly ISettingsStore settings;
     private readonly FileLogSink? logFile;
     private readonly RaylibInputSource input = new();
+    private readonly ReplayFile? replayFile;
+    private readonly ReplayInput replayInput = new();
     private readonly GameRuntime runtime;
     private readonly string contentDir;
     private TextureCache? textures;
@@ -55,26 +58,31 @@ public sealed partial class DesktopHost : IDisposable
     private bool cursorHidden;
     private double firstFrameAt = -1;
 
-    public DesktopHost(LaunchOptions options, Stopwatch processClock)
+    /// <summary>
+    /// The game in the window, or with <paramref name="replay"/> a recorded run played in it: then
+    /// the run's own settings (in memory: the player's file is not touched), seed and input, and
+    /// nothing that leaves the game (no addresses opened, a fixed calendar).
+    /// </summary>
+    public DesktopHost(LaunchOptions options, Stopwatch processClock, ReplayFile? replay = null)
     {
         this.options = options;
         clock = processClock;
+        replayFile = replay;
         log.AddSink(new ConsoleLogSink());
         logFile = FileLogSink.Attach(log, DataLocation.Resolve());
-        settings = SettingsLocation.OpenStore(options.SettingsPath, log);
+        settings = replay is null ? SettingsLocation.OpenStore(options.SettingsPath, log) : ReplayPlayback.StoreFor(replay.Header);
         input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
-        var builtIn = new CodeSceneSource();
-        BuiltInScenes.AddTo(builtIn);
         runtime = GameSetup.Create(contentDir, new PlatformServices
         {
             Log = log,
             Settings = settings,
-            Input = input,
-            UrlOpener = new SystemUrlOpener(),
-            WallClock = new SystemWallClock(),
+            Input = replay is null ? input : replayInput,
+            UrlOpener = replay is null ? new SystemUrlOpener() : null,
+            WallClock = replay is null ? new SystemWallClock() : null,
+            RandomSeed = replay?.Header.Seed ?? 1,
             LevelsFolder = DataLocation.Resolve() is { } data ? Path.Combine(data, "levels") : null,
-        }, builtIn);
+        }, BuiltInScenes.Source());
     }
 
     public int Run()
@@ -86,7 +94,7 @@ public sealed partial class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        if (options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
+        if (replayFile is null && options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
         {
             // Asked for by name on the command line: a typo should say so, not quietly open the
             // main menu. (A broken scene met in play still falls back to the main menu.)
@@ -133,13 +141,19 @@ public sealed partial class DesktopHost : IDisposable
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
         LoadWithScreen(start, firstScene);
+        if (replayFile is not null)
+        {
+            return ReplayLoop(replayFile);
+        }
         if (options.Dev)
         {
             liveReload = new LiveReload(runtime);
             liveReload.Reloaded += OnReloaded;
             log.Info("Live reload is on: saving a file of the running level reloads it.");
         }
-        return Loop();
+        var code = Loop();
+        SaveRecording();
+        return code;
     }
 
     /// <summary>The window's icon is drawn in code; nobody sees it before the first frame, so it waits for that.</summary>
