@@ -80,7 +80,15 @@ internal static class CommandLine
                 return ReplayCommand.Run(options, clock);
         }
         using var host = new DesktopHost(options, clock);
-        return host.Run();
+        try
+        {
+            return host.Run();
+        }
+        catch (Exception)
+        {
+            host.SaveCrashReplay();
+            throw;
+        }
     }
 
     // The same picture the window shows, at a size desktop menus pick up. Drawing it needs no
