@@ -87,7 +87,15 @@ internal static class CommandLine
                 return CheckCommand.NewPack(options.PackName!, options.PackDir, Console.Out);
         }
         using var host = new DesktopHost(options, clock);
-        return host.Run();
+        try
+        {
+            return host.Run();
+        }
+        catch (Exception)
+        {
+            host.SaveCrashReplay();
+            throw;
+        }
     }
 
     // The same picture the window shows, at a size desktop menus pick up. Drawing it needs no
