@@ -63,6 +63,7 @@ public sealed partial class DesktopHost
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
             runtime.Step(delta);
+            failures?.AfterFrame();
             liveReload?.Poll(delta);
             FollowCursor();
             if (runtime.Scenes.IsLoadPending)
@@ -189,6 +190,13 @@ public sealed partial class DesktopHost
     private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && replayFile is null)
+        {
+            if (failures?.Save("asked") is null)
+            {
+                log.Warning("The replay could not be saved: there is no data folder to write it to.");
+            }
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay!.ShowDebugLine = !overlay.ShowDebugLine;

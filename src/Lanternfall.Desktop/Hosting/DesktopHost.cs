@@ -42,6 +42,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly RaylibInputSource input = new();
     private readonly ReplayFile? replayFile;
     private readonly ReplayInput replayInput = new();
+    private readonly FailureReplays? failures;
     private readonly GameRuntime runtime;
     private readonly string contentDir;
     private TextureCache? textures;
@@ -69,7 +70,8 @@ public sealed partial class DesktopHost : IDisposable
         clock = processClock;
         replayFile = replay;
         log.AddSink(new ConsoleLogSink());
-        logFile = FileLogSink.Attach(log, DataLocation.Resolve());
+        var dataFolder = DataLocation.Resolve();
+        logFile = FileLogSink.Attach(log, dataFolder);
         settings = replay is null ? SettingsLocation.OpenStore(options.SettingsPath, log) : ReplayPlayback.StoreFor(replay.Header);
         input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -81,8 +83,14 @@ public sealed partial class DesktopHost : IDisposable
             UrlOpener = replay is null ? new SystemUrlOpener() : null,
             WallClock = replay is null ? new SystemWallClock() : null,
             RandomSeed = replay?.Header.Seed ?? 1,
+            LevelsFolder = DataLocation.Resolve() is { } data ? Path.Combine(data, "levels") : null,
         }, BuiltInScenes.Source());
+        // Beside the log; a replay being watched writes none of its own.
+        failures = replay is null && logFile is not null && Path.GetDirectoryName(logFile.FilePath) is { } beside ? new FailureReplays(runtime, beside) : null;
     }
+
+    /// <summary>The game stopped on an exception: its run goes beside the log before the process ends.</summary>
+    public void SaveCrashReplay() => failures?.Save("crash");
 
     public int Run()
     {
