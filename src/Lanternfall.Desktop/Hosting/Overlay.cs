@@ -85,6 +85,34 @@ public sealed class Overlay(FontCache fonts) : IDisposable
     }
 
     /// <summary>
+    /// While a saved level file does not build (live reload): the check's lines, top left, over the
+    /// last good level, until a save builds again.
+    /// </summary>
+    public void DrawReloadErrors(string? errors, int width, int height)
+    {
+        if (errors is null)
+        {
+            return;
+        }
+        var font = fonts.Get(FontCache.Body, 16);
+        var lines = ("Not reloaded: " + errors).Split('\n').Take(12).ToList();
+        var size = 16f;
+        var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, size, 1f).X);
+        if (widest > width - 40f)
+        {
+            size *= (width - 40f) / widest;
+            widest = width - 40f;
+        }
+        var box = new Rectangle(12, 12, widest + 20, (lines.Count * (size + 4)) + 12);
+        Raylib.DrawRectangleRec(box, new Color(40, 6, 6, 225));
+        Raylib.DrawRectangleLinesEx(box, 1.5f, new Color(200, 70, 60, 255));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Raylib.DrawTextEx(font, lines[i], new Vector2(box.X + 10, box.Y + 6 + (i * (size + 4))), size, 1f, new Color(255, 220, 210, 255));
+        }
+    }
+
+    /// <summary>
     /// A line at the bottom of the window when saving is in trouble: for the whole run when this
     /// copy never saves (another copy holds the file), else for a few seconds when a save fails
     /// (see <see cref="SaveNoticeBoard"/>).
