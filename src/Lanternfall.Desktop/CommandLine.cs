@@ -14,6 +14,8 @@ internal static class CommandLine
     public const string Usage = """
         Usage: lanternfall [options]
                lanternfall check [--content DIR]
+               lanternfall check --pack DIR [--content DIR]
+               lanternfall new-pack NAME [--into DIR]
                lanternfall replay FILE [--every N] [--window]
 
           (no options)        start at the main menu
@@ -36,6 +38,9 @@ internal static class CommandLine
           check               validate every scene, prefab, font, picture and sound under
                               content/ and exit (1 on errors)
           --content DIR       (with check) the content folder to validate
+          check --pack DIR    check the level pack in DIR as the game would load it
+          new-pack NAME       write a small working level pack to start from into the
+                              user levels folder (or into DIR/NAME with --into DIR)
           replay FILE         play a replay headless at full speed; print the world's digest
                               every N frames (--every, default 60) and the end state; 1 when
                               the file is bad or was made by another version or content
@@ -75,9 +80,11 @@ internal static class CommandLine
                     Console.Error.WriteLine("No content/ folder with a build.cfg beside the executable or above the current folder; give one with --content DIR.");
                     return 2;
                 }
-                return CheckCommand.Run(content, Console.Out);
+                return options.PackDir is { } pack ? CheckCommand.RunPack(pack, content, Console.Out) : CheckCommand.Run(content, Console.Out);
             case LaunchCommand.Replay:
                 return ReplayCommand.Run(options, clock);
+            case LaunchCommand.NewPack:
+                return CheckCommand.NewPack(options.PackName!, options.PackDir, Console.Out);
         }
         using var host = new DesktopHost(options, clock);
         try

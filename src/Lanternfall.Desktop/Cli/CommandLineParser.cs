@@ -23,6 +23,14 @@ public static class CommandLineParser
             {
                 case "check" when i == 0:
                     options = options with { Command = LaunchCommand.Check };
+                    if (args.Count is 3 or 5 && args[1] == "--pack")
+                    {
+                        if (args.Count == 5 && args[3] != "--content")
+                        {
+                            return ParseResult.Fail("check --pack DIR takes only --content DIR besides.");
+                        }
+                        return ParseResult.Ok(options with { PackDir = args[2], ContentDir = args.Count == 5 ? args[4] : null });
+                    }
                     if (args.Count == 3 && args[1] == "--content")
                     {
                         return ParseResult.Ok(options with { ContentDir = args[2] });
@@ -36,6 +44,12 @@ public static class CommandLineParser
                         return ParseResult.Fail("check takes no options besides --content DIR.");
                     }
                     break;
+                case "new-pack" when i == 0:
+                    if (args.Count is not (2 or 4) || args[1].StartsWith('-') || (args.Count == 4 && args[2] != "--into"))
+                    {
+                        return ParseResult.Fail("new-pack needs a name, and takes only --into DIR besides.");
+                    }
+                    return ParseResult.Ok(options with { Command = LaunchCommand.NewPack, PackName = args[1], PackDir = args.Count == 4 ? args[3] : null });
                 case "replay" when i == 0:
                     return ParseReplay(args);
                 case "--record":

@@ -7,6 +7,7 @@ public enum LaunchCommand
     Help,
     Version,
     WriteIcon,
+    NewPack,
     Replay,
 }
 
@@ -46,6 +47,12 @@ public sealed record LaunchOptions
 
     /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
     public string? ContentDir { get; init; }
+
+    /// <summary>`check --pack DIR`: the level pack to check; `new-pack NAME --into DIR`: the folder to write the pack into.</summary>
+    public string? PackDir { get; init; }
+
+    /// <summary>`new-pack NAME`: the new pack's folder name.</summary>
+    public string? PackName { get; init; }
 
     /// <summary>With --record: where the run's replay is written when the game ends.</summary>
     public string? RecordPath { get; init; }

@@ -92,6 +92,9 @@ public sealed class GameRuntime
 
     public ISceneSource SceneSource => sceneSource;
 
+    /// <summary>The player's level packs, when the host has a levels/ folder (their scenes are also in <see cref="SceneSource"/>).</summary>
+    public SceneFiles.PackSceneSource? UserLevels { get; set; }
+
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Keeps what the host hands each frame so the run can be played again; the game's setup attaches one.</summary>

@@ -15,7 +15,7 @@ internal sealed partial class Compilation
         {
             return $"asset path \"{path}\" must be relative to content/, with / and no ..";
         }
-        if (!ContentFile.Exists(owner.ContentDirectory, path))
+        if (!ContentFile.Exists(owner.RootOf(path), path))
         {
             return $"missing asset: \"{path}\" does not exist under content/";
         }

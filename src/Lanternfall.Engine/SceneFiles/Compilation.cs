@@ -52,7 +52,7 @@ internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory
         Stamp(file);
         try
         {
-            syntax = SceneParser.Parse(file, ContentFile.ReadText(owner.ContentDirectory, file));
+            syntax = SceneParser.Parse(file, ContentFile.ReadText(owner.RootOf(file), file));
         }
         catch (SceneSyntaxException ex)
         {
