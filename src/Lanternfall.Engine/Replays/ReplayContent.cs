@@ -56,38 +56,50 @@ public static partial class ReplayContent
     private static partial Regex PrefabReference();
 
     /// <summary>
-    /// SHA-256 over each path in turn: its UTF-8 name, a zero byte, its length as 8 bytes little
-    /// endian and its bytes; a file that cannot be read counts as a length of -1 and no bytes, so
-    /// a missing file is a difference and never an error.
+    /// SHA-256 over each path in turn: its UTF-8 name, a zero byte, then its meaningful lines (see
+    /// <see cref="Meaningful"/>) each ended by a newline, and a 0xFF byte; a file that cannot be
+    /// read adds only 0xFE, so a missing file is a difference and never an error.
     /// </summary>
     public static byte[] Digest(string contentRoot, IEnumerable<string> files)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Span<byte> length = stackalloc byte[8];
         foreach (var file in files)
         {
             hash.AppendData(Encoding.UTF8.GetBytes(file));
             hash.AppendData([0]);
-            byte[]? bytes;
+            string text;
             try
             {
-                bytes = ContentFile.ReadBytes(contentRoot, file, ContentFile.MaxTextBytes);
+                text = ContentFile.ReadText(contentRoot, file);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentFileException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                bytes = null;
+                hash.AppendData([0xFE]);
+                continue;
             }
-            BitConverter.TryWriteBytes(length, bytes?.LongLength ?? -1L);
-            if (!BitConverter.IsLittleEndian)
+            foreach (var line in Meaningful(text))
             {
-                length.Reverse();
+                hash.AppendData(Encoding.UTF8.GetBytes(line));
+                hash.AppendData("\n"u8);
             }
-            hash.AppendData(length);
-            if (bytes is not null)
-            {
-                hash.AppendData(bytes);
-            }
+            hash.AppendData([0xFF]);
         }
         return hash.GetHashAndReset();
+    }
+
+    /// <summary>
+    /// The lines play reads: trimmed, without blank lines and whole-line comments (// in scenes,
+    /// # in the build settings), so a reworded comment or a new blank line keeps a replay playable.
+    /// </summary>
+    public static IEnumerable<string> Meaningful(string text)
+    {
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length > 0 && !line.StartsWith("//", StringComparison.Ordinal) && !line.StartsWith('#'))
+            {
+                yield return line;
+            }
+        }
     }
 }
