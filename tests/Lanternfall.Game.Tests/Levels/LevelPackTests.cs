@@ -59,6 +59,21 @@ public sealed class LevelPackTests : IDisposable
         Assert.False(runtime.SceneSource.Exists("broken/nowhere"));
     }
 
+    [Fact]
+    public void APacksOwnPictureIsCheckedAndNamedForItsFolderAndAShippedOneKeepsItsPath()
+    {
+        var pack = Starter();
+        Directory.CreateDirectory(Path.Combine(pack, "textures"));
+        File.Copy(Path.Combine(ShippedContent.Folder, "textures", "tex_tiles.png"), Path.Combine(pack, "textures", "cellar-tiles.png"));
+        File.AppendAllText(Path.Combine(pack, "scenes", "room.scene"), "\nobject tile \"Tile\" {\n    component MeshRenderer { Texture = \"textures/cellar-tiles.png\" }\n}\n");
+        Assert.Empty(LevelPackCheck.Check(Source(), pack, out _));
+
+        var runtime = GameSetup.Create(ShippedContent.Folder, new Engine.Runtime.PlatformServices { LevelsFolder = levels.FullName });
+        var scene = runtime.Start("starter/room");
+        Assert.Equal("pack:starter/textures/cellar-tiles.png", scene.Find("Tile")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Texture!.Name);
+        Assert.Equal("textures/tex_tiles.png", scene.Find("Floor")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Texture!.Name);
+    }
+
     public static TheoryData<string, string> Refused() => new()
     {
         { "dotdot", "prefabs/../../x.scene\" does not exist under content/" },
@@ -70,6 +85,7 @@ public sealed class LevelPackTests : IDisposable
         { "shipped-name", "pack.cfg: scene 'level1' has the name of a shipped scene" },
         { "shipped-path", "prefabs/player.scene: a shipped file has this path" },
         { "scene-path", "pack.cfg:5: scene name '../level1' must be letters, digits, '-' and '_'" },
+        { "other-pack", "asset path \"pack:other/textures/x.png\" names a pack's file" },
     };
 
     [Theory]
@@ -108,6 +124,9 @@ public sealed class LevelPackTests : IDisposable
             case "shipped-path":
                 Directory.CreateDirectory(Path.Combine(pack, "prefabs"));
                 File.Copy(Path.Combine(ShippedContent.Folder, "prefabs", "player.scene"), Path.Combine(pack, "prefabs", "player.scene"));
+                break;
+            case "other-pack":
+                AddToRoom("object pic \"Pic\" {\n    component MeshRenderer { Texture = \"pack:other/textures/x.png\" }\n}");
                 break;
             case "scene-path":
                 Scenes("../level1");
