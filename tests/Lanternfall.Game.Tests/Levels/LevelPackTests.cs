@@ -1,4 +1,5 @@
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Settings;
 using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Content;
 using Lanternfall.Game.Tests.Shell;
@@ -41,22 +42,48 @@ public sealed class LevelPackTests : IDisposable
     }
 
     [Fact]
-    public void TheMainMenuListsThePacksThatPassAndSaysWhyTheOthersFail()
+    public void TheMainMenusUserLevelsListThePacksThatPassSayWhyTheOthersFailAndStartOne()
     {
         Starter();
         var broken = Starter("broken");
         File.WriteAllText(Path.Combine(broken, "pack.cfg"), "name = \"Broken\"\nauthor = \"Me\"\n[scenes]\nnowhere\n");
-        var runtime = GameSetup.Create(ShippedContent.Folder, new Engine.Runtime.PlatformServices { LevelsFolder = levels.FullName });
-        runtime.Start(runtime.MainMenuScene);
-        var panel = runtime.ActiveScene!.FindIncludingInactive("User Levels Panel")!;
-        panel.SetActive(true);
-        runtime.Step(1f / 60f);
+        var host = ShippedContent.Host(new MemorySettingsStore(), levels.FullName);
+        host.Start("level0");
+        host.Step();
+        host.AnswerPostersAndDialogs();
+        host.ClickWidget("Play");
+        host.ClickWidget("User Levels");
+        host.Step();
 
-        var texts = runtime.Gui.Commands.Select(c => c.Text).OfType<string>().ToList();
-        Assert.Contains("starter by Someone", texts);
+        var texts = host.Runtime.Gui.Commands.Select(c => c.Text).OfType<string>().ToList();
         Assert.Contains(texts, t => t.StartsWith("Broken by Me: refused: pack.cfg: scene 'nowhere' is listed but scenes/nowhere.scene is not in the pack", StringComparison.Ordinal));
-        Assert.True(runtime.SceneSource.Exists("starter/room"));
-        Assert.False(runtime.SceneSource.Exists("broken/nowhere"));
+        Assert.False(host.Runtime.SceneSource.Exists("broken/nowhere"));
+        host.ClickButton("Back");
+        Assert.True(host.Find("Play Panel").ActiveSelf);
+
+        host.ClickWidget("User Levels");
+        host.Step();
+        host.ClickButton("starter by Someone");
+        host.Step();
+        Assert.Equal("starter/room", host.Scene.Name);
+    }
+
+    [Fact]
+    public void APackSceneSavedWhileItRunsReloads()
+    {
+        var pack = Starter();
+        var host = ShippedContent.Host(new MemorySettingsStore(), levels.FullName);
+        host.Start("starter/room");
+        host.Step(10);
+        var reload = new LiveReload(host.Runtime);
+        var room = Path.Combine(pack, "scenes", "room.scene");
+        File.AppendAllText(room, "\nobject added \"Added\" {\n    position = (1, 1, 1)\n}\n");
+        host.StepUntil("the saved object shows", () =>
+        {
+            reload.Poll(host.FrameTime);
+            return host.Scene.Find("Added") is not null;
+        }, 1f);
+        Assert.Equal("starter/room", host.Scene.Name);
     }
 
     [Fact]
