@@ -49,9 +49,11 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         }
         var font = fonts.Get(FontCache.Body, 18);
         var text = $"{runtime.ActiveScene?.Name ?? "no scene"}  ·  {fps} fps";
-        // At the very bottom left, under every HUD line and menu button (the mission title and
-        // the objectives sit at the top left).
-        var at = new Vector2(12, Raylib.GetScreenHeight() - 26);
+        // Centred in the thin strip along the top edge, above every HUD line: the mission title
+        // and objectives start lower at the top left, the clock at the top right, the health at
+        // the bottom left.
+        var width = Raylib.MeasureTextEx(font, text, 18, 1f).X;
+        var at = new Vector2(MathF.Round((Raylib.GetScreenWidth() - width) / 2f), 2);
         Raylib.DrawTextEx(font, text, at + Vector2.One, 18, 1f, new Color(0, 0, 0, 160));
         Raylib.DrawTextEx(font, text, at, 18, 1f, new Color(205, 195, 175, 230));
     }

@@ -11,6 +11,10 @@ internal sealed partial class Compilation
         {
             return null;
         }
+        if (path.StartsWith(PackAsset.Prefix, StringComparison.Ordinal))
+        {
+            return $"asset path \"{path}\" names a pack's file: write the path under the pack's folder, as \"textures/x.png\"";
+        }
         if (!SceneFileCompiler.IsSafeContentPath(path))
         {
             return $"asset path \"{path}\" must be relative to content/, with / and no ..";

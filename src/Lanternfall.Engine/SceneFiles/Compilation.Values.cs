@@ -245,7 +245,8 @@ internal sealed partial class Compilation
         }
         if (!assets.TryGetValue((kind, path), out var asset))
         {
-            asset = kind == typeof(Texture) ? new Texture(path) : kind == typeof(AudioClip) ? NewClip(path) : new Font(path);
+            var name = owner.AssetName(path);
+            asset = kind == typeof(Texture) ? new Texture(name) : kind == typeof(AudioClip) ? NewClip(path, name) : new Font(name);
             assets[(kind, path)] = asset;
         }
         result = asset;
@@ -257,21 +258,21 @@ internal sealed partial class Compilation
     /// voice when its clip has run out, and with the 1 s of an unknown length every voice line
     /// stopped after its first second. Generated clips ("gen:") and other formats keep 1 s.
     /// </summary>
-    private AudioClip NewClip(string path)
+    private AudioClip NewClip(string path, string name)
     {
         if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || path.StartsWith("gen:", StringComparison.Ordinal))
         {
-            return new AudioClip(path);
+            return new AudioClip(name);
         }
         try
         {
-            return Assets.Checks.SoundCheck.WaveSeconds(ContentFile.ReadHead(owner.ContentDirectory, path, WaveHeadBytes)) is { } seconds and > 0f
-                ? new AudioClip(path, seconds)
-                : new AudioClip(path);
+            return Assets.Checks.SoundCheck.WaveSeconds(ContentFile.ReadHead(owner.RootOf(path), path, WaveHeadBytes)) is { } seconds and > 0f
+                ? new AudioClip(name, seconds)
+                : new AudioClip(name);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentFileException)
         {
-            return new AudioClip(path);
+            return new AudioClip(name);
         }
     }
 

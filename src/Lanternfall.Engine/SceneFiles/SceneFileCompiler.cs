@@ -100,6 +100,10 @@ public sealed class SceneFileCompiler
         errors.AddRange(sorted);
     }
 
+    /// <summary>The name the host loads an asset by: its path, or for a file of the pack, <see cref="PackAsset"/>'s name for it.</summary>
+    internal string AssetName(string path) =>
+        PackDirectory is { } pack && RootOf(path) == pack ? PackAsset.Name(Path.GetFileName(pack), path) : path;
+
     internal string FullPath(string file) => Path.Combine(RootOf(file), file);
 
     private readonly Dictionary<(string, AssetFileCheck.Kind), string?> assetProblems = [];

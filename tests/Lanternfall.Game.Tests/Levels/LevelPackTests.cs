@@ -1,4 +1,5 @@
 using Lanternfall.Engine.SceneFiles;
+using Lanternfall.Engine.Settings;
 using Lanternfall.Game.Shell;
 using Lanternfall.Game.Tests.Content;
 using Lanternfall.Game.Tests.Shell;
@@ -41,22 +42,63 @@ public sealed class LevelPackTests : IDisposable
     }
 
     [Fact]
-    public void TheMainMenuListsThePacksThatPassAndSaysWhyTheOthersFail()
+    public void TheMainMenusUserLevelsListThePacksThatPassSayWhyTheOthersFailAndStartOne()
     {
         Starter();
         var broken = Starter("broken");
         File.WriteAllText(Path.Combine(broken, "pack.cfg"), "name = \"Broken\"\nauthor = \"Me\"\n[scenes]\nnowhere\n");
-        var runtime = GameSetup.Create(ShippedContent.Folder, new Engine.Runtime.PlatformServices { LevelsFolder = levels.FullName });
-        runtime.Start(runtime.MainMenuScene);
-        var panel = runtime.ActiveScene!.FindIncludingInactive("User Levels Panel")!;
-        panel.SetActive(true);
-        runtime.Step(1f / 60f);
+        var host = ShippedContent.Host(new MemorySettingsStore(), levels.FullName);
+        host.Start("level0");
+        host.Step();
+        host.AnswerPostersAndDialogs();
+        host.ClickWidget("Play");
+        host.ClickWidget("User Levels");
+        host.Step();
 
-        var texts = runtime.Gui.Commands.Select(c => c.Text).OfType<string>().ToList();
-        Assert.Contains("starter by Someone", texts);
+        var texts = host.Runtime.Gui.Commands.Select(c => c.Text).OfType<string>().ToList();
         Assert.Contains(texts, t => t.StartsWith("Broken by Me: refused: pack.cfg: scene 'nowhere' is listed but scenes/nowhere.scene is not in the pack", StringComparison.Ordinal));
-        Assert.True(runtime.SceneSource.Exists("starter/room"));
-        Assert.False(runtime.SceneSource.Exists("broken/nowhere"));
+        Assert.False(host.Runtime.SceneSource.Exists("broken/nowhere"));
+        host.ClickButton("Back");
+        Assert.True(host.Find("Play Panel").ActiveSelf);
+
+        host.ClickWidget("User Levels");
+        host.Step();
+        host.ClickButton("starter by Someone");
+        host.Step();
+        Assert.Equal("starter/room", host.Scene.Name);
+    }
+
+    [Fact]
+    public void APackSceneSavedWhileItRunsReloads()
+    {
+        var pack = Starter();
+        var host = ShippedContent.Host(new MemorySettingsStore(), levels.FullName);
+        host.Start("starter/room");
+        host.Step(10);
+        var reload = new LiveReload(host.Runtime);
+        var room = Path.Combine(pack, "scenes", "room.scene");
+        File.AppendAllText(room, "\nobject added \"Added\" {\n    position = (1, 1, 1)\n}\n");
+        host.StepUntil("the saved object shows", () =>
+        {
+            reload.Poll(host.FrameTime);
+            return host.Scene.Find("Added") is not null;
+        }, 1f);
+        Assert.Equal("starter/room", host.Scene.Name);
+    }
+
+    [Fact]
+    public void APacksOwnPictureIsCheckedAndNamedForItsFolderAndAShippedOneKeepsItsPath()
+    {
+        var pack = Starter();
+        Directory.CreateDirectory(Path.Combine(pack, "textures"));
+        File.Copy(Path.Combine(ShippedContent.Folder, "textures", "tex_tiles.png"), Path.Combine(pack, "textures", "cellar-tiles.png"));
+        File.AppendAllText(Path.Combine(pack, "scenes", "room.scene"), "\nobject tile \"Tile\" {\n    component MeshRenderer { Texture = \"textures/cellar-tiles.png\" }\n}\n");
+        Assert.Empty(LevelPackCheck.Check(Source(), pack, out _));
+
+        var runtime = GameSetup.Create(ShippedContent.Folder, new Engine.Runtime.PlatformServices { LevelsFolder = levels.FullName });
+        var scene = runtime.Start("starter/room");
+        Assert.Equal("pack:starter/textures/cellar-tiles.png", scene.Find("Tile")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Texture!.Name);
+        Assert.Equal("textures/tex_tiles.png", scene.Find("Floor")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Texture!.Name);
     }
 
     public static TheoryData<string, string> Refused() => new()
@@ -70,6 +112,7 @@ public sealed class LevelPackTests : IDisposable
         { "shipped-name", "pack.cfg: scene 'level1' has the name of a shipped scene" },
         { "shipped-path", "prefabs/player.scene: a shipped file has this path" },
         { "scene-path", "pack.cfg:5: scene name '../level1' must be letters, digits, '-' and '_'" },
+        { "other-pack", "asset path \"pack:other/textures/x.png\" names a pack's file" },
     };
 
     [Theory]
@@ -108,6 +151,9 @@ public sealed class LevelPackTests : IDisposable
             case "shipped-path":
                 Directory.CreateDirectory(Path.Combine(pack, "prefabs"));
                 File.Copy(Path.Combine(ShippedContent.Folder, "prefabs", "player.scene"), Path.Combine(pack, "prefabs", "player.scene"));
+                break;
+            case "other-pack":
+                AddToRoom("object pic \"Pic\" {\n    component MeshRenderer { Texture = \"pack:other/textures/x.png\" }\n}");
                 break;
             case "scene-path":
                 Scenes("../level1");
