@@ -38,11 +38,7 @@ public sealed class DamagedFontWindowTests(ITestOutputHelper output) : IDisposab
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("The game did not exit within 60 s.");
-        }
+        GameProcess.WaitForExit(process);
         var text = stdout.Result + stderr.Result;
         output.WriteLine(text);
 

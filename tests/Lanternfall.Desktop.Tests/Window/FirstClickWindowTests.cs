@@ -14,35 +14,9 @@ public sealed class FirstClickWindowTests(ITestOutputHelper output) : IDisposabl
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-click-").FullName;
 
-    private string LogText()
-    {
-        var path = Path.Combine(folder, "lanternfall", "lanternfall.log");
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
+    private string LogText() => GameProcess.LogText(folder);
 
-    /// <summary>Waits (a real window, so real time) until the game's log says the scene is on.</summary>
-    private bool WaitForScene(string scene, double seconds)
-    {
-        var line = $"Scene '{scene}' is on.";
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (LogText().Contains(line, StringComparison.Ordinal))
-            {
-                return true;
-            }
-            Thread.Sleep(50);
-        }
-        return false;
-    }
+    private bool WaitForScene(string scene, double seconds) => GameProcess.WaitForLog(folder, $"Scene '{scene}' is on.", seconds);
 
     [PointerFact]
     public void OneClickOnPlayRightAfterLeavingALevelIsTaken()
@@ -50,18 +24,18 @@ public sealed class FirstClickWindowTests(ITestOutputHelper output) : IDisposabl
         File.WriteAllText(Path.Combine(folder, "settings.cfg"), "lanternfall-settings 1\nint \"policy\" 1\nint \"HousePosters\" 0\nint \"FrameCap\" 60\nend 3\n");
         var game = Task.Run(() => GameProcess.Run(folder, output, null, "--scene", "level1", "--windowed", "--frames", "3000", "--no-audio"));
         Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync"));
-        Assert.True(WaitForScene("level1", 30), "level 1 never came on");
+        Assert.True(WaitForScene("level1", 60), "level 1 never came on");
         // The level's fade-in, then the pause menu (1280 x 720 layout: Main menu is 120 below the centre).
         Thread.Sleep(2500);
         XdoTool.Key("Escape");
         XdoTool.Click(640, 480);
-        Assert.True(WaitForScene("level0", 30), "the pause menu's Main menu did not load the main menu");
+        Assert.True(WaitForScene("level0", 60), "the pause menu's Main menu did not load the main menu");
         Thread.Sleep(300);
         // Play at the centre, then Outbreak at the top of the campaign list.
         XdoTool.Click(640, 360);
         Thread.Sleep(700);
         XdoTool.Click(640, 265);
-        Assert.True(WaitForScene("MenuLevel", 15), "one click on Play and one on Outbreak did not open Outbreak's level menu:\n" + LogText());
+        Assert.True(WaitForScene("MenuLevel", 30), "one click on Play and one on Outbreak did not open Outbreak's level menu:\n" + LogText());
         XdoTool.Run("search", "--name", "^Lanternfall$", "windowclose");
         game.Wait(TimeSpan.FromSeconds(30));
     }

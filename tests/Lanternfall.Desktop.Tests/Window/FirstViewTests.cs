@@ -98,11 +98,7 @@ public sealed class FirstViewTests(ITestOutputHelper output) : IDisposable
         {
             var log = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("The game did not exit within 60 s.");
-            }
+            GameProcess.WaitForExit(process);
             output.WriteLine(log.Result + errors.Result);
             Assert.Equal(0, process.ExitCode);
         }

@@ -12,34 +12,9 @@ public sealed class LiveReloadWindowTests(ITestOutputHelper output) : IDisposabl
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-dev-").FullName;
 
-    private string LogText()
-    {
-        var path = Path.Combine(folder, "lanternfall", "lanternfall.log");
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamReader(stream).ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
+    private string LogText() => GameProcess.LogText(folder);
 
-    /// <summary>Waits (a real window, so real time) until the game's log has the line.</summary>
-    private bool WaitForLog(string line, double seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (LogText().Contains(line, StringComparison.Ordinal))
-            {
-                return true;
-            }
-            Thread.Sleep(50);
-        }
-        return false;
-    }
+    private bool WaitForLog(string line, double seconds) => GameProcess.WaitForLog(folder, line, seconds);
 
     [WindowFact]
     public void ASavedSceneIsOnScreenAndABrokenSaveLeavesTheLevelRunning()
@@ -50,7 +25,7 @@ public sealed class LiveReloadWindowTests(ITestOutputHelper output) : IDisposabl
         var room = Path.Combine(pack, "scenes", "room.scene");
         var png = Path.Combine(folder, "shot.png");
         var game = Task.Run(() => GameProcess.Run(folder, output, null, "--dev", "--scene", "starter/room", "--screenshot", png, "--frames", "2400", "--no-audio"));
-        Assert.True(WaitForLog("Scene 'starter/room' is on.", 40), "the pack's room never came on:\n" + LogText());
+        Assert.True(WaitForLog("Scene 'starter/room' is on.", 60), "the pack's room never came on:\n" + LogText());
 
         File.AppendAllText(room, "\nobject broken \"Broken\" {\n    component Lihgt\n}\n");
         Assert.True(WaitForLog("Scene 'starter/room' was not reloaded", 20), "the broken save was not reported:\n" + LogText());

@@ -27,9 +27,9 @@ public sealed class OptionsWindowTests(ITestOutputHelper output) : IDisposable
         // Consent given and no house posters, so the main menu is up at once.
         File.WriteAllText(settings, "lanternfall-settings 1\nint \"policy\" 1\nint \"HousePosters\" 0\nint \"FrameCap\" 60\nend 3\n");
         var game = Task.Run(() => GameProcess.Run(folder, output, null, "--scene", "level0", "--windowed", "--frames", "3600", "--no-audio"));
-        Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$"));
-        // The window is up; give the menu its first frames. A real window, so real time.
-        Thread.Sleep(2000);
+        // Focused: a game window without the focus pauses and would not see the clicks.
+        Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync"));
+        MainMenuIsUp();
         foreach (var (x, y) in new[] { (640, 450), (324, 110), (950, 230), (640, 680), (640, 540), (470, 400) })
         {
             // Options, the Look tab, "Invert vertical look", Back, Quit, and Yes to the question (1280 x 720 layout).
@@ -53,7 +53,7 @@ public sealed class OptionsWindowTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(settings, "lanternfall-settings 1\nint \"policy\" 1\nint \"HousePosters\" 0\nint \"FrameCap\" 60\nend 3\n");
         var game = Task.Run(() => GameProcess.Run(folder, output, null, "--scene", "level0", "--windowed", "--frames", "3600", "--no-audio"));
         Assert.Equal(0, XdoTool.Run("search", "--sync", "--name", "^Lanternfall$", "windowfocus", "--sync"));
-        Thread.Sleep(2000);
+        MainMenuIsUp();
         XdoTool.Key("Up");
         XdoTool.Key("Return");
         Thread.Sleep(1500);
@@ -64,6 +64,16 @@ public sealed class OptionsWindowTests(ITestOutputHelper output) : IDisposable
         }
         Assert.True(game.Wait(TimeSpan.FromSeconds(40)), "the keys did not reach Quit and its Yes");
         Assert.Equal(0, game.Result.ExitCode);
+    }
+
+    /// <summary>
+    /// Waits for the main menu's scene to be on (the window is up well before it on a loaded
+    /// machine), then gives the menu its first frames. A real window, so real time.
+    /// </summary>
+    private void MainMenuIsUp()
+    {
+        Assert.True(GameProcess.WaitForLog(folder, "Scene 'level0' is on.", 60), "the main menu never came on:\n" + GameProcess.LogText(folder));
+        Thread.Sleep(2000);
     }
 
     public void Dispose()

@@ -43,7 +43,8 @@ internal static class XdoTool
             start.ArgumentList.Add(arg);
         }
         using var process = Process.Start(start)!;
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        // `search --sync` waits for the game's window, which a loaded machine can be slow to open.
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill();
             return -1;
@@ -53,12 +54,14 @@ internal static class XdoTool
 
     /// <summary>
     /// A key pressed and released as a player's finger would, a few frames apart, then a pause
-    /// for the menu to act on it. A real window, so real time.
+    /// for the menu to act on it. A real window, so real time: the hold is long enough to span a
+    /// frame even when a loaded machine draws only a few frames a second, since a press and its
+    /// release that fall between two frames are never seen.
     /// </summary>
     public static void Key(string key)
     {
         Assert.Equal(0, Run("keydown", key));
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         Assert.Equal(0, Run("keyup", key));
         Thread.Sleep(300);
     }

@@ -196,10 +196,11 @@ internal sealed class SoundServer : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+        // A loaded machine can take seconds to start the server; only one that hangs waits this long.
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill();
-            return (-1, "pulseaudio did not return within 20 s");
+            return (-1, "pulseaudio did not return within 60 s");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
