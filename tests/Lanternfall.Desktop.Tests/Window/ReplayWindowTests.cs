@@ -14,7 +14,9 @@ public sealed partial class ReplayWindowTests(ITestOutputHelper output) : IDispo
     public void A_window_run_replays_headless_and_in_the_window_to_the_same_end()
     {
         var path = Path.Combine(folder, "run.lfreplay");
-        var (recorded, recording) = GameProcess.Run(folder, output, null, "--scene", "level1", "--frames", "90", "--no-audio", "--record", path);
+        // With --screenshot the window steps whether or not it has focus: window tests share one display.
+        var shot = Path.Combine(folder, "shot.png");
+        var (recorded, recording) = GameProcess.Run(folder, output, null, "--scene", "level1", "--screenshot", shot, "--frames", "90", "--no-audio", "--record", path);
         Assert.Equal(0, recorded);
         var digest = EndDigest().Match(recording);
         Assert.True(digest.Success, "The recording run did not log its end digest.");
