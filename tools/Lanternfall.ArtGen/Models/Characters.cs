@@ -12,7 +12,12 @@ internal static class Characters
     public static IEnumerable<CharacterModel> All()
     {
         yield return Flesh();
-        yield return Civilian();
+        // Five coats, so the five who hid in the street are five people.
+        yield return Civilian("civilian.glb", 0x3A6A9A, 0xD8B89A, 0x3A2A1E, 23);
+        yield return Civilian("civilian-red.glb", 0x9A4A3A, 0xB08468, 0x1A1410, 29);
+        yield return Civilian("civilian-green.glb", 0x5A7A3A, 0xE0C4A8, 0x8A6A3A, 31);
+        yield return Civilian("civilian-violet.glb", 0x8A6A9A, 0x8A6048, 0x141010, 37);
+        yield return Civilian("civilian-mustard.glb", 0xC8A040, 0xD0A888, 0x5A5048, 41);
     }
 
     private static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
@@ -26,9 +31,9 @@ internal static class Characters
     }
 
     /// <summary>A civilian in a coat, upright; waits (idle) and cheers when saved.</summary>
-    public static CharacterModel Civilian()
+    public static CharacterModel Civilian(string file, int coat, int skin, int hair, ulong seed)
     {
-        var build = new Build(1.72f, 0.19f, 1.02f, 0f, Rgb(0xD8B89A), Rgb(0x3A6A9A), Rgb(0x2A2E3A), Rgb(0x1A1A1E), Rgb(0x3A2A1E), 0f, Rgb(0x000000), 23);
+        var build = new Build(1.66f + (seed % 7 * 0.02f), 0.19f, 1.02f, 0f, Rgb(skin), Rgb(coat), Rgb(0x2A2E3A), Rgb(0x1A1A1E), Rgb(hair), 0f, Rgb(0x000000), seed);
         var rig = HumanBody.MakeRig(build);
         Clip[] clips =
         [
@@ -57,6 +62,6 @@ internal static class Characters
                     .Turn("spine", -4f);
             }),
         ];
-        return new("civilian.glb", "a civilian in a coat; idle, cheer", rig, HumanBody.MakeBody(rig, build), clips);
+        return new(file, "a civilian in a coat; idle, cheer", rig, HumanBody.MakeBody(rig, build), clips);
     }
 }
