@@ -45,6 +45,12 @@ for rid in "${rids[@]}"; do
   # Only what the game loads goes to players: no API docs, no notes on how assets were made.
   rm -f "$stage"/*.xml
   find "$stage/content" -name '*.md' -delete
+  # The terms, the privacy policy and "more games" are pages under content/ that the links of
+  # content/build.cfg open from the player's folder: each must be in the archive, or its button
+  # would open nothing.
+  for page in $(sed -n '/^\[links\]$/,/^\[/p' content/build.cfg | sed -n 's/^[a-z_]* *= *"\([^":]*\.html\)".*/\1/p'); do
+    [ -f "$stage/content/$page" ] || { echo "release: $page, a link in content/build.cfg, is not in $stage/content" >&2; exit 1; }
+  done
   awk -v v="$version" -v start="$(section "$rid-start")" -v folders="$(section "$rid-folders")" \
     '{ gsub("@VERSION@", v); if ($0 == "@START@") print start; else if ($0 == "@FOLDERS@") print folders; else print }' \
     packaging/README.txt > "$stage/README.txt"

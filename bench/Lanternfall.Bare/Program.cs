@@ -5,13 +5,14 @@ using Raylib_cs;
 
 // usage: lanternfall-bare cubes FRAMES        2,000 unlit cubes under a moving camera
 //        lanternfall-bare picture FRAMES FILE  one full-window picture and a line of text
+//        lanternfall-bare empty FRAMES         a cleared window and nothing else
 //        lanternfall-bare startup              the first frame of an empty window, then exit
-// Prints "fps: X" (or "first frame after X s"), measured like the game's --fps-report: no vsync,
-// no frame cap, from the first presented frame.
+// Prints "fps: X average over N frames; frame time median Y ms" (or "first frame after X s"),
+// measured like the game's --fps-report: no vsync, no frame cap, from the first presented frame.
 var clock = Stopwatch.StartNew();
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: lanternfall-bare cubes FRAMES | picture FRAMES FILE | startup");
+    Console.Error.WriteLine("usage: lanternfall-bare cubes FRAMES | picture FRAMES FILE | empty FRAMES | startup");
     return 2;
 }
 var mode = args[0];
@@ -23,6 +24,8 @@ Raylib.SetTargetFPS(0);
 Texture2D? picture = mode == "picture" ? Raylib.LoadTexture(args[2]) : null;
 var camera = new Camera3D(new Vector3(0, 2, -10), new Vector3(0, 1, 0), Vector3.UnitY, 70f, CameraProjection.Perspective);
 var first = -1.0;
+var previous = -1.0;
+var times = new List<double>(frames);
 for (var frame = 0; frame < frames; frame++)
 {
     Raylib.BeginDrawing();
@@ -45,9 +48,15 @@ for (var frame = 0; frame < frames; frame++)
             break;
     }
     Raylib.EndDrawing();
+    var now = clock.Elapsed.TotalSeconds;
+    if (previous >= 0)
+    {
+        times.Add(now - previous);
+    }
+    previous = now;
     if (first < 0)
     {
-        first = clock.Elapsed.TotalSeconds;
+        first = now;
         if (mode == "startup")
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame after {first:0.000} s"));
@@ -57,7 +66,9 @@ for (var frame = 0; frame < frames; frame++)
 var seconds = clock.Elapsed.TotalSeconds - first;
 if (mode != "startup")
 {
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {(frames - 1) / Math.Max(seconds, 1e-6):0.0} average over {frames - 1} frames"));
+    times.Sort();
+    var median = times.Count == 0 ? 0 : times[(times.Count - 1) / 2] * 1000;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {(frames - 1) / Math.Max(seconds, 1e-6):0.0} average over {frames - 1} frames; frame time median {median:0.00} ms"));
 }
 if (picture is { } p)
 {

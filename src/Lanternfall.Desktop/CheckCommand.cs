@@ -3,6 +3,7 @@ using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Game;
+using Lanternfall.Game.Events;
 using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Desktop;
@@ -67,10 +68,17 @@ public static partial class CheckCommand
     public const string PauseMenuMissing =
         "a scene with a player needs a pause menu (it restores the clock after a retry): place prefab \"prefabs/pause-menu.scene\" and set Pause:PauseMenu.LevelSound";
 
-    /// <summary>A scene the player walks in must have a pause menu; menus and slideshows have none.</summary>
+    /// <summary>
+    /// A scene the player walks in must have a pause menu; menus and slideshows have none. The
+    /// older immediate-mode pause (PauseScript, the sandbox's) counts when a PlayAnim starts the
+    /// clock as the scene starts, as the pause menu does when it is created: a retry after dying
+    /// must not come back to a stopped clock.
+    /// </summary>
     private static bool PlayableWithoutPause(Scene scene) =>
         scene.FindComponents<FirstPersonPlayer>(includeInactive: true).Count > 0
-        && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0;
+        && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0
+        && !(scene.FindComponents<PauseScript>(includeInactive: true).Count > 0
+             && scene.FindComponents<PlayAnim>(includeInactive: true).Count > 0);
 
     private static List<string> Files(string content, string folder)
     {

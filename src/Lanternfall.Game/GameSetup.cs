@@ -1,6 +1,8 @@
+using System.Reflection;
 using Lanternfall.Engine.Ads;
 using Lanternfall.Engine.Consent;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Replays;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
 
@@ -15,6 +17,10 @@ namespace Lanternfall.Game;
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>The game's version as the build stamps it (a replay names the version that recorded it).</summary>
+    public static string Version { get; } =
+        typeof(GameSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
     public static GameRuntime Create(string contentFolder, PlatformServices platform, ISceneSource? hostScenes = null)
     {
         var log = platform.Log ?? new GameLog();
@@ -40,13 +46,18 @@ public static class GameSetup
             RandomSeed = platform.RandomSeed,
         });
         AddHouseServices(runtime);
+        // Always on: the run is kept from before the first scene, so a failure can carry it.
+        _ = new RunRecorder(runtime, contentFolder, Version, platform.RandomSeed);
         return runtime;
     }
 
     /// <summary>Our own offline posters behind both ad surfaces and our own consent dialog, drawn over the game; nothing is sent anywhere.</summary>
     public static HousePosters AddHouseServices(GameRuntime runtime)
     {
-        var posters = new HousePosters(runtime);
+        var posters = new HousePosters(runtime)
+        {
+            Advertises = chapter => Ads.ChapterPosters.Advertises(runtime.Settings, chapter),
+        };
         runtime.Ads.VideoAds = posters;
         runtime.Ads.Network = posters;
         runtime.ConsentDialogs = new HouseConsentDialogs(runtime);

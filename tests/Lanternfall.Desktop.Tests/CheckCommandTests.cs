@@ -44,8 +44,8 @@ public sealed class CheckCommandTests
 
     /// <summary>A level without a pause menu left the clock stopped after a retry; a scene with no player needs none.</summary>
     [Theory]
-    [InlineData("object p {\n    component FirstPersonPlayer\n}\n", true)]
-    [InlineData("object p {\n    component FirstPersonPlayer\n}\nobject s {\n}\nobject m {\n    component PauseMenu {\n        LevelSound = @s\n        pauseMenu = @s\n    }\n}\n", false)]
+    [InlineData("object p {\n    tag = \"Player\"\n    component FirstPersonPlayer\n}\n", true)]
+    [InlineData("object p {\n    tag = \"Player\"\n    component FirstPersonPlayer\n}\nobject s {\n}\nobject m {\n    component PauseMenu {\n        LevelSound = @s\n        pauseMenu = @s\n    }\n}\n", false)]
     [InlineData("object menu {\n    component MainMenuCorvane\n}\n", false)]
     public void AScenesWithAPlayerAndNoPauseMenuIsAnError(string sceneText, bool error)
     {

@@ -22,17 +22,19 @@ public sealed class PlayableSceneCheckTests : IDisposable
 
     private const string PlayerPlaced = "prefab player \"prefabs/player.scene\" {\n    position = (0, 0, -2)\n";
 
-    // Each case: the scene, the text to find, what replaces it, and where and what the check says.
+    // Each case: the scene, the text to find, what replaces it, the text whose line the check
+    // names (in the changed file), and what it says.
     public static TheoryData<string, string, string, string, string> Cases => new()
     {
-        { "level1", PlayerPlaced, "prefab player \"prefabs/player.scene\" {\n    position = (3e38, 3e38, 3e38)\n", "scenes/level1.scene:36:16:", "is outside the world" },
-        { "level1", PlayerPlaced, PlayerPlaced + "    scale = (1e38, 1e38, 1e38)\n", "scenes/level1.scene:37:13:", "scale (1E+38, 1E+38, 1E+38) is outside" },
-        { "level1", PlayerPlaced, PlayerPlaced + "    scale = (0.00001, 1, 1)\n", "scenes/level1.scene:37:13:", "is outside 0.0001 to 10000" },
-        { "level1", PlayerPlaced, PlayerPlaced + "    active = false\n", "scenes/level1.scene:35:1:", "the player is switched off" },
-        { "level1", PlayerPlaced, "object decoy {\n    tag = \"Player\"\n}\n" + PlayerPlaced, "scenes/level1.scene:38:1:", "a second object tagged \"Player\" ('decoy' at scenes/level1.scene:35 is the first)" },
-        { "level1", "Floor:MeshRenderer.Texture = \"textures/tex_asphalt_road.png\"", "Floor:MeshRenderer.Texture = \"sounds/voices/radio-house.wav\"", "scenes/level1.scene:103:", "asset \"sounds/voices/radio-house.wav\" is refused: a sound file where a picture is wanted" },
-        { "level19", "Font = \"fonts/DejaVuSerifCondensed-Bold.ttf\"", "Font = \"textures/lock.png\"", "scenes/level19.scene:45:", "asset \"textures/lock.png\" is refused: a picture file where a font is wanted" },
-        { "MenuLevel3", "LevelSelect2(\"level21\")", "LevelSelect2(\"levle2\")", "scenes/MenuLevel3.scene:52:", "there is no scene 'levle2'" },
+        { "level1", PlayerPlaced, "prefab player \"prefabs/player.scene\" {\n    position = (3e38, 3e38, 3e38)\n", "(3e38", "is outside the world" },
+        { "level1", PlayerPlaced, PlayerPlaced + "    scale = (1e38, 1e38, 1e38)\n", "(1e38", "scale (1E+38, 1E+38, 1E+38) is outside" },
+        { "level1", PlayerPlaced, PlayerPlaced + "    scale = (0.00001, 1, 1)\n", "(0.00001", "is outside 0.0001 to 10000" },
+        { "level1", PlayerPlaced, PlayerPlaced + "    active = false\n", "prefab player", "the player is switched off" },
+        { "level1", PlayerPlaced, PlayerPlaced + "    tag = \"Untagged\"\n", "prefab player", "the player's object is not tagged \"Player\"" },
+        { "level1", PlayerPlaced, "object decoy {\n    tag = \"Player\"\n}\n" + PlayerPlaced, "prefab player", "a second object tagged \"Player\" ('decoy' at scenes/level1.scene:" },
+        { "level1", "Floor:MeshRenderer.Texture = \"textures/tex_asphalt_road.png\"", "Floor:MeshRenderer.Texture = \"sounds/voices/radio-house.wav\"", "\"sounds/voices/radio-house.wav\"", "asset \"sounds/voices/radio-house.wav\" is refused: a sound file where a picture is wanted" },
+        { "level19", "Font = \"fonts/DejaVuSerifCondensed-Bold.ttf\"", "Font = \"textures/lock.png\"", "\"textures/lock.png\"", "asset \"textures/lock.png\" is refused: a picture file where a font is wanted" },
+        { "MenuLevel3", "LevelSelect2(\"level21\")", "LevelSelect2(\"levle2\")", "\"levle2\"", "there is no scene 'levle2'" },
     };
 
     [Fact]
@@ -44,18 +46,23 @@ public sealed class PlayableSceneCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void An_unplayable_level_is_refused_with_file_and_line(string scene, string find, string replace, string at, string said)
+    public void An_unplayable_level_is_refused_with_file_and_line(string scene, string find, string replace, string marker, string said)
     {
         var path = Path.Combine(content, "scenes", scene + ".scene");
         var text = File.ReadAllText(path);
         Assert.Contains(find, text, StringComparison.Ordinal);
-        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        var changed = text.Replace(find, replace, StringComparison.Ordinal);
+        File.WriteAllText(path, changed);
+        var line = changed[..changed.IndexOf(replace, StringComparison.Ordinal)].Count(c => c == '\n')
+            + replace[..replace.IndexOf(marker, StringComparison.Ordinal)].Count(c => c == '\n') + 1;
 
         var output = new StringWriter();
         var code = CheckCommand.Run(content, output);
 
         Assert.Equal(1, code);
-        var lines = output.ToString().Split('\n');
-        Assert.Contains(lines, l => l.StartsWith(at, StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal));
+        var at = $"scenes/{scene}.scene:{line}:";
+        Assert.True(
+            output.ToString().Split('\n').Any(l => l.StartsWith(at, StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal)),
+            $"no line at {at} says {said}:\n{output}");
     }
 }

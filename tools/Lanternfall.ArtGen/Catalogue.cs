@@ -5,7 +5,7 @@ internal static class Catalogue
 {
     public static IEnumerable<Picture> All()
     {
-        IEnumerable<Picture>[] groups = [MenuPictures.All(), HudPictures.All(), StorySlides.All(), StorySlides.Posters(), ScarePictures.All(), PhotoPictures.All(), SurfaceTextures.All()];
+        IEnumerable<Picture>[] groups = [MenuPictures.All(), HudPictures.All(), StorySlides.All(), StorySlides.Posters(), PlacePictures.All(), ScarePictures.All(), PhotoPictures.All(), SurfaceTextures.All()];
         foreach (var p in groups.SelectMany(g => g))
         {
             yield return p;

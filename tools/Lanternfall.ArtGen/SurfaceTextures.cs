@@ -18,6 +18,7 @@ internal static class SurfaceTextures
         yield return new("tex_asphalt_road.png", "seamless surface: asphalt with a dashed centre line (lines run top to bottom)", Asphalt);
         yield return new("tex_wallpaper.png", "seamless surface: faded striped wallpaper with a small diamond motif, water-stained", Wallpaper);
         yield return new("tex_metal_plate.png", "seamless surface: diamond-tread metal plate with rivets and rust", MetalPlate);
+        yield return new("tex_snow_road.png", "seamless surface: a street under fresh snow, two grey tyre ruts worn into it (ruts run top to bottom)", SnowRoad);
         yield return new("tex_plaster.png", "seamless surface: grimy off-white plaster, hairline cracks, patches fallen away to the bricks beneath", Plaster);
     }
 
@@ -114,6 +115,24 @@ internal static class SurfaceTextures
         }
 
         return road;
+    });
+
+    // The winter street: soft drifts of blue-white snow, a sparkle here and there, and two tyre
+    // ruts showing the dark road through a thin cover.
+    private static Canvas SnowRoad() => Tile((x, y) =>
+    {
+        var drift = N(x, y, 64, 61);
+        var v = 0.78f + (0.12f * (drift - 0.5f)) + (0.04f * (N(x, y, 8, 62, 2) - 0.5f));
+        var snow = new Rgb(v * 0.93f, v * 0.96f, v);
+        if (Noise.Cell(x, y, 63) > 0.996f)
+        {
+            snow = new Rgb(1f, 1f, 1f);
+        }
+        // ruts 28 wide around x = 64 and x = 192, wavering with the noise
+        var wobble = 6f * (N(0, y, 64, 64, 2) - 0.5f);
+        var rut = MathF.Min(MathF.Abs(x - 64 - wobble), MathF.Abs(x - 192 - wobble));
+        var depth = Math.Clamp(1f - (rut / 14f), 0f, 1f) * (0.55f + (0.35f * N(x, y, 16, 65, 3)));
+        return Rgb.Lerp(snow, Rgb.Gray(0.32f + (0.1f * drift)), depth * 0.7f);
     });
 
     private static Canvas Wallpaper() => Tile((x, y) =>

@@ -1,5 +1,6 @@
 using Lanternfall.Desktop.Demo;
 using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Runtime;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Hosting;
@@ -35,15 +36,16 @@ public sealed partial class DesktopHost
     /// its textures and static meshes are made here too (they need the GL context) with the bar
     /// advancing.
     /// </summary>
-    private void LoadWithScreen(string? sceneName)
+    /// <remarks><paramref name="preparing"/>: the work of loading <paramref name="sceneName"/>, when it was started already.</remarks>
+    private void LoadWithScreen(string? sceneName, Task<PreparedLoad?>? preparing = null)
     {
         var started = clock.Elapsed.TotalSeconds;
-        if (sceneName is not null)
+        if (sceneName is not null && preparing is null)
         {
             runtime.Scenes.Load(sceneName);
         }
         var title = sceneName ?? runtime.Scenes.PendingName ?? "";
-        var work = Task.Run(runtime.PreparePendingLoad);
+        var work = preparing ?? Task.Run(runtime.PreparePendingLoad);
         while (!work.Wait(15))
         {
             if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)

@@ -4,6 +4,7 @@ using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Settings;
 using Raylib_cs;
+using UiImage = Lanternfall.Engine.UI.Image;
 
 namespace Lanternfall.Desktop.Hosting;
 
@@ -85,6 +86,7 @@ public sealed partial class DesktopHost
                 // Sound comes once the first frame is on screen: opening the device and making
                 // the generated clips is a tenth of a second the player would otherwise wait in
                 // front of an empty window. The scene's music starts then.
+                SetIcon();
                 StartAudio();
             }
             report?.FramePresented(clock.Elapsed.TotalSeconds);
@@ -117,6 +119,7 @@ public sealed partial class DesktopHost
         var height = Raylib.GetScreenHeight();
         var scene = runtime.ActiveScene;
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
+        UiImage? folded = null;
         // The pads as the frame just stepped left the game: drawn now, and taking the next frame's presses.
         input.OnScreenEnabled = OnScreenButtons.Shown(runtime);
         if (scene is not null && renderer!.MainCamera(scene) is null)
@@ -139,10 +142,18 @@ public sealed partial class DesktopHost
             renderer!.DrawScreens(scene);
             var (viewWidth, viewHeight) = view!.Begin(width, height);
             renderer!.Draw(scene, viewWidth, viewHeight);
-            view.End(width, height, vignette: true);
+            // A level's fade is folded into the scale-up and the 2D layers under it, so no pass
+            // over the whole window is made for it.
+            var (fade, opacity) = view.IsScaled ? GuiPainter.FoldableFade(widgets, width, height) : (null, 0f);
+            view.End(width, height, vignette: true, opacity);
             if (!view.IsScaled)
             {
                 overlay!.DrawVignette(width, height);
+            }
+            if (fade is not null)
+            {
+                folded = fade;
+                view.BeginFaded(opacity);
             }
             painter!.DrawUnderlay(widgets, width, height);
         }
@@ -150,17 +161,22 @@ public sealed partial class DesktopHost
         {
             Raylib.ClearBackground(Color.Black);
         }
-        painter!.DrawCommands(runtime.Gui.Commands);
+        painter!.DrawCommands(runtime.Gui.Commands, scene);
         if (scene is not null)
         {
+            // A screen with no backdrop of its own: the weather over everything but the fade.
             painter.Screen.DrawWeather(scene, width, height);
         }
         if (input.OnScreenEnabled)
         {
             Overlay.DrawPads(width, height, input.HeldPad, fonts!.Get(FontCache.Body, 24));
         }
+        if (folded is not null)
+        {
+            ScaledView.EndFaded();
+        }
         // The fade overlay covers everything the game draws.
-        painter.DrawOverlay(widgets, width, height);
+        painter.DrawOverlay(widgets, width, height, folded);
         // Posters and dialogs cover even the fade.
         painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());

@@ -90,6 +90,17 @@ public sealed partial class DesktopHost : IDisposable
             log.Error($"There is no scene named '{asked}' (the build's scenes are listed in content/build.cfg).");
             return 1;
         }
+        // The first scene is read and built on a worker while the window and its GL context are
+        // made here: two waits of about the same length, side by side instead of one after the other.
+        var start = StartScene();
+        runtime.Scenes.Load(start);
+        textures = new TextureCache(contentDir, log);
+        var firstScene = Task.Run(() =>
+        {
+            var prepared = runtime.PreparePendingLoad();
+            textures.Prefetch(TextureCache.NamesIn(prepared?.Scene));
+            return prepared;
+        });
         RaylibLog.Install(log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Lanternfall");
@@ -100,9 +111,6 @@ public sealed partial class DesktopHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         input.MouseEvents = GlfwMouseHook.TryInstall(log);
-        var icon = Pictures.Lantern(64);
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
         Raylib.SetTargetFPS(measuring ? 0 : window.FrameCap);
         if (options.Fullscreen ?? window.Fullscreen)
         {
@@ -113,7 +121,6 @@ public sealed partial class DesktopHost : IDisposable
         live = new LiveOptions(settings, measuring);
         live.Start(window with { Fullscreen = Raylib.IsWindowFullscreen() }, view.Scale);
         log.Info(string.Create(CultureInfo.InvariantCulture, $"GL renderer: {glRenderer ?? "unknown"}; the 3D view is drawn at {view.Scale:0.##} of the window's size."));
-        textures = new TextureCache(contentDir, log);
         fonts = new FontCache(contentDir, log);
         renderer = new SceneRenderer(textures, log);
         if (!renderer.ShaderValid)
@@ -122,8 +129,16 @@ public sealed partial class DesktopHost : IDisposable
         }
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
-        LoadWithScreen(StartScene());
+        LoadWithScreen(start, firstScene);
         return Loop();
+    }
+
+    /// <summary>The window's icon is drawn in code; nobody sees it before the first frame, so it waits for that.</summary>
+    private static void SetIcon()
+    {
+        var icon = Pictures.Lantern(64);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private void StartAudio()

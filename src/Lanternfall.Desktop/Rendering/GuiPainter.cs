@@ -33,15 +33,23 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             if (!OnOverlay(widgets[i].GameObject))
             {
                 DrawWidget(widgets[i], width, height);
+                if (widgets[i] is UiImage { Texture: not null } backdrop && Covers(backdrop.ScreenRect(width, height), width, height))
+                {
+                    // The menu's picture: its weather goes on it, under the title and the buttons.
+                    Screen.DrawWeather(backdrop.GameObject.Scene, width, height);
+                }
             }
         }
     }
 
-    public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height)
+    private static bool Covers(Rect rect, int width, int height) => rect.Width >= width * 0.9f && rect.Height >= height * 0.9f;
+
+    /// <summary>Draws the overlay's widgets; <paramref name="folded"/> (see <see cref="FoldableFade"/>) is left out.</summary>
+    public void DrawOverlay(IReadOnlyList<UiWidget> widgets, int width, int height, UiWidget? folded = null)
     {
         for (var i = 0; i < widgets.Count; i++)
         {
-            if (OnOverlay(widgets[i].GameObject))
+            if (OnOverlay(widgets[i].GameObject) && !ReferenceEquals(widgets[i], folded))
             {
                 DrawWidget(widgets[i], width, height);
             }
@@ -65,10 +73,37 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         return false;
     }
 
+    /// <summary>
+    /// The fade a level fades in and out with, when it is the only thing on the overlay's layer
+    /// this frame: a plain black image over the whole window, partly see-through. Drawing it is a
+    /// second pass over every pixel; the caller can fold its darkening into what it draws instead.
+    /// </summary>
+    public static (UiImage? Image, float Opacity) FoldableFade(IReadOnlyList<UiWidget> widgets, int width, int height)
+    {
+        UiImage? found = null;
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            if (!OnOverlay(widget.GameObject) || widget is UiImage { DrawColor.A: <= 0f })
+            {
+                continue;
+            }
+            if (found is not null || widget is not UiImage { Texture: null } image || image.GetComponent<Button>() is not null
+                || image.DrawColor is not { R: 0f, G: 0f, B: 0f }
+                || image.ScreenRect(width, height) is not { X: <= 0f, Y: <= 0f } rect || rect.XMax < width || rect.YMax < height)
+            {
+                return (null, 0f);
+            }
+            found = image;
+        }
+        return found is null ? (null, 0f) : (found, found.DrawColor.A);
+    }
+
     /// <summary>Screen weather and the fade between story slides.</summary>
     public Effects.ScreenEffects Screen { get; } = new();
 
-    public void DrawCommands(IReadOnlyList<GuiCommand> commands)
+    /// <summary>The GUI's commands; <paramref name="weatherOf"/>: the scene whose weather goes over a full-screen picture among them (a story slide), under its buttons.</summary>
+    public void DrawCommands(IReadOnlyList<GuiCommand> commands, Scene? weatherOf = null)
     {
         var (under, slideAlpha) = Screen.Slide(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)Raylib.GetTime());
         for (var i = 0; i < commands.Count; i++)
@@ -107,6 +142,10 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                     under = null;
                 }
                 DrawPicture(texture.Name, rect, command.ScaleMode, tint);
+                if (weatherOf is not null && Covers(command.Rect, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+                {
+                    Screen.DrawWeather(weatherOf, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), overSlide: true);
+                }
             }
             if (command.Text.Length > 0)
             {

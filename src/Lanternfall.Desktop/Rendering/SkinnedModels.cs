@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
-using Lanternfall.Desktop.Hosting;
 using Raylib_cs;
 using EngineSkinnedModel = Lanternfall.Engine.Rendering.SkinnedModel;
 

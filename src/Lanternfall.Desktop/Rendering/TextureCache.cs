@@ -1,7 +1,10 @@
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
 using Raylib_cs;
+using UiImage = Lanternfall.Engine.UI.Image;
 
 namespace Lanternfall.Desktop.Rendering;
 
@@ -16,6 +19,7 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private Texture2D? white;
+    private Task<Dictionary<string, Image>>? decoding;
 
     /// <summary>A 1 x 1 white texture for surfaces without a picture.</summary>
     public Texture2D White => white ??= FromImage(Raylib.GenImageColor(1, 1, Color.White), mipmaps: false);
@@ -25,6 +29,12 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         if (textures.TryGetValue(name, out var cached))
         {
             return cached;
+        }
+        if (decoding is not null && decoding.Result.Remove(name, out var decoded))
+        {
+            var made = Upload(decoded);
+            textures[name] = made;
+            return made;
         }
         var texture = Load(name);
         textures[name] = texture;
@@ -46,6 +56,54 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
             log.Warning($"Texture '{name}' could not be loaded from {Path.Combine(contentDir, name)}; drawing noise instead.");
         }
         return Get("gen:noise");
+    }
+
+    /// <summary>
+    /// Reads, decodes and mipmaps these pictures on a worker, for <see cref="Get"/> to upload when
+    /// they are first asked for (the first of them waits for the worker). Uploading needs the GL
+    /// context, decoding does not: the first scene's pictures are decoded while the window opens.
+    /// Call it once, from any thread, before the first of these is asked for.
+    /// </summary>
+    public void Prefetch(IReadOnlyList<string> names)
+    {
+        decoding = Task.Run(() =>
+        {
+            var images = new Dictionary<string, Image>(StringComparer.Ordinal);
+            foreach (var name in names)
+            {
+                if (!images.ContainsKey(name) && LoadImage(name) is { } image)
+                {
+                    Raylib.ImageMipmaps(ref image);
+                    images[name] = image;
+                }
+            }
+            return images;
+        });
+    }
+
+    /// <summary>The pictures a scene's widgets and surfaces name, each once.</summary>
+    public static IReadOnlyList<string> NamesIn(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return [];
+        }
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var image in scene.FindComponents<UiImage>(includeInactive: true))
+        {
+            if (image.Texture?.Name is { } name)
+            {
+                names.Add(name);
+            }
+        }
+        foreach (var renderer in scene.FindComponents<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Texture?.Name is { } name)
+            {
+                names.Add(name);
+            }
+        }
+        return [.. names];
     }
 
     /// <summary>
@@ -99,6 +157,11 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
         {
             Raylib.ImageMipmaps(ref image);
         }
+        return Upload(image);
+    }
+
+    private static Texture2D Upload(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -108,6 +171,13 @@ public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDispo
 
     public void Dispose()
     {
+        if (decoding is { IsCompletedSuccessfully: true } done)
+        {
+            foreach (var image in done.Result.Values)
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
         foreach (var texture in textures.Values.Distinct())
         {
             Raylib.UnloadTexture(texture);

@@ -60,6 +60,14 @@ public sealed partial class HousePosters : IVideoAdService, IAdNetwork, IAdFrame
 
     public PosterCap Cap { get; } = new();
 
+    /// <summary>
+    /// Whether the poster of a chapter is worth showing now (0 Outbreak, 1 The House on Alder
+    /// Street, 2 Blackout, 3 the story, 4 the winter chapter): the game says no for a chapter the
+    /// player has finished or is playing. Null: every poster in turn. When no chapter is worth
+    /// it, no poster comes at all.
+    /// </summary>
+    public Func<int, bool>? Advertises { get; set; }
+
     public bool Initialized { get; private set; }
 
     /// <summary>The poster up now, or null.</summary>
@@ -109,7 +117,7 @@ public sealed partial class HousePosters : IVideoAdService, IAdNetwork, IAdFrame
         }
         Cap.Shown();
         var rewarded = placementId == RewardedPlacement;
-        Open(new PosterModal(this, NextCampaign(), rewarded ? RewardedCountdown : 0f, closesItself: false, placementId));
+        Open(new PosterModal(this, NextCampaign()!, rewarded ? RewardedCountdown : 0f, closesItself: false, placementId));
         Queue(l => l.OnAdStarted(placementId));
     }
 
@@ -118,7 +126,7 @@ public sealed partial class HousePosters : IVideoAdService, IAdNetwork, IAdFrame
         if (CanInterrupt)
         {
             Cap.Shown();
-            Open(new PosterModal(this, NextCampaign(), 0f, closesItself: false, placement: null));
+            Open(new PosterModal(this, NextCampaign()!, 0f, closesItself: false, placement: null));
         }
     }
 
@@ -165,15 +173,38 @@ public sealed partial class HousePosters : IVideoAdService, IAdNetwork, IAdFrame
         }
     }
 
-    private bool CanInterrupt => showing is null && SwitchedOn && Cap.Allows;
+    private bool CanInterrupt => showing is null && SwitchedOn && Cap.Allows && AnyWorthShowing;
+
+    private bool AnyWorthShowing
+    {
+        get
+        {
+            for (var i = 0; i < Campaigns.Length; i++)
+            {
+                if (Advertises?.Invoke(i) ?? true)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     private static bool IsKnown(string placementId) => placementId is IVideoAdService.DefaultPlacement or RewardedPlacement;
 
-    private Texture NextCampaign()
+    /// <summary>The next poster in turn that is worth showing; null when none is (callers ask <see cref="CanInterrupt"/> first).</summary>
+    private Texture? NextCampaign()
     {
-        var picture = Campaigns[nextCampaign];
-        nextCampaign = (nextCampaign + 1) % Campaigns.Length;
-        return picture;
+        for (var tried = 0; tried < Campaigns.Length; tried++)
+        {
+            var at = nextCampaign;
+            nextCampaign = (nextCampaign + 1) % Campaigns.Length;
+            if (Advertises?.Invoke(at) ?? true)
+            {
+                return Campaigns[at];
+            }
+        }
+        return null;
     }
 
     private void Open(PosterModal poster)

@@ -21,7 +21,7 @@ namespace Lanternfall.Engine.Animation;
 /// The time scale at 0 stands the clips still; transitions with no exit time are still taken.
 /// State and parameters survive deactivation: a switched-off animator simply does not advance.
 /// </summary>
-public sealed class Animator : Behaviour, IAnimationPlayer
+public sealed partial class Animator : Behaviour, IAnimationPlayer
 {
     public List<AnimatorState> States = [];
 
@@ -55,7 +55,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         public int RegistryIndex = -1;
     }
 
-    // ---- Parameters ----
+    // Parameters, read and written by scripts at any time; the next update sees them.
 
     public void SetBool(string name, bool value) => Live().Bools[name] = value;
 
@@ -76,7 +76,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
 
     public bool IsTriggerSet(string name) => Live().Triggers.Contains(name);
 
-    // ---- State ----
+    // The state machine as scripts see it.
 
     /// <summary>The state playing now; empty before the animator's first update.</summary>
     public string CurrentState => run.State?.Name ?? "";
@@ -114,175 +114,5 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     {
         _ = GameObject;
         return run;
-    }
-
-    // ---- The frame's update ----
-
-    void IAnimationPlayer.Advance(float deltaSeconds)
-    {
-        if (States.Count == 0)
-        {
-            return;
-        }
-        var r = run;
-        if (r.State is null)
-        {
-            var first = DefaultState.Length > 0 ? FindState(DefaultState) : null;
-            Enter(first ?? States[0], 0f);
-        }
-        TakeTransition();
-        var delta = deltaSeconds * Math.Max(Speed, 0f);
-        r.Current.Advance(delta);
-        var fading = r.PreviousState is not null;
-        var weight = 1f;
-        if (fading)
-        {
-            r.Previous.Advance(delta);
-            r.FadeElapsed += delta;
-            weight = r.FadeDuration > 0f ? Math.Clamp(r.FadeElapsed / r.FadeDuration, 0f, 1f) : 1f;
-        }
-        r.FadeWeight = weight;
-        var mixer = r.Mixer ??= new ClipMixer(this);
-        mixer.Begin();
-        if (fading && r.Previous.Clip is { } old)
-        {
-            mixer.Add(old, r.Previous.SampleTime, 1f - weight);
-        }
-        if (r.Current.Clip is { } clip)
-        {
-            mixer.Add(clip, r.Current.SampleTime, weight);
-        }
-        mixer.Apply();
-        var version = r.Version;
-        if (fading)
-        {
-            FireEvents(r.Previous, mixer);
-        }
-        if (version == r.Version)
-        {
-            FireEvents(r.Current, mixer);
-        }
-        if (version == r.Version && fading && weight >= 1f)
-        {
-            r.Previous.Stop();
-            r.PreviousState = null;
-        }
-    }
-
-    private void FireEvents(ClipPlayback playback, ClipMixer mixer)
-    {
-        if (playback.Clip is { } clip && !IsDestroyed)
-        {
-            playback.FireEvents(GameObject, mixer.Bind(clip).Events, this);
-        }
-    }
-
-    private void TakeTransition()
-    {
-        var r = run;
-        var current = r.State!;
-        foreach (var transition in Transitions)
-        {
-            var fromAny = transition.From == AnimatorTransition.AnyState;
-            if (!fromAny && transition.From != current.Name)
-            {
-                continue;
-            }
-            if (fromAny && transition.To == current.Name)
-            {
-                continue;
-            }
-            if (!ConditionsHold(transition))
-            {
-                continue;
-            }
-            if (FindState(transition.To) is not { } next)
-            {
-                continue;
-            }
-            if (transition.Trigger.Length > 0)
-            {
-                r.Triggers.Remove(transition.Trigger);
-            }
-            Enter(next, transition.Duration);
-            return;
-        }
-    }
-
-    private bool ConditionsHold(AnimatorTransition transition)
-    {
-        var r = run;
-        if (transition.Trigger.Length > 0 && !r.Triggers.Contains(transition.Trigger))
-        {
-            return false;
-        }
-        if (transition.Bool.Length > 0 && r.Bools.GetValueOrDefault(transition.Bool) != transition.BoolValue)
-        {
-            return false;
-        }
-        var exitTime = transition.HasCondition ? transition.ExitTime : 1f;
-        return exitTime < 0f || r.Current.NormalizedTime >= exitTime - 1e-5f;
-    }
-
-    private void Enter(AnimatorState state, float duration)
-    {
-        var r = run;
-        r.Version++;
-        if (duration > 0f && r.State is not null && r.Current.Clip is not null)
-        {
-            r.Previous.CopyFrom(r.Current);
-            r.PreviousState = r.State;
-            r.FadeElapsed = 0f;
-            r.FadeDuration = duration;
-        }
-        else
-        {
-            r.Previous.Stop();
-            r.PreviousState = null;
-        }
-        r.State = state;
-        r.Current.Start(state.Clip, state.Loop, Math.Max(state.Speed, 0f));
-    }
-
-    private AnimatorState? FindState(string name)
-    {
-        foreach (var state in States)
-        {
-            if (state.Name == name)
-            {
-                return state;
-            }
-        }
-        if (run.Reported.Add("state:" + name))
-        {
-            GameObject.Scene.Runtime.Log.Warning($"The animator on '{Name}' has no state '{name}'.");
-        }
-        return null;
-    }
-
-    // ---- Engine hooks ----
-
-    int IAnimationPlayer.Version => run.Version;
-
-    int IAnimationPlayer.RegistryIndex
-    {
-        get => run.RegistryIndex;
-        set => run.RegistryIndex = value;
-    }
-
-    Scene? IAnimationPlayer.Scene => IsDestroyed ? null : OwnerOrNull?.Scene;
-
-    void IAnimationPlayer.NoReceiver(AnimationClip clip, AnimationEvent animationEvent) =>
-        AnimationPlayers.ReportNoReceiver(this, run.Reported, clip, animationEvent);
-
-    internal override void EngineActiveChanged(bool active) => AnimationPlayers.ActiveChanged(this, this, active);
-
-    internal override void EngineDetached() => AnimationPlayers.ActiveChanged(this, this, active: false);
-
-    internal override Component CloneShallow()
-    {
-        var copy = (Animator)base.CloneShallow();
-        copy.run = new Run();
-        return copy;
     }
 }

@@ -5,10 +5,11 @@ namespace Lanternfall.Engine.App;
 public sealed partial class AppServices
 {
     /// <summary>
-    /// Hands an outside address to the system's handler. Only absolute http and https addresses
-    /// are passed on; anything else (other schemes such as file: or javascript:, relative paths,
-    /// white space or control characters, a leading '-' that a handler could read as an option)
-    /// is refused with a warning. False when refused or when the handler could not be started.
+    /// Hands an address to the system's handler. Only absolute http and https addresses, and the
+    /// file address of an .html page that exists (the pages the game ships), are passed on;
+    /// anything else (other schemes such as javascript:, other files, relative paths, white space
+    /// or control characters, a leading '-' that a handler could read as an option) is refused
+    /// with a warning. False when refused or when the handler could not be started.
     /// </summary>
     public bool OpenUrl(string address)
     {
@@ -52,9 +53,16 @@ public sealed partial class AppServices
             return "it is not an absolute address";
         }
         // On Unix a rooted path such as /etc/passwd parses as an absolute file: address.
+        if (uri.IsFile)
+        {
+            return address.StartsWith("file:///", StringComparison.OrdinalIgnoreCase)
+                && uri.LocalPath.EndsWith(".html", StringComparison.Ordinal) && File.Exists(uri.LocalPath)
+                ? null
+                : "a file address must name one of the game's own pages (an .html file that is there)";
+        }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
-            return "only http and https addresses are opened";
+            return "only http and https addresses and the game's own pages are opened";
         }
         if (!address.StartsWith(uri.Scheme + "://", StringComparison.OrdinalIgnoreCase) || uri.Host.Length == 0)
         {

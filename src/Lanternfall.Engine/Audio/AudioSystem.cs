@@ -22,7 +22,9 @@ public sealed partial class AudioSystem
     public const int KeptPlays = 1000;
 
     private readonly GameRuntime runtime;
-    private readonly List<AudioPlay> plays = [];
+    // Room for all of them from the start: growing the list as a level's sounds pile up would be
+    // garbage in the middle of play.
+    private readonly List<AudioPlay> plays = new(KeptPlays);
     private float listenerVolume = 1f;
 
     internal AudioSystem(GameRuntime runtime)

@@ -7,9 +7,15 @@ namespace Lanternfall.Engine.Gui;
 /// One thing the repaint pass drew, with its style already resolved: the colours have the tint
 /// applied, the font size is never 0, a null font means the default font. The host draws these in
 /// list order (background colour, background picture, texture, text); tests read them.
+/// A value, not an object: a HUD whose colours change every frame (a damage flash fading) then
+/// records its commands without making garbage.
 /// </summary>
-public sealed record GuiCommand
+public readonly record struct GuiCommand
 {
+    public GuiCommand()
+    {
+    }
+
     public required GuiCommandKind Kind { get; init; }
 
     public required Rect Rect { get; init; }

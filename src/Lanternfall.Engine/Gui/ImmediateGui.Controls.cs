@@ -101,26 +101,10 @@ public sealed partial class ImmediateGui
             backgroundColor, hovered, pressed);
     }
 
-    /// <summary>
-    /// Records one command. A HUD draws the same things frame after frame: when the command at this
-    /// place in the last frame's list says exactly the same, that instance is recorded again instead
-    /// of a new one (commands are never changed once made, so a reader holding an old one is safe),
-    /// which keeps a steady GUI free of garbage.
-    /// </summary>
+    /// <summary>Records one command (a value: the lists it goes into keep their room from frame to frame).</summary>
     private void Add(GuiCommandKind kind, Rect rect, string text, Texture? texture, ScaleMode scaleMode, Font? font, int fontSize,
         TextAnchor alignment, FontStyle fontStyle, bool wordWrap, Color color, Texture? background, Color? backgroundColor, bool hovered, bool pressed)
     {
-        var index = recording.Count;
-        if (index < commands.Count && commands[index] is var last
-            && last.Kind == kind && last.Rect == rect && string.Equals(last.Text, text, StringComparison.Ordinal)
-            && ReferenceEquals(last.Texture, texture) && last.ScaleMode == scaleMode && ReferenceEquals(last.Font, font)
-            && last.FontSize == fontSize && last.Alignment == alignment && last.FontStyle == fontStyle && last.WordWrap == wordWrap
-            && last.Color == color && ReferenceEquals(last.Background, background) && last.BackgroundColor == backgroundColor
-            && last.Hovered == hovered && last.Pressed == pressed)
-        {
-            recording.Add(last);
-            return;
-        }
         recording.Add(new GuiCommand
         {
             Kind = kind,

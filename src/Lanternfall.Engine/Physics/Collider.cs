@@ -59,7 +59,7 @@ public abstract class Collider : Behaviour, ISlotted
     /// <summary>The nearest rigid body on this object or its ancestors, or null.</summary>
     public Rigidbody? AttachedRigidbody => OwnerOrNull?.GetComponentInParent<Rigidbody>();
 
-    // ---- Engine state, kept by the scene's PhysicsWorld ----
+    // Engine state, kept by the scene's PhysicsWorld.
 
     /// <summary>Per-world number for pair keys; 0 until the world first needs it.</summary>
     internal int PhysicsId;

@@ -91,6 +91,9 @@ public sealed class GameRuntime
 
     public Scene? ActiveScene { get; private set; }
 
+    /// <summary>Keeps what the host hands each frame so the run can be played again; the game's setup attaches one.</summary>
+    public Replays.RunRecorder? Recorder { get; internal set; }
+
     /// <summary>The last scene that failed to load and why; the host shows it over the main menu.</summary>
     public string? LastLoadError { get; private set; }
 
@@ -115,7 +118,7 @@ public sealed class GameRuntime
         Ads.BeginFrame(deltaSeconds);
         if (Modals.FreezesScene)
         {
-            StepFrozen();
+            StepFrozen(deltaSeconds);
             return;
         }
         if (suspended)
@@ -125,6 +128,7 @@ public sealed class GameRuntime
         }
         Time.BeginFrame(deltaSeconds);
         Input.BeginFrame();
+        Recorder?.Capture(deltaSeconds, Input.Frame);
         var modalEvents = Modals.IsOpen ? Input.Withhold() : null;
         var scene = ActiveScene;
         if (scene is null)
@@ -152,7 +156,7 @@ public sealed class GameRuntime
 
     // A poster stands over the scene: no time passes for it, nothing of it runs, its sound pauses;
     // only the modals see the frame's input. The scene's last GUI commands are kept, unredrawn.
-    private void StepFrozen()
+    private void StepFrozen(float deltaSeconds)
     {
         if (!suspended)
         {
@@ -160,6 +164,7 @@ public sealed class GameRuntime
             Audio.Suspend(true);
         }
         Input.BeginFrame();
+        Recorder?.Capture(deltaSeconds, Input.Frame);
         Modals.RunPasses(Input.Withhold());
         Input.EndFrame();
     }

@@ -11,11 +11,13 @@ namespace Lanternfall.Engine.SceneFiles;
 /// [ads]
 /// game_id = "0000000"
 /// [links]
-/// terms = "https://..."
-/// privacy = "https://..."
-/// developer = "https://..."
+/// terms = "pages/terms.html"       # a page the game ships, under content/
+/// privacy = "pages/privacy.html"
+/// developer = "https://..."        # or an outside address
 /// </code>
-/// Every scene in the order must have its file in scenes/ beside the settings file.
+/// Every scene in the order must have its file in scenes/ beside the settings file. A link that
+/// names a page under content/ (a relative path to an .html file) becomes the page's file
+/// address; the page must be there, so a released game never opens a dead address.
 /// </summary>
 public static class BuildSettingsFile
 {
@@ -123,12 +125,27 @@ public static class BuildSettingsFile
                 }
             }
         }
+        var contentFolder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         foreach (var key in Keys["links"])
         {
-            // An address the game would refuse to open is a build error, not a dead button.
-            if (values.TryGetValue($"links.{key}", out var address) && AppServices.Refusal(address) is { } reason)
+            if (!values.TryGetValue($"links.{key}", out var address))
             {
-                var (at, column) = valueLines[$"links.{key}"];
+                continue;
+            }
+            var (at, column) = valueLines[$"links.{key}"];
+            if (IsShippedPage(address))
+            {
+                var page = Path.Combine(contentFolder, address);
+                if (!File.Exists(page))
+                {
+                    errors.Add(new SceneError(file, at, column, $"the page {key} = \"{address}\" in [links] is not in the content folder"));
+                    continue;
+                }
+                values[$"links.{key}"] = address = new Uri(page).AbsoluteUri;
+            }
+            // An address the game would refuse to open is a build error, not a dead button.
+            if (AppServices.Refusal(address) is { } reason)
+            {
                 errors.Add(new SceneError(file, at, column, $"the address {key} = \"{address}\" in [links] would not be opened: {reason}"));
             }
         }
@@ -141,6 +158,12 @@ public static class BuildSettingsFile
             DeveloperPageUrl = values.GetValueOrDefault("links.developer", ""),
         };
     }
+
+    /// <summary>A relative path to an .html file under the content folder, such as "pages/terms.html".</summary>
+    private static bool IsShippedPage(string value) =>
+        !Uri.TryCreate(value, UriKind.Absolute, out _)
+        && value.EndsWith(".html", StringComparison.Ordinal)
+        && SceneFileCompiler.IsSafeContentPath(value);
 
     // '#' inside quotes (an address with a fragment) is not a comment.
     private static string StripComment(string line)

@@ -23,9 +23,12 @@ public sealed class Image : UiWidget, IColorTarget
 
     internal override bool TakesPointer => BlocksPointer;
 
-    /// <summary>The colour to draw with: <see cref="Color"/> times the state colour of a button on the same object.</summary>
+    /// <summary>Tinted by the state of the nearest button above it too (a tile's picture dims with its locked tile).</summary>
+    public bool FollowsButton;
+
+    /// <summary>The colour to draw with: <see cref="Color"/> times the state colour of a button on the same object (or above it, with <see cref="FollowsButton"/>).</summary>
     public Color DrawColor =>
-        GameObject.GetComponent<Button>() is { IsActiveAndEnabled: true } button ? Color * button.StateColor : Color;
+        (FollowsButton ? GameObject.GetComponentInParent<Button>() : GameObject.GetComponent<Button>()) is { IsActiveAndEnabled: true } button ? Color * button.StateColor : Color;
 
     // Animation clips fade widgets through their colour.
     Color IColorTarget.Color

@@ -20,4 +20,22 @@ internal static class MissionCounters
         MissionCanvas.objCount = 0;
         MissionCanvas1.objCount = 0;
     }
+
+    /// <summary>Every counter by its class, in a fixed order, for a replay's end state.</summary>
+    internal static (string Name, int Count)[] All() =>
+    [
+        (nameof(AmmoMission), AmmoMission.ammoCount),
+        (nameof(BriefcaseMission), BriefcaseMission.briefcaseCount),
+        (nameof(CivilianSaveMission), CivilianSaveMission.saveCount),
+        (nameof(DefuseBombMission), DefuseBombMission.bombCount),
+        (nameof(DefuseBombMission2), DefuseBombMission2.bombCount),
+        (nameof(FoodMission), FoodMission.foodCount),
+        (nameof(GasMission), GasMission.gasCount),
+        (nameof(PageMission), PageMission.pageCount),
+        (nameof(EnemyKillMission), EnemyKillMission.killCount),
+        (nameof(BossKillMission), BossKillMission.killCount),
+        (nameof(FuseMission), FuseMission.fuseCount),
+        (nameof(MissionCanvas), MissionCanvas.objCount),
+        (nameof(MissionCanvas1), MissionCanvas1.objCount),
+    ];
 }

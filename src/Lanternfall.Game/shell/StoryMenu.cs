@@ -1,5 +1,6 @@
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
 
@@ -35,6 +36,9 @@ public abstract class StoryMenu : Script
     public string[] levelTitles = [];
     public menuState meState;
     public int currentLevelUnlocked = 1;
+
+    /// <summary>The scene lists the chapters as tiles of its own (<see cref="StoryChapterTile"/>): the column of GUI buttons is not drawn.</summary>
+    public bool chapterTiles;
 
     /// <summary>The story pictures of one level, in showing order.</summary>
 #pragma warning disable IDE1006 // scene data names the nested types by these names
@@ -128,9 +132,25 @@ public abstract class StoryMenu : Script
         }
     }
 
+    /// <summary>What a chapter's button does: its slideshow, then its level. For the chapter tiles.</summary>
+    public void PlayChapter(int index)
+    {
+        if (index < 0 || index >= levelStrings.Length || index >= imageClass.Length)
+        {
+            return;
+        }
+        selectedLevel = index;
+        levelName = levelStrings[index];
+        meState = menuState.slide;
+    }
+
     /// <summary>One column of the unlocked levels, bounded by the names the scene lists.</summary>
     private void playState()
     {
+        if (chapterTiles)
+        {
+            return;
+        }
         if (currentLevelUnlocked < 1)
         {
             return;
@@ -168,7 +188,7 @@ public abstract class StoryMenu : Script
             }
         }
         Gui.DrawTexture(new Rect(0, 0, w, h), slides[currentSlide]);
-        if (Gui.Button(new Rect(w / 1.3f, h / 1.2f, w / 6, h / 9), "Next", ButtonStyle))
+        if (Gui.Button(new Rect(w / 1.3f, h / 1.2f, w / 6, h / 9), "Next", ButtonStyle) || NextPressed())
         {
             currentSlide++;
             if (currentSlide >= slides.Length)
@@ -177,6 +197,11 @@ public abstract class StoryMenu : Script
             }
         }
     }
+
+    // Enter, Space or the pad's south button press Next too, once a frame (in the layout pass):
+    // a slideshow is the only thing on screen, so it needs no focus.
+    private bool NextPressed() => Gui.CurrentPass == GuiPassKind.Layout &&
+        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South));
 
     private void controlState()
     {

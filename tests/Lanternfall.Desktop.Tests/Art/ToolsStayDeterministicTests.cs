@@ -21,6 +21,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("tex_metal_plate.png")]
     [InlineData("hand_icon.png")]
     [InlineData("lock.png")]
+    [InlineData("place_level1.png")]
     public void ARedrawnPictureIsTheCommittedFile(string file)
     {
         var picture = Catalogue.All().Single(p => p.File == file);

@@ -15,15 +15,15 @@ namespace Lanternfall.Desktop.Tests.Rendering;
 public sealed class OverlayCoverTests
 {
     [Theory]
-    [InlineData("the black before a level fades in", 1f, true, "window", false, true, true)]
-    [InlineData("the fade under way", 0.6f, true, "window", false, true, false)]
-    [InlineData("almost black is still see-through", 0.999f, true, "window", false, true, false)]
-    [InlineData("a panel on the overlay, not the whole window", 1f, true, "panel", false, true, false)]
-    [InlineData("a band from the top left, the view showing below it", 1f, true, "band", false, true, false)]
-    [InlineData("a picture may have clear pixels", 1f, true, "window", true, true, false)]
-    [InlineData("black under the HUD is not the overlay", 1f, false, "window", false, true, false)]
-    [InlineData("the cover switched off", 1f, true, "window", false, false, false)]
-    public void OnlyAnOpaquePlainOverlayOverTheWholeWindowCoversIt(string what, float alpha, bool onOverlay, string shape, bool picture, bool active, bool covers)
+    [InlineData("the black before a level fades in", 1f, true, "window", false, true, true, true)]
+    [InlineData("the fade under way", 0.6f, true, "window", false, true, false, true)]
+    [InlineData("almost black is still see-through", 0.999f, true, "window", false, true, false, true)]
+    [InlineData("a panel on the overlay, not the whole window", 1f, true, "panel", false, true, false, false)]
+    [InlineData("a band from the top left, the view showing below it", 1f, true, "band", false, true, false, false)]
+    [InlineData("a picture may have clear pixels", 1f, true, "window", true, true, false, false)]
+    [InlineData("black under the HUD is not the overlay", 1f, false, "window", false, true, false, false)]
+    [InlineData("the cover switched off", 1f, true, "window", false, false, false, false)]
+    public void OnlyAnOpaquePlainOverlayOverTheWholeWindowCoversIt(string what, float alpha, bool onOverlay, string shape, bool picture, bool active, bool covers, bool folds)
     {
         _ = what;
         var host = new HeadlessHost { FrameTime = 0.02f };
@@ -61,6 +61,37 @@ public sealed class OverlayCoverTests
         host.Step();
 
         Assert.Equal(covers, GuiPainter.OverlayCoversWindow(host.Runtime.Ui.Widgets(host.Scene), 1280, 720));
+        // A plain black fade over the whole window is folded into the scale-up instead of drawn.
+        var (folded, opacity) = GuiPainter.FoldableFade(host.Runtime.Ui.Widgets(host.Scene), 1280, 720);
+        Assert.Equal(folds, folded is not null);
+        Assert.Equal(folds ? alpha : 0f, opacity);
+    }
+
+    /// <summary>Folding darkens everything under the fade alike: only black, and only when nothing else is on the overlay.</summary>
+    [Theory]
+    [InlineData("a black fade alone", false, false, true)]
+    [InlineData("a red flash is no darkening", true, false, false)]
+    [InlineData("a caption over the fade must not be darkened", false, true, false)]
+    public void OnlyALoneBlackFadeFolds(string what, bool red, bool captionOnOverlay, bool folds)
+    {
+        _ = what;
+        var host = new HeadlessHost { FrameTime = 0.02f };
+        host.Start(scene =>
+        {
+            var fade = scene.CreateObject("Fade");
+            fade.Layer = Layers.Overlay;
+            fade.AddComponent<UiRect>().Anchor = UiAnchor.Stretch;
+            fade.AddComponent<Image>().Color = (red ? new Color(1f, 0f, 0f) : Color.Black).WithAlpha(0.5f);
+            if (captionOnOverlay)
+            {
+                var caption = scene.CreateObject("Caption");
+                caption.Layer = Layers.Overlay;
+                caption.AddComponent<Text>().Content = "You died";
+            }
+        });
+        host.Step();
+
+        Assert.Equal(folds, GuiPainter.FoldableFade(host.Runtime.Ui.Widgets(host.Scene), 1280, 720).Image is not null);
     }
 
     [Fact]

@@ -55,9 +55,11 @@ public sealed class ExitCodeTests(ITestOutputHelper output) : IDisposable
         var saved = File.ReadAllBytes(settingsPath);
         disk.Fill();
 
-        var (exitCode, text) = GameProcess.Run(disk.Path, output, null, "--frames", "20", "--no-audio");
+        // Measured frames run whether or not the window has the focus (a game window of another
+        // test may take it) and write nothing to the disk.
+        var (exitCode, text) = GameProcess.Run(disk.Path, output, null, "--fps-report", "20", "--no-audio");
 
-        Assert.Equal(0, exitCode);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{text}");
         Assert.Contains("could not be written", text, StringComparison.Ordinal);
         Assert.Equal(saved, File.ReadAllBytes(settingsPath));
     }

@@ -81,12 +81,12 @@ internal sealed class PosterRig
 
     public PosterRig PastTheQuietStart() => PlayFor(PosterCap.QuietSeconds + 1f);
 
-    public GuiCommand? CloseButton => Overlay.FirstOrDefault(c => c.Text.StartsWith("Close", StringComparison.Ordinal));
+    public GuiCommand? CloseButton => Overlay.Where(c => c.Text.StartsWith("Close", StringComparison.Ordinal)).Select(c => (GuiCommand?)c).FirstOrDefault();
 
     /// <summary>Clicks where the close button is drawn, which during a countdown is a label that takes no click.</summary>
     public void ClickClose()
     {
-        var rect = CloseButton!.Rect;
+        var rect = CloseButton!.Value.Rect;
         Host.Click(rect.Center.X, rect.Center.Y);
     }
 }
@@ -109,15 +109,15 @@ public sealed class HousePostersTests
         Assert.Equal(["ready ", "ready rewardedVideo", "started rewardedVideo"], heard.Heard);
         Assert.NotNull(ads.Showing);
         Assert.Contains(rig.Overlay, c => c.Kind == GuiCommandKind.Texture && c.Texture == ads.Showing);
-        Assert.Equal("Close in 5", rig.CloseButton!.Text);
-        Assert.Equal(GuiCommandKind.Box, rig.CloseButton.Kind);
+        Assert.Equal("Close in 5", rig.CloseButton!.Value.Text);
+        Assert.Equal(GuiCommandKind.Box, rig.CloseButton!.Value.Kind);
 
         // A click on the counting button does nothing.
         rig.ClickClose();
         rig.Host.StepSeconds(4f);
         Assert.NotNull(ads.Showing);
         rig.Host.StepSeconds(1.1f);
-        Assert.Equal("Close", rig.CloseButton!.Text);
+        Assert.Equal("Close", rig.CloseButton!.Value.Text);
 
         rig.ClickClose();
         Assert.Null(ads.Showing);
@@ -135,11 +135,33 @@ public sealed class HousePostersTests
         rig.Posters.Initialize("id", false);
         rig.Posters.Show();
         rig.Host.Step();
-        Assert.Equal("Close", rig.CloseButton!.Text);
+        Assert.Equal("Close", rig.CloseButton!.Value.Text);
         rig.ClickClose();
         rig.Posters.Show("bannerTop");
         rig.Host.Step();
         Assert.Equal(["finished  Skipped", "finished bannerTop Failed"], heard.Heard.Skip(3));
+    }
+
+    /// <summary>Only a chapter the game says is worth it gets a poster; with none, nothing comes. Escape closes a poster.</summary>
+    [Fact]
+    public void PostersSkipTheChaptersTheGameTurnsDownAndEscapeClosesThem()
+    {
+        var rig = new PosterRig().PastTheQuietStart();
+        rig.Posters.Initialize("id", false);
+        rig.Posters.Advertises = chapter => chapter == 2;
+        rig.Posters.ShowDefaultInterstitial(InterstitialAdType.Automatic, null);
+        rig.Host.Step();
+        Assert.Equal("textures/poster_blackout.png", rig.Posters.Showing?.Name);
+        rig.Host.PressKey(Key.Escape);
+        Assert.Null(rig.Posters.Showing);
+
+        rig = new PosterRig().PastTheQuietStart();
+        rig.Posters.Initialize("id", false);
+        rig.Posters.Advertises = _ => false;
+        Assert.False(rig.Posters.IsReady());
+        rig.Posters.ShowDefaultInterstitial(InterstitialAdType.Automatic, null);
+        rig.Host.Step();
+        Assert.Null(rig.Posters.Showing);
     }
 
     [Fact]

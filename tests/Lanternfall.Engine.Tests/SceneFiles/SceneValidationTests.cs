@@ -1,3 +1,4 @@
+using Lanternfall.Engine.App;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
@@ -151,8 +152,9 @@ public sealed class SceneValidationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd", "only http and https addresses are opened")]
-    [InlineData("/apps-privacy-policy/", "only http and https addresses are opened")]
+    [InlineData("file:///etc/passwd", "a file address must name one of the game's own pages (an .html file that is there)")]
+    [InlineData("/apps-privacy-policy/", "a file address must name one of the game's own pages (an .html file that is there)")]
+    [InlineData("javascript:alert(1)", "only http and https addresses and the game's own pages are opened")]
     [InlineData("lanternfall.example/terms/", "it is not an absolute address")]
     [InlineData("https://lanternfall.example/a b", "it holds white space or control characters")]
     [InlineData("", "it is empty")]
@@ -171,5 +173,31 @@ public sealed class SceneValidationTests : IDisposable
         BuildSettingsFile.Read(Path.Combine(content.Root, "build.cfg"), out var errors);
         var error = Assert.Single(errors);
         Assert.Equal($"build.cfg:7:1: the address privacy = \"{address}\" in [links] would not be opened: {reason}", error.ToString());
+    }
+
+    /// <summary>
+    /// A link may name a page under the content folder: it becomes that file's address, which the
+    /// game opens; a page that is not there is an error, never a dead link.
+    /// </summary>
+    [Fact]
+    public void ALinkToAShippedPageBecomesItsFileAddressAndAMissingPageIsAnError()
+    {
+        content.Write("scenes/level0.scene", "").Write("pages/terms.html", "<p>terms</p>").Write("build.cfg", """
+            [scenes]
+            level0
+            [ads]
+            game_id = "1"
+            [links]
+            terms = "pages/terms.html"
+            privacy = "pages/privacy.html"
+            developer = "https://lanternfall.example/store/apps/developer?id=Lanternfall"
+            """);
+        var settings = BuildSettingsFile.Read(Path.Combine(content.Root, "build.cfg"), out var errors);
+        var terms = new Uri(settings.TermsUrl);
+        Assert.True(terms.IsFile);
+        Assert.Equal(Path.GetFullPath(Path.Combine(content.Root, "pages", "terms.html")), terms.LocalPath);
+        Assert.Null(AppServices.Refusal(settings.TermsUrl));
+        var error = Assert.Single(errors);
+        Assert.Equal("build.cfg:7:1: the page privacy = \"pages/privacy.html\" in [links] is not in the content folder", error.ToString());
     }
 }

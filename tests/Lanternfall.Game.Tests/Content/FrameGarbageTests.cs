@@ -1,4 +1,7 @@
+using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Tests.Content;
 
@@ -35,6 +38,37 @@ public sealed class FrameGarbageTests
         host.Start("level0");
         AssertWarmFramesAllocateNothing(host, "level0 with the consent dialog");
         Assert.True(host.Runtime.Modals.Gui.Commands.Any(c => c.Text == "Accept"), "the consent dialog is not up");
+    }
+
+    /// <summary>
+    /// A player under attack: the damage flash fades over the view after every hit, its colour new
+    /// each frame, and every hit plays the hurt sound. The hits are too small to change the shown
+    /// hit points, whose new text would be garbage of its own (and rightly so).
+    /// </summary>
+    [Fact]
+    public void A_player_taking_hits_allocates_nothing_while_the_damage_flash_fades()
+    {
+        var host = ShippedContent.Host();
+        host.Start("level1");
+        var player = host.Scene.FindComponents<FirstPersonPlayer>().Single();
+        host.Scene.CreateObject("Biter").AddComponent<Biter>().player = player;
+        AssertWarmFramesAllocateNothing(host, "level1 with the player taking hits");
+        Assert.Contains(host.Runtime.Gui.Commands, c => c.Kind == GuiCommandKind.Box && c.BackgroundColor is { A: > 0f });
+    }
+
+    /// <summary>A hit every 20 frames, so the flash (half a second) is fading in every frame.</summary>
+    private sealed class Biter : Script
+    {
+        public FirstPersonPlayer? player;
+        private int frames;
+
+        protected internal override void OnUpdate()
+        {
+            if (++frames % 20 == 0)
+            {
+                player!.ApplyDamage(0.001f);
+            }
+        }
     }
 
     private static void AssertWarmFramesAllocateNothing(HeadlessHost host, string scene)

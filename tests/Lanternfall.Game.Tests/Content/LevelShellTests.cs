@@ -25,14 +25,19 @@ public sealed class LevelShellTests
     private static FirstPersonPlayer Player(HeadlessHost host) => FirstPersonKit.FindPlayer(host.Scene)!;
 
     /// <summary>Every level of the build with a player, so a new level is tried as soon as it is listed.</summary>
-    public static TheoryData<string> PlayableScenes()
+    public static TheoryData<string> PlayableScenes() => ScenesWith("prefabs/player.scene");
+
+    /// <summary>The levels with the pause menu panel (the sandbox has the older immediate-mode pause instead).</summary>
+    public static TheoryData<string> PauseMenuScenes() => ScenesWith("prefabs/player.scene", "prefabs/pause-menu.scene");
+
+    private static TheoryData<string> ScenesWith(params string[] prefabs)
     {
         var content = ShippedContent.Folder;
         var data = new TheoryData<string>();
         foreach (var scene in BuildSettingsFile.Load(Path.Combine(content, BuildSettingsFile.FileName)).Scenes)
         {
             var text = File.ReadAllText(Path.Combine(content, "scenes", scene + ".scene"));
-            if (text.Contains("prefabs/player.scene", StringComparison.Ordinal))
+            if (prefabs.All(p => text.Contains(p, StringComparison.Ordinal)))
             {
                 data.Add(scene);
             }
@@ -60,7 +65,7 @@ public sealed class LevelShellTests
 
     /// <summary>Every level's pause menu, as a player uses it: Escape stops the clock, Resume goes on, Restart level and Main menu lead where they say.</summary>
     [Theory]
-    [MemberData(nameof(PlayableScenes))]
+    [MemberData(nameof(PauseMenuScenes))]
     public void ThePauseMenuResumesRestartsAndLeadsToTheMainMenu(string scene)
     {
         var host = Host();

@@ -59,7 +59,7 @@ public sealed class MenuKeysTests
         { "MenuLevel", [], "Level 1", "Back" },
         { "MenuLevel2", [], "Level 16", "Back" },
         { "MenuLevel3", [], "Level 21", "Back" },
-        { "StoryMenu", [], "Back", "Back" },
+        { "StoryMenu", [], "Chapter 1", "Back" },
         { "testrange", ["Escape"], "Resume", "Main Menu" },
         { "testrange", ["Escape", "Options"], "Sound Tab", "Options Back" },
     };

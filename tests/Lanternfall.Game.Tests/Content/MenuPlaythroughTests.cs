@@ -201,11 +201,15 @@ public sealed class MenuPlaythroughTests
         Assert.Equal("StoryMenu", host.Scene.Name);
         Assert.Equal(1, store.GetInt("level"));
 
-        // The story's own titles, not scene names.
-        Assert.Equal(["1. The Night Shift"], host.Buttons().Where(b => b.Widget is null).Select(b => b.Caption));
+        // The story's own titles, not scene names: every chapter has its tile, the first one open,
+        // the rest dimmed behind their locks.
+        Assert.Equal(["1. The Night Shift"], host.Buttons().Where(b => char.IsDigit(b.Caption[0])).Select(b => b.Caption));
+        Assert.Equal((false, true), LevelButton(host, "Chapter 2"));
         host.ClickButton("1. The Night Shift").Step();
+        Assert.False(host.Find("Chapters").ActiveSelf);
         host.ClickButton("Next").Step();
-        host.ClickButton("Next").Step(2);
+        // Enter presses Next too: the slideshow needs no mouse.
+        host.PressKey(Key.Enter).Step(2);
         AssertWentTo(host, "story1");
     }
 

@@ -76,4 +76,85 @@ public sealed class UsePromptTests
             .ToList();
         Assert.True(dark.Count == 0, $"Things to take in '{scene}' with no glint or light near: {string.Join(", ", dark)}");
     }
+
+    /// <summary>How far a collider the look rays meet may stand out from what is drawn of its thing, in metres.</summary>
+    private const float LookSlack = 0.2f;
+
+    /// <summary>
+    /// What a look ray takes or toggles is met where it is drawn: each collider of a thing with a
+    /// tag some ray of the level acts on (the hand's six, a chapter's items, the fuse and
+    /// objective rays', "Usable") fits within <see cref="LookSlack"/> of the thing's drawn shapes.
+    /// A larger one shows the hand over empty air, where the player sees nothing to use.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void WhatTheLookRaysMeetIsWhereItIsDrawn(string scene)
+    {
+        var host = ShippedContent.Host();
+        host.Start(scene);
+        var tags = LookTags(host.Scene);
+        var loose = new List<string>();
+        foreach (var thing in host.Scene.Objects.Where(o => !o.IsDestroyed && tags.Contains(o.Tag)))
+        {
+            var drawn = thing.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(DrawnBounds).ToList();
+            if (drawn.Count == 0)
+            {
+                loose.Add($"{thing.Name} (nothing drawn)");
+                continue;
+            }
+            var all = drawn[0];
+            foreach (var b in drawn.Skip(1))
+            {
+                all.Encapsulate(b);
+            }
+            foreach (var collider in thing.GetComponents<Engine.Physics.Collider>())
+            {
+                var b = collider.Bounds;
+                var over = Vector3.Max(all.Min - b.Min, b.Max - all.Max);
+                if (over.X > LookSlack || over.Y > LookSlack || over.Z > LookSlack)
+                {
+                    loose.Add($"{thing.Name} at {thing.Transform.Position} (by {MathF.Max(over.X, MathF.Max(over.Y, over.Z)):0.00} m)");
+                }
+            }
+        }
+        Assert.True(loose.Count == 0, $"Look targets in '{scene}' larger than what is drawn: {string.Join(", ", loose)}");
+    }
+
+    /// <summary>The tags the look rays of the scene act on.</summary>
+    private static HashSet<string> LookTags(Scene scene)
+    {
+        var tags = new HashSet<string> { Engine.FirstPerson.FirstPersonKit.UsableTag };
+        void If<T>(params string[] these) where T : class
+        {
+            if (scene.FindComponents<T>(includeInactive: true).Count > 0)
+            {
+                tags.UnionWith(these);
+            }
+        }
+        If<InteractionScript>("Door", "DoorZ", "Drawer", "Radio", "DoorUp", "Objective");
+        If<MissionRaycast>("Objective");
+        If<FuseRaycast>("Fuse");
+        If<Objective1Script>("Pill");
+        If<Objective2Script>("Object");
+        If<Objective3Script>("Page");
+        If<Objective4Script>("Crowbar");
+        If<Objective5Script>("Page");
+        If<ObjectiveCS>("Present");
+        return tags;
+    }
+
+    /// <summary>The world box round a renderer's unit shape.</summary>
+    private static Engine.Physics.Bounds DrawnBounds(MeshRenderer renderer)
+    {
+        var m = renderer.Transform.LocalToWorld;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), m);
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+        return Engine.Physics.Bounds.FromMinMax(min, max);
+    }
 }

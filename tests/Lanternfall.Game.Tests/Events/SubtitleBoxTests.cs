@@ -32,7 +32,7 @@ public sealed class SubtitleBoxTests
 
         public int Voices => Rig.Host.Runtime.Audio.Plays.Count(p => p.Clip == "sounds/voice.wav");
 
-        public GuiCommand? Subtitle => Rig.Host.Runtime.Gui.Commands.SingleOrDefault(c => c.Kind == GuiCommandKind.Label);
+        public GuiCommand? Subtitle => Rig.Host.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Label).Select(c => (GuiCommand?)c).SingleOrDefault();
 
         /// <summary>Every feature set: a voice line, a subtitle for 2 s, a message, a copy of a soldier, a door switched off.</summary>
         public static Box Build(Action<TriggerBox2>? configure = null, bool withSource = true)
@@ -93,7 +93,7 @@ public sealed class SubtitleBoxTests
         Assert.False(box.Target.ActiveSelf);
 
         box.Rig.Step();
-        var subtitle = box.Subtitle!;
+        var subtitle = box.Subtitle!.Value;
         Assert.Equal("Mara, pick up. It's Dispatch.", subtitle.Text);
         Assert.Equal(new Rect(540, 620, 200, 100), subtitle.Rect);
         Assert.Equal(TextAnchor.MiddleCenter, subtitle.Alignment);
@@ -122,7 +122,7 @@ public sealed class SubtitleBoxTests
         box.Enter(box.Player);
         var shown = box.Rig.Now;
         box.Rig.Step();
-        Assert.Equal(new Rect(440, 620, 200, 100), box.Subtitle!.Rect);
+        Assert.Equal(new Rect(440, 620, 200, 100), box.Subtitle!.Value.Rect);
         box.Rig.Host.Runtime.Time.TimeScale = 0f;
         box.Rig.Step(200);
         Assert.NotNull(box.Subtitle);

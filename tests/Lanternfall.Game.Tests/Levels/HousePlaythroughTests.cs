@@ -188,9 +188,10 @@ public sealed class HousePlaythroughTests
         bot.LookAt(-3.36f, -2.2f, 17f);
         bot.PressUse();
         bot.Host.StepSeconds(1f);
-        bot.LookAt(-3.22f, -2.25f, 17.1f);
+        bot.LookAt(-3.2f, -2.25f, 17f);
         bot.PressUse();
         Assert.True(player.Keys.HasKey("Service Key"));
+        Assert.Equal("Service key taken", Line(bot, "Notice"));
 
         // The pin out of the sarcophagus; its icon shows while Mara stands at it.
         bot.WalkWithControls((-0.2f, 19f), (-0.2f, 22.6f), (-1.5f, 22.7f));
@@ -237,7 +238,7 @@ public sealed class HousePlaythroughTests
         bot.LookAt(-3.36f, -2.2f, 19f);
         bot.PressUse();
         bot.Host.StepSeconds(1f);
-        bot.LookAt(-3.22f, -2.25f, 19.1f);
+        bot.LookAt(-3.2f, -2.25f, 19f);
         bot.PressUse();
         Assert.True(player.Keys.HasKey("Platform Key"));
 

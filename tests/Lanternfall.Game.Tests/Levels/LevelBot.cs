@@ -172,8 +172,9 @@ internal sealed class LevelBot : IDisposable
 
     /// <summary>
     /// What the game shows the player now that says Use will do something, read as a player reads
-    /// the screen: the hand icon drawn in the last GUI pass, or a line on the HUD that starts with
-    /// "Hold E" or "Press E" (a reach hint). Null when the screen shows neither.
+    /// the screen: the hand icon drawn in the last GUI pass, or a line on the HUD (a widget's text
+    /// or a GUI label) that starts with "Hold E" or "Press E" (a reach hint). Null when the screen
+    /// shows neither.
     /// </summary>
     public string? Prompt()
     {
@@ -181,9 +182,9 @@ internal sealed class LevelBot : IDisposable
         {
             return "the hand icon";
         }
-        return Host.Scene.FindComponents<Text>()
-            .Select(t => t.Content)
-            .FirstOrDefault(t => t.StartsWith("Hold E", StringComparison.Ordinal) || t.StartsWith("Press E", StringComparison.Ordinal));
+        static bool Prompting(string line) => line.StartsWith("Hold E", StringComparison.Ordinal) || line.StartsWith("Press E", StringComparison.Ordinal);
+        return Host.Scene.FindComponents<Text>().Select(t => t.Content).FirstOrDefault(Prompting)
+            ?? Host.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Label).Select(c => c.Text).FirstOrDefault(Prompting);
     }
 
     /// <summary>

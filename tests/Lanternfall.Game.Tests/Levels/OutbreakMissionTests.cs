@@ -272,8 +272,8 @@ public sealed class OutbreakMissionTests
         NextLevel(bot, "level8");
         PlayLevelEight(bot);
         bot.WaitFor("InterludeEnd", 3f);
-        // Past the posters' quiet start: level 8 opens under a poster of one of our chapters, which the bot closes.
-        Assert.Equal(["textures/poster_outbreak.png in level8"], bot.Met);
+        // Past the posters' quiet start: level 8 opens under a poster of one of our chapters, which the bot closes; not Outbreak's, which the player is in.
+        Assert.Equal(["textures/poster_house.png in level8"], bot.Met);
         Assert.Empty(bot.Errors());
 
         // Quit and start again on the same settings file: every level of Outbreak is open.

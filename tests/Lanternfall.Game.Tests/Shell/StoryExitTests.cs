@@ -33,7 +33,7 @@ public sealed class StoryExitTests
     }
 
     private static GuiCommand? FadeDrawn(ShellHost shell) =>
-        shell.Runtime.Gui.Commands.SingleOrDefault(c => c.Kind == GuiCommandKind.Texture);
+        shell.Runtime.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Texture).Select(c => (GuiCommand?)c).SingleOrDefault();
 
     [Theory]
     [InlineData(typeof(EndLevel), 3f)]
@@ -54,13 +54,13 @@ public sealed class StoryExitTests
         volume.Touch(crate, TriggerPhase.Enter);
         shell.Step();
         var started = shell.Runtime.Time.Time;
-        var first = FadeDrawn(shell)!;
+        var first = FadeDrawn(shell)!.Value;
         Assert.Equal(new Rect(0, 0, 1280, 720), first.Rect);
         Assert.InRange(first.Color.A, 0.01f, 0.99f);
         Assert.Equal(2, shell.Stored("level"));
 
         shell.Step(5);
-        Assert.True(FadeDrawn(shell)!.Color.A > first.Color.A);
+        Assert.True(FadeDrawn(shell)!.Value.Color.A > first.Color.A);
         shell.Host.StepUntil("the exit loaded another scene", () => shell.SceneName != "test", 10f);
         Assert.Equal("level1", shell.SceneName);
         // The load was asked for in the frame before the new scene showed.

@@ -46,9 +46,22 @@ public sealed class ScreenEffects : IDisposable
         }
     }
 
-    /// <summary>Weather of the scene, drawn over its widgets and GUI, under the fade.</summary>
-    public void DrawWeather(Scene active, int width, int height)
+    private int drawnFrame = -1;
+
+    /// <summary>
+    /// Weather of the scene, once a frame: just over the screen's backdrop (the menu's picture, a
+    /// story slide), so that it falls behind the buttons and captions drawn after; over a slide
+    /// the snow thins out above the slide's caption band, which is part of the picture.
+    /// Later calls in the same frame draw nothing.
+    /// </summary>
+    public void DrawWeather(Scene active, int width, int height, bool overSlide = false)
     {
+        var frame = active.Runtime.Time.FrameCount;
+        if (frame == drawnFrame)
+        {
+            return;
+        }
+        drawnFrame = frame;
         if (active != scene)
         {
             scene = active;
@@ -72,7 +85,13 @@ public sealed class ScreenEffects : IDisposable
                 var y = ((f.Y + (time * fall)) % 1.1f) - 0.05f;
                 var x = f.X + (0.02f * MathF.Sin((time * 0.7f * f.W) + (i * 1.3f))) + (time * 0.01f);
                 x -= MathF.Floor(x);
-                var alpha = (byte)(Math.Clamp(0.35f + (f.W * 0.45f), 0f, 1f) * 255f);
+                // A slide's caption band begins at 600 of 720, its fade above it at 550.
+                var clear = overSlide ? Math.Clamp((0.76f - y) / 0.06f, 0f, 1f) : 1f;
+                if (clear <= 0f)
+                {
+                    continue;
+                }
+                var alpha = (byte)(Math.Clamp(0.35f + (f.W * 0.45f), 0f, 1f) * clear * 255f);
                 // A flake is a few pixels across: raylib's 36 sides for a circle are 72 corners
                 // each, which llvmpipe sets up one by one on the main thread; 16 fill the same
                 // pixels but for one at the rim of some flakes.

@@ -3,7 +3,7 @@ using Lanternfall.Engine.Maths;
 
 namespace Lanternfall.Engine.Tests.Maths;
 
-public sealed class MathExTests
+public sealed class GameMathTests
 {
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]
