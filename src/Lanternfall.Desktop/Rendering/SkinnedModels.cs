@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
@@ -11,44 +9,22 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's <see cref="EngineSkinnedModel"/>s through raylib's model API: each file is
-/// loaded once (LoadModel, LoadModelAnimations) after the managed check has passed it, and each
-/// model in view is posed and drawn with the lighting program. raylib 5.5 skins on the CPU in
-/// UpdateModelAnimation; to blend two clips, and to pose between raylib's baked frames, the pose
-/// is built here (each bone's model-space transform mixed from the frames either side, and from
-/// the clip faded out) into a one-frame animation of our own that UpdateModelAnimation then
-/// applies. Models share a file's mesh, so each is posed just before it is drawn.
+/// loaded once (<see cref="ModelFile"/>), after the managed check has passed it; each model gets
+/// a copy of the file's meshes when it is first in view, is posed as its animator has it, and is
+/// drawn with the lighting program. A copy is freed once its model is destroyed or
+/// no longer in the scene's census.
 /// </summary>
-public sealed unsafe class SkinnedModels(string contentDir, GameLog? log) : IDisposable
+public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
 {
-    private readonly GameLog log = log ?? new GameLog();
-
-    // raylib bakes a glTF animation into frames this many seconds apart.
-    private const float FrameSeconds = 0.017f;
-
     // The file's frame (glTF: front at +Z) turned half round into the game's, as ModelInfo says.
     private static readonly Matrix4x4 FileToGame = Matrix4x4.CreateRotationY(MathF.PI);
 
-    private sealed class Loaded
-    {
-        public Model Model;
-        public ModelAnimation* Animations;
-        public int AnimationCount;
-        public readonly Dictionary<string, int> ByName = new(StringComparer.Ordinal);
-        public ModelAnimation Scratch;
-    }
-
-    // raylib's ModelAnimation as C lays it out; Raylib-cs exposes its fields read-only.
-    [StructLayout(LayoutKind.Sequential)]
-    private struct AnimationLayout
-    {
-        public int BoneCount;
-        public int FrameCount;
-        public BoneInfo* Bones;
-        public Transform** FramePoses;
-        public fixed sbyte Name[32];
-    }
-
-    private readonly Dictionary<string, Loaded?> files = new(StringComparer.Ordinal);
+    private readonly GameLog log = log ?? new GameLog();
+    private readonly Dictionary<string, ModelFile?> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<EngineSkinnedModel, (ModelFile File, Model Copy)> copies = [];
+    private readonly List<EngineSkinnedModel> gone = [];
+    private IReadOnlyList<EngineSkinnedModel>? counted;
+    private int countedLength = -1;
 
     /// <summary>Models drawn in the last view.</summary>
     public int Drawn { get; private set; }
@@ -56,6 +32,10 @@ public sealed unsafe class SkinnedModels(string contentDir, GameLog? log) : IDis
     public void Draw(IReadOnlyList<EngineSkinnedModel> models, ViewVolume volume, float reach, MeshDrawer drawer, FrameLighting lighting)
     {
         Drawn = 0;
+        if (!ReferenceEquals(models, counted) || models.Count != countedLength || AnyGone())
+        {
+            FreeGone(models);
+        }
         foreach (var model in models)
         {
             if (!model.IsActiveAndEnabled || model.Model is not { } asset)
@@ -64,146 +44,104 @@ public sealed unsafe class SkinnedModels(string contentDir, GameLog? log) : IDis
             }
             var info = asset.Info;
             var transform = model.Transform;
-            var centre = transform.LocalToWorld.Translation + Vector3.Transform((info.BoundsMin + info.BoundsMax) * 0.5f, transform.Rotation);
+            var world = transform.LocalToWorld;
+            var centre = Vector3.Transform((info.BoundsMin + info.BoundsMax) * 0.5f, world);
             var radius = (info.BoundsMax - info.BoundsMin).Length() * 0.5f * MaxScale(transform.LossyScale);
             if (!volume.MaySee(centre, radius) || Vector3.Distance(centre, volume.Eye) - radius > reach)
             {
                 continue;
             }
-            if (Load(asset) is not { } loaded)
+            if (!copies.TryGetValue(model, out var entry))
             {
-                continue;
+                if (Load(asset) is not { } file)
+                {
+                    continue;
+                }
+                entry = (file, file.NewCopy());
+                copies[model] = entry;
             }
-            Pose(loaded, model);
-            var world = FileToGame * GlSpace.Transform(transform.LocalToWorld);
-            for (var m = 0; m < loaded.Model.MeshCount; m++)
+            entry.File.Pose(entry.Copy, model);
+            var glWorld = FileToGame * GlSpace.Transform(world);
+            var fill = lighting.FillAt(transform.Position);
+            for (var m = 0; m < entry.Copy.MeshCount; m++)
             {
-                drawer.DrawMesh(loaded.Model.Meshes[m], model.Texture?.Name, model.Color, 1f, false, world, lighting.FillAt(transform.Position));
+                unsafe
+                {
+                    drawer.DrawMesh(entry.Copy.Meshes[m], model.Texture?.Name, model.Color, 1f, false, glWorld, fill);
+                }
             }
             Drawn++;
         }
     }
 
+    private bool AnyGone()
+    {
+        foreach (var model in copies.Keys)
+        {
+            if (model.IsDestroyed)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static float MaxScale(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 
-    private Loaded? Load(ModelAsset asset)
+    // The census made a new list: a model no longer in it (destroyed, or another scene) lets its copy go.
+    private void FreeGone(IReadOnlyList<EngineSkinnedModel> models)
+    {
+        counted = models;
+        countedLength = models.Count;
+        if (copies.Count == 0)
+        {
+            return;
+        }
+        var present = new HashSet<EngineSkinnedModel>(models);
+        gone.Clear();
+        foreach (var model in copies.Keys)
+        {
+            if (!present.Contains(model) || model.IsDestroyed)
+            {
+                gone.Add(model);
+            }
+        }
+        foreach (var model in gone)
+        {
+            ModelFile.FreeCopy(copies[model].Copy);
+            copies.Remove(model);
+        }
+    }
+
+    private ModelFile? Load(ModelAsset asset)
     {
         if (files.TryGetValue(asset.Name, out var known))
         {
             return known;
         }
-        Loaded? loaded = null;
+        ModelFile? file = null;
         if (CheckedAsset.Read(contentDir, asset.Name, AssetFileCheck.Kind.Model, log) is not null)
         {
-            var path = Path.Combine(contentDir, asset.Name);
-            var model = Raylib.LoadModel(path);
-            if (model.MeshCount > 0 && model.BoneCount > 0)
+            file = ModelFile.Load(Path.Combine(contentDir, asset.Name));
+            if (file is null)
             {
-                loaded = new Loaded { Model = model };
-                var count = 0;
-                loaded.Animations = Raylib.LoadModelAnimations(path, ref count);
-                loaded.AnimationCount = count;
-                for (var i = 0; i < count; i++)
-                {
-                    loaded.ByName[NameOf(loaded.Animations[i])] = i;
-                }
-                // One frame, its bones the file's: filled anew before each draw.
-                var pose = (Transform*)Raylib.MemAlloc((uint)(sizeof(Transform) * model.BoneCount));
-                var frames = (Transform**)Raylib.MemAlloc((uint)sizeof(Transform*));
-                frames[0] = pose;
-                if (sizeof(AnimationLayout) != sizeof(ModelAnimation))
-                {
-                    throw new InvalidOperationException("Raylib-cs's ModelAnimation is not laid out as raylib's: the skinned models cannot be posed.");
-                }
-                var layout = new AnimationLayout { BoneCount = model.BoneCount, FrameCount = 1, Bones = model.Bones, FramePoses = frames };
-                loaded.Scratch = Unsafe.As<AnimationLayout, ModelAnimation>(ref layout);
-            }
-            else
-            {
-                Raylib.UnloadModel(model);
                 log.Error($"Model '{asset.Name}' has no skinned mesh raylib can draw; it is left out.");
             }
         }
-        files[asset.Name] = loaded;
-        return loaded;
+        files[asset.Name] = file;
+        return file;
     }
-
-    private static string NameOf(ModelAnimation animation)
-    {
-        return new string((sbyte*)animation.Name);
-    }
-
-    // The pose of the animator's clips (or the rest clip's first frame) into the scratch frame.
-    private static void Pose(Loaded loaded, EngineSkinnedModel model)
-    {
-        var pose = model.Pose;
-        var target = loaded.Scratch.FramePoses[0];
-        var bones = loaded.Model.BoneCount;
-        if (!Sample(loaded, pose.Clip?.Name ?? model.RestClip, pose.Clip is null ? 0f : pose.Time, target))
-        {
-            for (var b = 0; b < bones; b++)
-            {
-                target[b] = loaded.Model.BindPose[b];
-            }
-        }
-        if (pose.From is { } from && pose.FromWeight > 0f && loaded.ByName.TryGetValue(from.Name, out var fromIndex))
-        {
-            var other = loaded.Animations[fromIndex];
-            var (f0, f1, t) = Frames(other, pose.FromTime);
-            for (var b = 0; b < bones && b < other.BoneCount; b++)
-            {
-                var faded = Mix(other.FramePoses[f0][b], other.FramePoses[f1][b], t);
-                target[b] = Mix(target[b], faded, pose.FromWeight);
-            }
-        }
-        Raylib.UpdateModelAnimation(loaded.Model, loaded.Scratch, 0);
-    }
-
-    private static bool Sample(Loaded loaded, string clip, float time, Transform* target)
-    {
-        if (!loaded.ByName.TryGetValue(clip, out var index))
-        {
-            return false;
-        }
-        var animation = loaded.Animations[index];
-        var (f0, f1, t) = Frames(animation, time);
-        for (var b = 0; b < loaded.Model.BoneCount && b < animation.BoneCount; b++)
-        {
-            target[b] = Mix(animation.FramePoses[f0][b], animation.FramePoses[f1][b], t);
-        }
-        return true;
-    }
-
-    private static (int, int, float) Frames(ModelAnimation animation, float time)
-    {
-        var at = MathF.Max(0f, time) / FrameSeconds;
-        var last = Math.Max(0, animation.FrameCount - 1);
-        var f0 = Math.Min((int)at, last);
-        return (f0, Math.Min(f0 + 1, last), f0 >= last ? 0f : at - f0);
-    }
-
-    private static Transform Mix(Transform a, Transform b, float t) => new()
-    {
-        Translation = Vector3.Lerp(a.Translation, b.Translation, t),
-        Rotation = Quaternion.Slerp(a.Rotation, b.Rotation, t),
-        Scale = Vector3.Lerp(a.Scale, b.Scale, t),
-    };
 
     public void Dispose()
     {
-        foreach (var loaded in files.Values)
+        foreach (var (_, copy) in copies.Values)
         {
-            if (loaded is null)
-            {
-                continue;
-            }
-            Raylib.MemFree(loaded.Scratch.FramePoses[0]);
-            Raylib.MemFree(loaded.Scratch.FramePoses);
-            if (loaded.Animations != null)
-            {
-                Raylib.UnloadModelAnimations(loaded.Animations, loaded.AnimationCount);
-            }
-            Raylib.UnloadModel(loaded.Model);
+            ModelFile.FreeCopy(copy);
+        }
+        copies.Clear();
+        foreach (var file in files.Values)
+        {
+            file?.Dispose();
         }
         files.Clear();
     }

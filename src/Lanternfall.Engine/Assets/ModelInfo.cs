@@ -20,6 +20,10 @@ public sealed class ModelInfo
         BoundsMin = min;
         BoundsMax = max;
         Clips = clips;
+        foreach (var clip in clips)
+        {
+            clipsByName.TryAdd(clip.Name, clip);
+        }
         Bones = bones;
         Triangles = triangles;
     }
@@ -35,7 +39,10 @@ public sealed class ModelInfo
 
     public int Triangles { get; }
 
-    public ModelClip? Clip(string name) => Clips.FirstOrDefault(c => c.Name == name);
+    // Asked for every model drawn, every frame: a lookup, not a search.
+    private readonly Dictionary<string, ModelClip> clipsByName = [];
+
+    public ModelClip? Clip(string name) => clipsByName.GetValueOrDefault(name);
 
     /// <summary>The model's frame (glTF's) to the game's: a half turn about Y.</summary>
     public static Vector3 ToGame(Vector3 file) => new(-file.X, file.Y, file.Z);

@@ -17,6 +17,7 @@ public sealed class CharacterModelTests
     public static TheoryData<string, string, string[]> Characters() => new()
     {
         { "level2", "Flesh", ["idle", "walk", "run", "reach", "attack", "hit", "die"] },
+        { "level8", "BossZombie", ["idle", "walk", "run", "reach", "attack", "hit", "die"] },
         { "level5", "Civilian", ["idle", "cheer"] },
     };
 

@@ -12,6 +12,7 @@ internal static class Characters
     public static IEnumerable<CharacterModel> All()
     {
         yield return Flesh();
+        yield return Boss();
         // Five coats, so the five who hid in the street are five people.
         yield return Civilian("civilian.glb", 0x3A6A9A, 0xD8B89A, 0x3A2A1E, 23);
         yield return Civilian("civilian-red.glb", 0x9A4A3A, 0xB08468, 0x1A1410, 29);
@@ -25,15 +26,26 @@ internal static class Characters
     /// <summary>One of the Flesh: grey-green skin through a torn shirt, a bowed back, clips for everything an enemy does.</summary>
     public static CharacterModel Flesh()
     {
-        var build = new Build(1.78f, 0.2f, 1f, 1f, Rgb(0x848C70), Rgb(0x3E463A), Rgb(0x2C3038), Rgb(0x1E1C1A), Rgb(0x2A2A24), 0.3f, Rgb(0x5A0C0C), 11);
+        var build = new Build(1.78f, 0.2f, 1f, 1f, Rgb(0x848C70), Rgb(0x3E463A), Rgb(0x2C3038), Rgb(0x1E1C1A), Rgb(0x2A2A24), 0.3f, Rgb(0x5A0C0C), Rgb(0xD8DB9E), 11);
         var rig = HumanBody.MakeRig(build);
         return new("flesh.glb", "one of the Flesh: hunched, torn clothes; idle, walk, run, reach, attack, hit, die", rig, HumanBody.MakeBody(rig, build), FleshClips.All);
+    }
+
+    /// <summary>
+    /// The boss of the Flesh: the same clips on a bulkier body, its back swollen and bowed further,
+    /// long heavy arms, the shirt all but gone, red eyes. Its prefab scales it half as tall again.
+    /// </summary>
+    public static CharacterModel Boss()
+    {
+        var build = new Build(1.8f, 0.25f, 1.32f, 2.2f, Rgb(0x6E7458), Rgb(0x30342C), Rgb(0x24262C), Rgb(0x1A1816), Rgb(0x1E1E1A), 0.55f, Rgb(0x601010), Rgb(0xE0301C), 13);
+        var rig = HumanBody.MakeRig(build);
+        return new("boss.glb", "the boss of the Flesh: bulky, hunched, red eyes; the Flesh's clips", rig, HumanBody.MakeBody(rig, build), FleshClips.All);
     }
 
     /// <summary>A civilian in a coat, upright; waits (idle) and cheers when saved.</summary>
     public static CharacterModel Civilian(string file, int coat, int skin, int hair, ulong seed)
     {
-        var build = new Build(1.66f + (seed % 7 * 0.02f), 0.19f, 1.02f, 0f, Rgb(skin), Rgb(coat), Rgb(0x2A2E3A), Rgb(0x1A1A1E), Rgb(hair), 0f, Rgb(0x000000), seed);
+        var build = new Build(1.66f + (seed % 7 * 0.02f), 0.19f, 1.02f, 0f, Rgb(skin), Rgb(coat), Rgb(0x2A2E3A), Rgb(0x1A1A1E), Rgb(hair), 0f, Rgb(0x000000), Vector4.Lerp(Rgb(skin), Rgb(0xD9DBC8), 0.6f), seed);
         var rig = HumanBody.MakeRig(build);
         Clip[] clips =
         [

@@ -15,6 +15,7 @@ internal sealed record Build(
     Vector4 Hair,
     float Tatters,
     Vector4 Blood,
+    Vector4 Eyes,
     ulong Seed);
 
 /// <summary>
@@ -181,7 +182,7 @@ internal static class HumanBody
         var eye = new Vector2(MathF.Abs(unit.X) - 0.38f, unit.Y - 0.2f).Length();
         if (unit.Z > 0.7f && eye < 0.17f)
         {
-            return eye < 0.08f ? Vector4.Lerp(color, new Vector4(0.85f, 0.86f, 0.62f, 1f), build.Tatters > 0f ? 1f : 0.6f) : color * new Vector4(0.45f, 0.42f, 0.42f, 1f);
+            return eye < 0.08f ? build.Eyes : color * new Vector4(0.45f, 0.42f, 0.42f, 1f);
         }
         if (unit.Z > 0.75f && MathF.Abs(unit.X) < 0.28f && unit.Y is > -0.55f and < -0.3f)
         {
