@@ -10,14 +10,18 @@ namespace Lanternfall.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's <see cref="EngineSkinnedModel"/>s through raylib's model API: each file is
 /// loaded once (<see cref="ModelFile"/>), after the managed check has passed it; each model gets
-/// a copy of the file's meshes when it is first in view, is posed as its animator has it, and is
-/// drawn with the lighting program. A copy is freed once its model is destroyed or
+/// a copy of the file's meshes when it is first in view; the one mesh its distance calls for is
+/// posed as its animator has it and drawn with the lighting program. A copy is freed once its model is destroyed or
 /// no longer in the scene's census.
 /// </summary>
 public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
 {
     // The file's frame (glTF: front at +Z) turned half round into the game's, as ModelInfo says.
     private static readonly Matrix4x4 FileToGame = Matrix4x4.CreateRotationY(MathF.PI);
+
+    // Metres (for a model at scale 1) beyond which the far mesh is drawn: there a body is less
+    // than a fifth of the view's height, and the coarse silhouette cannot be told from the fine.
+    private const float NearDistance = 7f;
 
     private readonly GameLog log = log ?? new GameLog();
     private readonly Dictionary<string, ModelFile?> files = new(StringComparer.Ordinal);
@@ -60,15 +64,16 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 entry = (file, file.NewCopy());
                 copies[model] = entry;
             }
-            entry.File.Pose(entry.Copy, model);
-            var glWorld = FileToGame * GlSpace.Transform(world);
-            var fill = lighting.FillAt(transform.Position);
-            for (var m = 0; m < entry.Copy.MeshCount; m++)
+            // A file of two meshes has the body close up first and a coarser one for far off: a
+            // software renderer pays for every triangle, and a crowd far off is most of them.
+            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * MaxScale(transform.LossyScale);
+            var shown = entry.Copy;
+            unsafe
             {
-                unsafe
-                {
-                    drawer.DrawMesh(entry.Copy.Meshes[m], model.Texture?.Name, model.Color, 1f, false, glWorld, fill);
-                }
+                shown.Meshes = entry.Copy.Meshes + (far ? 1 : 0);
+                shown.MeshCount = 1;
+                entry.File.Pose(shown, model);
+                drawer.DrawMesh(shown.Meshes[0], model.Texture?.Name, model.Color, 1f, false, FileToGame * GlSpace.Transform(world), lighting.FillAt(transform.Position));
             }
             Drawn++;
         }

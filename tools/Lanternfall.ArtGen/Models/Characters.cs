@@ -21,6 +21,9 @@ internal static class Characters
         yield return Civilian("civilian-mustard.glb", 0xC8A040, 0xD0A888, 0x5A5048, 41);
     }
 
+    // The far body has a little over a third of the near one's triangles.
+    private const float FarDetail = 0.55f;
+
     private static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
 
     /// <summary>One of the Flesh: grey-green skin through a torn shirt, a bowed back, clips for everything an enemy does.</summary>
@@ -28,7 +31,7 @@ internal static class Characters
     {
         var build = new Build(1.78f, 0.2f, 1f, 1f, Rgb(0x848C70), Rgb(0x3E463A), Rgb(0x2C3038), Rgb(0x1E1C1A), Rgb(0x2A2A24), 0.3f, Rgb(0x5A0C0C), Rgb(0xD8DB9E), 11);
         var rig = HumanBody.MakeRig(build);
-        return new("flesh.glb", "one of the Flesh: hunched, torn clothes; idle, walk, run, reach, attack, hit, die", rig, HumanBody.MakeBody(rig, build), FleshClips.All);
+        return new("flesh.glb", "one of the Flesh: hunched, torn clothes; idle, walk, run, reach, attack, hit, die", rig, HumanBody.MakeBody(rig, build), HumanBody.MakeBody(rig, build, FarDetail), FleshClips.All);
     }
 
     /// <summary>
@@ -39,7 +42,7 @@ internal static class Characters
     {
         var build = new Build(1.8f, 0.25f, 1.32f, 2.2f, Rgb(0x6E7458), Rgb(0x30342C), Rgb(0x24262C), Rgb(0x1A1816), Rgb(0x1E1E1A), 0.55f, Rgb(0x601010), Rgb(0xE0301C), 13);
         var rig = HumanBody.MakeRig(build);
-        return new("boss.glb", "the boss of the Flesh: bulky, hunched, red eyes; the Flesh's clips", rig, HumanBody.MakeBody(rig, build), FleshClips.All);
+        return new("boss.glb", "the boss of the Flesh: bulky, hunched, red eyes; the Flesh's clips", rig, HumanBody.MakeBody(rig, build), HumanBody.MakeBody(rig, build, FarDetail), FleshClips.All);
     }
 
     /// <summary>A civilian in a coat, upright; waits (idle) and cheers when saved.</summary>
@@ -74,6 +77,6 @@ internal static class Characters
                     .Turn("spine", -4f);
             }),
         ];
-        return new(file, "a civilian in a coat; idle, cheer", rig, HumanBody.MakeBody(rig, build), clips);
+        return new(file, "a civilian in a coat; idle, cheer", rig, HumanBody.MakeBody(rig, build), HumanBody.MakeBody(rig, build, FarDetail), clips);
     }
 }

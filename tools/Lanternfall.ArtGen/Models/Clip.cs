@@ -47,5 +47,8 @@ internal sealed record Clip(string Name, float Length, Func<float, Pose> PoseAt)
     }
 }
 
-/// <summary>A character to write: its rig, its surface and its clips.</summary>
-internal sealed record CharacterModel(string File, string Shows, Rig Rig, SkinnedBody Body, IReadOnlyList<Clip> Clips);
+/// <summary>
+/// A character to write: its rig, its surface close up and the coarser one for far off (second
+/// in the file, so a reader that draws one mesh draws the fine one), and its clips.
+/// </summary>
+internal sealed record CharacterModel(string File, string Shows, Rig Rig, SkinnedBody Body, SkinnedBody Far, IReadOnlyList<Clip> Clips);

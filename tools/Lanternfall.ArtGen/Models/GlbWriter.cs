@@ -6,10 +6,11 @@ using SharpGLTF.Schema2;
 namespace Lanternfall.ArtGen.Models;
 
 /// <summary>
-/// Writes a character as one glTF binary file: one skinned mesh (positions, normals, texture
+/// Writes a character as one glTF binary file: two skinned meshes on one skin, the body close up
+/// and the coarser one for far off (each with positions, normals, texture
 /// places, vertex colours, four joints and weights a vertex, 16-bit indices), its skeleton as a
 /// tree of nodes under the scene, and one animation per clip with linear rotation keys for every
-/// bone it turns (and the hips' translation). Nothing in the file depends on the time or the
+/// bone (and the hips' translation). Nothing in the file depends on the time or the
 /// machine, so writing the same character twice gives the same bytes.
 /// </summary>
 internal static class GlbWriter
@@ -26,28 +27,15 @@ internal static class GlbWriter
             nodes[b] = parent < 0 ? scene.CreateNode(rig.Name(b)) : nodes[parent].CreateNode(rig.Name(b));
             nodes[b].LocalMatrix = Matrix4x4.CreateTranslation(rig.Local(b));
         }
-        var mesh = model.CreateMesh(Path.GetFileNameWithoutExtension(character.File));
-        var primitive = mesh.CreatePrimitive();
-        var vertices = character.Body.Vertices;
-        primitive.SetVertexAccessor("POSITION", Floats(model, vertices.Select(v => v.Position).SelectMany(V3), DimensionType.VEC3, vertices.Count));
-        primitive.SetVertexAccessor("NORMAL", Floats(model, vertices.Select(v => v.Normal).SelectMany(V3), DimensionType.VEC3, vertices.Count));
-        primitive.SetVertexAccessor("TEXCOORD_0", Floats(model, vertices.SelectMany(v => new[] { v.Uv.X, v.Uv.Y }), DimensionType.VEC2, vertices.Count));
-        primitive.SetVertexAccessor("COLOR_0", Bytes(model, vertices.SelectMany(v => new[] { Unit(v.Color.X), Unit(v.Color.Y), Unit(v.Color.Z), Unit(v.Color.W) }), vertices.Count, normalized: true));
-        primitive.SetVertexAccessor("JOINTS_0", Bytes(model, vertices.SelectMany(v => new[] { (byte)v.Skin.B0, (byte)v.Skin.B1, (byte)0, (byte)0 }), vertices.Count, normalized: false));
-        primitive.SetVertexAccessor("WEIGHTS_0", Floats(model, vertices.SelectMany(v => new[] { v.Skin.W0, v.Skin.W1, 0f, 0f }), DimensionType.VEC4, vertices.Count));
-        var indexBytes = new byte[character.Body.Indices.Count * 2];
-        for (var i = 0; i < character.Body.Indices.Count; i++)
-        {
-            BinaryPrimitives.WriteUInt16LittleEndian(indexBytes.AsSpan(i * 2), checked((ushort)character.Body.Indices[i]));
-        }
-        var indices = model.CreateAccessor();
-        indices.SetIndexData(model.UseBufferView(indexBytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER), 0, character.Body.Indices.Count, IndexEncodingType.UNSIGNED_SHORT);
-        primitive.SetIndexAccessor(indices);
-        var body = scene.CreateNode(Path.GetFileNameWithoutExtension(character.File));
-        body.Mesh = mesh;
+        var meshName = Path.GetFileNameWithoutExtension(character.File);
         var skin = model.CreateSkin("Skeleton");
         skin.BindJoints(Matrix4x4.Identity, nodes);
-        body.Skin = skin;
+        foreach (var (body, suffix) in new[] { (character.Body, ""), (character.Far, "_far") })
+        {
+            var node = scene.CreateNode(meshName + suffix);
+            node.Mesh = Mesh(model, meshName + suffix, body);
+            node.Skin = skin;
+        }
         var hips = rig.Find("hips");
         foreach (var clip in character.Clips)
         {
@@ -77,6 +65,28 @@ internal static class GlbWriter
         }
         model.MergeBuffers();
         return model.WriteGLB().ToArray();
+    }
+
+    private static Mesh Mesh(ModelRoot model, string name, SkinnedBody body)
+    {
+        var mesh = model.CreateMesh(name);
+        var primitive = mesh.CreatePrimitive();
+        var vertices = body.Vertices;
+        primitive.SetVertexAccessor("POSITION", Floats(model, vertices.Select(v => v.Position).SelectMany(V3), DimensionType.VEC3, vertices.Count));
+        primitive.SetVertexAccessor("NORMAL", Floats(model, vertices.Select(v => v.Normal).SelectMany(V3), DimensionType.VEC3, vertices.Count));
+        primitive.SetVertexAccessor("TEXCOORD_0", Floats(model, vertices.SelectMany(v => new[] { v.Uv.X, v.Uv.Y }), DimensionType.VEC2, vertices.Count));
+        primitive.SetVertexAccessor("COLOR_0", Bytes(model, vertices.SelectMany(v => new[] { Unit(v.Color.X), Unit(v.Color.Y), Unit(v.Color.Z), Unit(v.Color.W) }), vertices.Count, normalized: true));
+        primitive.SetVertexAccessor("JOINTS_0", Bytes(model, vertices.SelectMany(v => new[] { (byte)v.Skin.B0, (byte)v.Skin.B1, (byte)0, (byte)0 }), vertices.Count, normalized: false));
+        primitive.SetVertexAccessor("WEIGHTS_0", Floats(model, vertices.SelectMany(v => new[] { v.Skin.W0, v.Skin.W1, 0f, 0f }), DimensionType.VEC4, vertices.Count));
+        var indexBytes = new byte[body.Indices.Count * 2];
+        for (var i = 0; i < body.Indices.Count; i++)
+        {
+            BinaryPrimitives.WriteUInt16LittleEndian(indexBytes.AsSpan(i * 2), checked((ushort)body.Indices[i]));
+        }
+        var indices = model.CreateAccessor();
+        indices.SetIndexData(model.UseBufferView(indexBytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER), 0, body.Indices.Count, IndexEncodingType.UNSIGNED_SHORT);
+        primitive.SetIndexAccessor(indices);
+        return mesh;
     }
 
     private static IEnumerable<float> V3(Vector3 v) => [v.X, v.Y, v.Z];

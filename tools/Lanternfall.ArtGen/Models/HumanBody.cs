@@ -53,9 +53,9 @@ internal static class HumanBody
         return rig;
     }
 
-    public static SkinnedBody MakeBody(Rig rig, Build build)
+    public static SkinnedBody MakeBody(Rig rig, Build build, float detail = 1f)
     {
-        var body = new SkinnedBody();
+        var body = new SkinnedBody(detail);
         var h = build.Height / 1.75f;
         var g = build.Girth;
         int B(string name) => rig.Find(name);
@@ -97,7 +97,8 @@ internal static class HumanBody
                 [new Vector2(0.062f, 0.062f) * g, new Vector2(0.047f, 0.05f) * g, new Vector2(0.036f, 0.028f) * g],
                 [B("upperarm_" + side), B("forearm_" + side)],
                 B("hand_" + side),
-                i => i < 5 ? build.Shirt : Vector4.Lerp(build.Shirt, build.Skin, build.Tatters > 0f ? 1f : 0f)), 12, (ring, around, color) => Tatter(build, ring, around, color, 2 + (int)(x + 1f)));
+                bone => bone == 0 ? build.Shirt : Vector4.Lerp(build.Shirt, build.Skin, build.Tatters > 0f ? 1f : 0f),
+                detail), 12, (ring, around, color) => Tatter(build, ring, around, color, 2 + (int)(x + 1f)));
             body.Ellipsoid(wrist + new Vector3(0f, -0.065f * h, 0.01f), new Vector3(0.032f, 0.075f, 0.045f) * h, Quaternion.Identity, Skin.One(B("hand_" + side)), build.Skin, 10, 8);
             var hip = rig.Head(B("thigh_" + side));
             var knee = rig.Head(B("shin_" + side));
@@ -107,23 +108,23 @@ internal static class HumanBody
                 [new Vector2(0.088f, 0.09f) * g, new Vector2(0.06f, 0.062f) * g, new Vector2(0.045f, 0.048f) * g],
                 [B("thigh_" + side), B("shin_" + side)],
                 B("foot_" + side),
-                _ => build.Trousers), 14, (ring, around, color) => Tatter(build, ring, around, color, 5 + (int)(x + 1f)));
+                _ => build.Trousers,
+                detail), 14, (ring, around, color) => Tatter(build, ring, around, color, 5 + (int)(x + 1f)));
             body.Ellipsoid(ankle + new Vector3(0f, -0.045f * h, 0.055f), new Vector3(0.052f, 0.045f, 0.125f) * h, Quaternion.Identity, Skin.One(B("foot_" + side)), build.Shoes, 10, 8);
         }
         return body;
     }
 
     /// <summary>
-    /// Rings along a chain of joints, a few per bone; within a blend distance of a joint the two
+    /// Rings along a chain of joints, a few per bone (coloured by the bone: 0 is the first); within a blend distance of a joint the two
     /// bones share the ring, and the ring turns half way between the two directions, so an elbow
     /// or a knee bends as one smooth surface.
     /// </summary>
-    private static List<SkinnedBody.Ring> Limb(Vector3[] joints, Vector2[] radii, int[] bones, int endBone, Func<int, Vector4> color)
+    private static List<SkinnedBody.Ring> Limb(Vector3[] joints, Vector2[] radii, int[] bones, int endBone, Func<int, Vector4> color, float detail)
     {
-        const int perBone = 5;
+        var perBone = detail < 1f ? 3 : 5;
         const float blend = 0.07f;
         var rings = new List<SkinnedBody.Ring>();
-        var index = 0;
         for (var k = 0; k + 1 < joints.Length; k++)
         {
             var from = joints[k];
@@ -153,7 +154,7 @@ internal static class HumanBody
                         along = Vector3.Normalize(Vector3.Lerp(direction, Vector3.Normalize(joints[k + 2] - to), t));
                     }
                 }
-                rings.Add(new(from + (direction * s), along, radius.X, radius.Y, skin, color(index++)));
+                rings.Add(new(from + (direction * s), along, radius.X, radius.Y, skin, color(k)));
             }
         }
         return rings;

@@ -21,8 +21,11 @@ internal readonly record struct SkinnedVertex(Vector3 Position, Vector3 Normal, 
 /// Normals are taken from the surface itself (across the ring and along the tube), so they stay
 /// smooth without welding; every triangle is wound counter-clockwise seen from outside.
 /// </summary>
-internal sealed class SkinnedBody
+internal sealed class SkinnedBody(float detail = 1f)
 {
+    /// <summary>1 for the body seen close; less for the coarser one drawn far off (fewer sides, rings and bands).</summary>
+    public float Detail { get; } = detail;
+
     public List<SkinnedVertex> Vertices { get; } = [];
 
     public List<int> Indices { get; } = [];
@@ -37,8 +40,9 @@ internal sealed class SkinnedBody
     /// </summary>
     public void Tube(IReadOnlyList<Ring> rings, int sides, Func<int, float, Vector4, Vector4>? shade = null)
     {
+        sides = Scaled(sides);
         // The caps are extra rings that close over a hemisphere's profile.
-        const int capRings = 3;
+        var capRings = Detail < 1f ? 2 : 3;
         var all = new List<Ring>();
         var first = rings[0];
         for (var c = capRings; c >= 1; c--)
@@ -118,6 +122,8 @@ internal sealed class SkinnedBody
     /// <summary>An ellipsoid turned by <paramref name="turn"/>, of one skin and colour.</summary>
     public void Ellipsoid(Vector3 center, Vector3 radii, Quaternion turn, Skin skin, Vector4 color, int sides = 14, int bands = 10, Func<Vector3, Vector4, Vector4>? shade = null)
     {
+        sides = Scaled(sides);
+        bands = Scaled(bands);
         var start = Vertices.Count;
         for (var i = 0; i <= bands; i++)
         {
@@ -142,6 +148,8 @@ internal sealed class SkinnedBody
             }
         }
     }
+
+    private int Scaled(int count) => Math.Max(5, (int)MathF.Round(count * Detail));
 
     private void Quad(int a, int b, int c, int d)
     {
