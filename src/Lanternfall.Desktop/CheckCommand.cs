@@ -1,10 +1,6 @@
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Runtime;
 using Lanternfall.Engine.SceneFiles;
-using Lanternfall.Engine.Scenes;
 using Lanternfall.Game;
-using Lanternfall.Game.Events;
-using Lanternfall.Game.Shell;
 
 namespace Lanternfall.Desktop;
 
@@ -37,7 +33,7 @@ public static partial class CheckCommand
             // Built as the check holds it: the scene names it writes are checked too, not only its prefabs.
             var built = compiler.BuildForCheck(new GameRuntime(), scene, sceneErrors);
             errors.AddRange(sceneErrors);
-            if (sceneErrors.Count == 0 && PlayableWithoutPause(built))
+            if (sceneErrors.Count == 0 && PlayableScene.LacksPause(built))
             {
                 errors.Add(new SceneError(scene, 1, 1, PauseMenuMissing));
             }
@@ -65,20 +61,7 @@ public static partial class CheckCommand
         return printed.Count == 0 ? 0 : 1;
     }
 
-    public const string PauseMenuMissing =
-        "a scene with a player needs a pause menu (it restores the clock after a retry): place prefab \"prefabs/pause-menu.scene\" and set Pause:PauseMenu.LevelSound";
-
-    /// <summary>
-    /// A scene the player walks in must have a pause menu; menus and slideshows have none. The
-    /// older immediate-mode pause (PauseScript, the sandbox's) counts when a PlayAnim starts the
-    /// clock as the scene starts, as the pause menu does when it is created: a retry after dying
-    /// must not come back to a stopped clock.
-    /// </summary>
-    private static bool PlayableWithoutPause(Scene scene) =>
-        scene.FindComponents<FirstPersonPlayer>(includeInactive: true).Count > 0
-        && scene.FindComponents<PauseMenu>(includeInactive: true).Count == 0
-        && !(scene.FindComponents<PauseScript>(includeInactive: true).Count > 0
-             && scene.FindComponents<PlayAnim>(includeInactive: true).Count > 0);
+    public const string PauseMenuMissing = PlayableScene.PauseMenuMissing;
 
     private static List<string> Files(string content, string folder)
     {

@@ -25,6 +25,11 @@ public static class GameSetup
     {
         var log = platform.Log ?? new GameLog();
         ISceneSource scenes = new FileSceneSource(contentFolder, [GameAssembly.Assembly]);
+        var packs = platform.LevelsFolder is { } levels ? new PackSceneSource(levels, contentFolder, [GameAssembly.Assembly]) : null;
+        if (packs is not null)
+        {
+            scenes = new LayeredSceneSource(scenes, packs);
+        }
         if (hostScenes is not null)
         {
             scenes = new LayeredSceneSource(scenes, hostScenes);
@@ -45,6 +50,7 @@ public static class GameSetup
             WallClock = platform.WallClock,
             RandomSeed = platform.RandomSeed,
         });
+        runtime.UserLevels = packs;
         AddHouseServices(runtime);
         // Always on: the run is kept from before the first scene, so a failure can carry it.
         _ = new RunRecorder(runtime, contentFolder, Version, platform.RandomSeed);

@@ -23,6 +23,14 @@ public static class CommandLineParser
             {
                 case "check" when i == 0:
                     options = options with { Command = LaunchCommand.Check };
+                    if (args.Count is 3 or 5 && args[1] == "--pack")
+                    {
+                        if (args.Count == 5 && args[3] != "--content")
+                        {
+                            return ParseResult.Fail("check --pack DIR takes only --content DIR besides.");
+                        }
+                        return ParseResult.Ok(options with { PackDir = args[2], ContentDir = args.Count == 5 ? args[4] : null });
+                    }
                     if (args.Count == 3 && args[1] == "--content")
                     {
                         return ParseResult.Ok(options with { ContentDir = args[2] });
@@ -35,6 +43,21 @@ public static class CommandLineParser
                     {
                         return ParseResult.Fail("check takes no options besides --content DIR.");
                     }
+                    break;
+                case "new-pack" when i == 0:
+                    if (args.Count is not (2 or 4) || args[1].StartsWith('-') || (args.Count == 4 && args[2] != "--into"))
+                    {
+                        return ParseResult.Fail("new-pack needs a name, and takes only --into DIR besides.");
+                    }
+                    return ParseResult.Ok(options with { Command = LaunchCommand.NewPack, PackName = args[1], PackDir = args.Count == 4 ? args[3] : null });
+                case "replay" when i == 0:
+                    return ParseReplay(args);
+                case "--record":
+                    if (Value() is not { } record)
+                    {
+                        return ParseResult.Fail("--record needs a file name.");
+                    }
+                    options = options with { RecordPath = record };
                     break;
                 case "--help" or "-h":
                     return ParseResult.Ok(options with { Command = LaunchCommand.Help });
@@ -81,6 +104,9 @@ public static class CommandLineParser
                 case "--no-audio":
                     options = options with { NoAudio = true };
                     break;
+                case "--dev":
+                    options = options with { Dev = true };
+                    break;
                 case "--bench-scene":
                     options = options with { BenchScene = true };
                     break;
@@ -117,5 +143,33 @@ public static class CommandLineParser
             options = options with { Frames = 60 };
         }
         return ParseResult.Ok(options);
+    }
+
+    // replay FILE [--every N] [--window]
+    private static ParseResult ParseReplay(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions { Command = LaunchCommand.Replay };
+        for (var i = 1; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--window":
+                    options = options with { ReplayInWindow = true };
+                    break;
+                case "--every":
+                    if (i + 1 >= args.Count || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
+                    {
+                        return ParseResult.Fail("--every needs a whole number of frames, 1 or more.");
+                    }
+                    options = options with { DigestEvery = every };
+                    break;
+                case var file when !file.StartsWith("--", StringComparison.Ordinal) && options.ReplayPath is null:
+                    options = options with { ReplayPath = file };
+                    break;
+                default:
+                    return ParseResult.Fail($"replay takes a file and --every N or --window, not '{args[i]}'.");
+            }
+        }
+        return options.ReplayPath is null ? ParseResult.Fail("replay needs a replay file.") : ParseResult.Ok(options);
     }
 }

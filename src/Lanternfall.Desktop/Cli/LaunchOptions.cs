@@ -7,6 +7,8 @@ public enum LaunchCommand
     Help,
     Version,
     WriteIcon,
+    NewPack,
+    Replay,
 }
 
 /// <summary>What the command line asked for. Null fields mean "not given": the settings decide.</summary>
@@ -26,6 +28,9 @@ public sealed record LaunchOptions
 
     public bool NoAudio { get; init; }
 
+    /// <summary>For level makers: the running level reloads when one of its files is saved.</summary>
+    public bool Dev { get; init; }
+
     public string? SettingsPath { get; init; }
 
     /// <summary>Start the built-in benchmark level instead of a scene.</summary>
@@ -42,6 +47,24 @@ public sealed record LaunchOptions
 
     /// <summary>The content folder for `check` (default: content/ beside the executable).</summary>
     public string? ContentDir { get; init; }
+
+    /// <summary>`check --pack DIR`: the level pack to check; `new-pack NAME --into DIR`: the folder to write the pack into.</summary>
+    public string? PackDir { get; init; }
+
+    /// <summary>`new-pack NAME`: the new pack's folder name.</summary>
+    public string? PackName { get; init; }
+
+    /// <summary>With --record: where the run's replay is written when the game ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The replay file `replay` plays.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>`replay` prints the world's digest after every this many frames.</summary>
+    public int DigestEvery { get; init; } = 60;
+
+    /// <summary>`replay --window`: play it in the window at real speed for a person to watch.</summary>
+    public bool ReplayInWindow { get; init; }
 
     /// <summary>Frames run at a fixed 1/60 s so screenshots are the same on every machine.</summary>
     public bool FixedFrameTime => ScreenshotPath is not null;

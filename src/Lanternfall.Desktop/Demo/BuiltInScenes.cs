@@ -25,6 +25,13 @@ public static class BuiltInScenes
 
     public static void AddTo(CodeSceneSource source) => source.Add(Demo, BuildDemo).Add(Bench, BuildBench);
 
+    public static CodeSceneSource Source()
+    {
+        var source = new CodeSceneSource();
+        AddTo(source);
+        return source;
+    }
+
     private static GameObject Box(Scene scene, string name, Vector3 position, Vector3 scale, string texture, Color color, float tiling = 1f, PrimitiveShape shape = PrimitiveShape.Cube)
     {
         var obj = scene.CreateObject(name);

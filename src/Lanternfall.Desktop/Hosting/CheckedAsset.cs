@@ -12,7 +12,11 @@ namespace Lanternfall.Desktop.Hosting;
 /// </summary>
 internal static class CheckedAsset
 {
-    public static byte[]? Read(string contentDir, string name, AssetFileCheck.Kind kind, GameLog log)
+    public static byte[]? Read(string contentDir, string name, AssetFileCheck.Kind kind, GameLog log) =>
+        Read(contentDir, CheckCommand.UserLevelsFolder(), name, kind, log);
+
+    /// <remarks>A level pack's file ("pack:FOLDER/PATH") is read from its folder under <paramref name="levelsFolder"/>, and never from outside it.</remarks>
+    public static byte[]? Read(string contentDir, string? levelsFolder, string name, AssetFileCheck.Kind kind, GameLog log)
     {
         var what = kind switch
         {
@@ -24,7 +28,8 @@ internal static class CheckedAsset
         byte[] bytes;
         try
         {
-            bytes = ContentFile.ReadBytes(contentDir, name);
+            var (root, path) = PackAsset.Locate(name, contentDir, levelsFolder);
+            bytes = ContentFile.ReadBytes(root, path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,8 @@
 using Lanternfall.Desktop.Demo;
+using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.Scenes;
 using Raylib_cs;
 
 namespace Lanternfall.Desktop.Hosting;
@@ -9,6 +11,10 @@ public sealed partial class DesktopHost
 {
     private string StartScene(bool ignoreOptions = false)
     {
+        if (replayFile is { Header.StartScene: { Length: > 0 } recorded } && !ignoreOptions)
+        {
+            return recorded;
+        }
         if (options.BenchScene && !ignoreOptions)
         {
             return BuiltInScenes.Bench;
@@ -89,6 +95,16 @@ public sealed partial class DesktopHost
         {
             DrawLoading(1f, scene.Name);
         }
+    }
+
+    // A live reload swapped the scene in between frames: its pictures and static meshes are made here, as after a load.
+    private void OnReloaded(Scene scene)
+    {
+        foreach (var name in TextureCache.NamesIn(scene))
+        {
+            textures!.Get(name);
+        }
+        renderer!.OnSceneLoaded(scene);
     }
 
     private void DrawLoading(float progress, string title)

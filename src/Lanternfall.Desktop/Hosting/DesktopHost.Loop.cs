@@ -63,6 +63,8 @@ public sealed partial class DesktopHost
             runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
             runtime.Step(delta);
+            failures?.AfterFrame();
+            liveReload?.Poll(delta);
             FollowCursor();
             if (runtime.Scenes.IsLoadPending)
             {
@@ -181,12 +183,20 @@ public sealed partial class DesktopHost
         painter.DrawCommands(runtime.Modals.Gui.Commands);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
+        overlay.DrawReloadErrors(liveReload?.Errors, width, height);
         overlay.DrawNotice((settings as FileSettingsStore)?.Notice, now, width, height);
     }
 
     private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && replayFile is null)
+        {
+            if (failures?.Save("asked") is null)
+            {
+                log.Warning("The replay could not be saved: there is no data folder to write it to.");
+            }
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             overlay!.ShowDebugLine = !overlay.ShowDebugLine;

@@ -7,7 +7,9 @@ using Lanternfall.Desktop.Input;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Platform;
+using Lanternfall.Engine.Replays;
 using Lanternfall.Engine.Runtime;
+using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Game;
 using Raylib_cs;
@@ -38,6 +40,9 @@ public sealed partial class DesktopHost : IDisposable
     private readonly ISettingsStore settings;
     private readonly FileLogSink? logFile;
     private readonly RaylibInputSource input = new();
+    private readonly ReplayFile? replayFile;
+    private readonly ReplayInput replayInput = new();
+    private readonly FailureReplays? failures;
     private readonly GameRuntime runtime;
     private readonly string contentDir;
     private TextureCache? textures;
@@ -48,31 +53,44 @@ public sealed partial class DesktopHost : IDisposable
     private RaylibAudioBackend? audio;
     private ScaledView? view;
     private LiveOptions? live;
+    private LiveReload? liveReload;
     private string? glRenderer;
     private bool cursorLocked;
     private bool cursorHidden;
     private double firstFrameAt = -1;
 
-    public DesktopHost(LaunchOptions options, Stopwatch processClock)
+    /// <summary>
+    /// The game in the window, or with <paramref name="replay"/> a recorded run played in it: then
+    /// the run's own settings (in memory: the player's file is not touched), seed and input, and
+    /// nothing that leaves the game (no addresses opened, a fixed calendar).
+    /// </summary>
+    public DesktopHost(LaunchOptions options, Stopwatch processClock, ReplayFile? replay = null)
     {
         this.options = options;
         clock = processClock;
+        replayFile = replay;
         log.AddSink(new ConsoleLogSink());
-        logFile = FileLogSink.Attach(log, DataLocation.Resolve());
-        settings = SettingsLocation.OpenStore(options.SettingsPath, log);
+        var dataFolder = DataLocation.Resolve();
+        logFile = FileLogSink.Attach(log, dataFolder);
+        settings = replay is null ? SettingsLocation.OpenStore(options.SettingsPath, log) : ReplayPlayback.StoreFor(replay.Header);
         input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
-        var builtIn = new CodeSceneSource();
-        BuiltInScenes.AddTo(builtIn);
         runtime = GameSetup.Create(contentDir, new PlatformServices
         {
             Log = log,
             Settings = settings,
-            Input = input,
-            UrlOpener = new SystemUrlOpener(),
-            WallClock = new SystemWallClock(),
-        }, builtIn);
+            Input = replay is null ? input : replayInput,
+            UrlOpener = replay is null ? new SystemUrlOpener() : null,
+            WallClock = replay is null ? new SystemWallClock() : null,
+            RandomSeed = replay?.Header.Seed ?? 1,
+            LevelsFolder = DataLocation.Resolve() is { } data ? Path.Combine(data, "levels") : null,
+        }, BuiltInScenes.Source());
+        // Beside the log; a replay being watched writes none of its own.
+        failures = replay is null && logFile is not null && Path.GetDirectoryName(logFile.FilePath) is { } beside ? new FailureReplays(runtime, beside) : null;
     }
+
+    /// <summary>The game stopped on an exception: its run goes beside the log before the process ends.</summary>
+    public void SaveCrashReplay() => failures?.Save("crash");
 
     public int Run()
     {
@@ -83,7 +101,7 @@ public sealed partial class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        if (options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
+        if (replayFile is null && options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
         {
             // Asked for by name on the command line: a typo should say so, not quietly open the
             // main menu. (A broken scene met in play still falls back to the main menu.)
@@ -130,7 +148,19 @@ public sealed partial class DesktopHost : IDisposable
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
         LoadWithScreen(start, firstScene);
-        return Loop();
+        if (replayFile is not null)
+        {
+            return ReplayLoop(replayFile);
+        }
+        if (options.Dev)
+        {
+            liveReload = new LiveReload(runtime);
+            liveReload.Reloaded += OnReloaded;
+            log.Info("Live reload is on: saving a file of the running level reloads it.");
+        }
+        var code = Loop();
+        SaveRecording();
+        return code;
     }
 
     /// <summary>The window's icon is drawn in code; nobody sees it before the first frame, so it waits for that.</summary>

@@ -18,7 +18,7 @@ public sealed class FontCache(string contentDir, GameLog log) : IDisposable
     private readonly Dictionary<string, byte[]?> files = new(StringComparer.Ordinal);
 
     // Latin-1 and the typographic marks that texts use; anything else draws as '?'.
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00B7];
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00B7, 0x2190, 0x2191, 0x2192, 0x2193];
 
     /// <summary>A font for a text size in pixels; raylib's built-in font when the file is missing.</summary>
     public Font Get(string? name, float size)

@@ -49,9 +49,11 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         }
         var font = fonts.Get(FontCache.Body, 18);
         var text = $"{runtime.ActiveScene?.Name ?? "no scene"}  ·  {fps} fps";
-        // At the very bottom left, under every HUD line and menu button (the mission title and
-        // the objectives sit at the top left).
-        var at = new Vector2(12, Raylib.GetScreenHeight() - 26);
+        // Centred in the thin strip along the top edge, above every HUD line: the mission title
+        // and objectives start lower at the top left, the clock at the top right, the health at
+        // the bottom left.
+        var width = Raylib.MeasureTextEx(font, text, 18, 1f).X;
+        var at = new Vector2(MathF.Round((Raylib.GetScreenWidth() - width) / 2f), 2);
         Raylib.DrawTextEx(font, text, at + Vector2.One, 18, 1f, new Color(0, 0, 0, 160));
         Raylib.DrawTextEx(font, text, at, 18, 1f, new Color(205, 195, 175, 230));
     }
@@ -82,6 +84,34 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         Raylib.DrawRectangleRec(box, new Color(40, 6, 6, 220));
         Raylib.DrawRectangleLinesEx(box, 1.5f, new Color(200, 70, 60, 255));
         Raylib.DrawTextEx(font, text, new Vector2(box.X + 12, box.Y + 8), size, 1f, new Color(255, 220, 210, 255));
+    }
+
+    /// <summary>
+    /// While a saved level file does not build (live reload): the check's lines, top left, over the
+    /// last good level, until a save builds again.
+    /// </summary>
+    public void DrawReloadErrors(string? errors, int width, int height)
+    {
+        if (errors is null)
+        {
+            return;
+        }
+        var font = fonts.Get(FontCache.Body, 16);
+        var lines = ("Not reloaded: " + errors).Split('\n').Take(12).ToList();
+        var size = 16f;
+        var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, size, 1f).X);
+        if (widest > width - 40f)
+        {
+            size *= (width - 40f) / widest;
+            widest = width - 40f;
+        }
+        var box = new Rectangle(12, 12, widest + 20, (lines.Count * (size + 4)) + 12);
+        Raylib.DrawRectangleRec(box, new Color(40, 6, 6, 225));
+        Raylib.DrawRectangleLinesEx(box, 1.5f, new Color(200, 70, 60, 255));
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Raylib.DrawTextEx(font, lines[i], new Vector2(box.X + 10, box.Y + 6 + (i * (size + 4))), size, 1f, new Color(255, 220, 210, 255));
+        }
     }
 
     /// <summary>

@@ -186,6 +186,20 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
         var draw = target.Mesh;
         draw.VertexCount = target.VertexCount;
         draw.TriangleCount = target.IndexCount / 3;
+        // The lights that reach any of its parts (the box round their bounding spheres).
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref readonly var part in parts)
+        {
+            var transform = part.Renderer.Transform;
+            var centre = GlSpace.Point(transform.Position);
+            var radius = new Vector3(DetailLevels.BoundingRadius(part.Renderer.Shape, DetailLevels.SizeOf(transform)));
+            min = Vector3.Min(min, centre - radius);
+            max = Vector3.Max(max, centre + radius);
+        }
+        Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
+        var lamps = LightReach.Box(lighting.Points, min, max, reaching);
+        drawer.Shader.SetLights(lighting, reaching[..lamps], LightReach.SpotReaches(lighting.Spot, min, max));
         drawer.DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, Matrix4x4.Identity, lighting.Fill * target.FillWeight);
     }
 

@@ -149,7 +149,7 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             }
             if (command.Text.Length > 0)
             {
-                DrawText(command.Text, command.Rect, command.Font?.Name, command.FontStyle, command.FontSize, command.Alignment, command.WordWrap, command.Color);
+                DrawText(command.Text, command.Rect, command.Font?.Name, command.FontStyle, command.FontSize, command.Alignment, command.WordWrap, command.Color, command.Band);
             }
         }
     }
@@ -186,7 +186,7 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
                     }
                 }
                 break;
-            case Text text:
+            case Text text when !text.CaptionHidden:
                 DrawText(text.Content, rect, text.Font?.Name, text.FontStyle, text.ScaledFontSize(height), text.Alignment, text.WordWrap, text.Color,
                     text.ShowsBand);
                 break;

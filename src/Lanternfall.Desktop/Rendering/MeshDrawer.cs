@@ -58,6 +58,12 @@ public sealed unsafe class MeshDrawer : IDisposable
     {
         var picture = screenPictures.TryGetValue(renderer, out var live) ? live : (renderer.Texture is { } t ? textures.Get(t.Name) : textures.White);
         var transform = renderer.Transform;
+        // Only the lights that reach it: a figure down the street is not shaded by the lamps at this end.
+        var centre = GlSpace.Point(transform.Position);
+        var radius = DetailLevels.BoundingRadius(renderer.Shape, DetailLevels.SizeOf(transform));
+        Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
+        var count = LightReach.Sphere(lighting.Points, centre, radius, reaching);
+        Shader.SetLights(lighting, reaching[..count], LightReach.SpotReaches(lighting.Spot, centre, radius));
         var shape = gpuShapes[(int)DetailLevels.Moving(renderer.Shape, transform, transform.Position, lighting.EyePosition)][(int)renderer.Shape];
         DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld), lighting.FillAt(transform.Position));
     }

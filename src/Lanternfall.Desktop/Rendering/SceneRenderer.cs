@@ -136,7 +136,18 @@ public sealed class SceneRenderer : IDisposable
             OnSceneLoaded(active);
         }
         census.Refresh(active, batches.Batched, batches.Changes);
-        if (!screens.Collect(census.Screens))
+        // What the main view will see: a screen outside it is not drawn.
+        var main = EngineCamera.Main(census.Cameras);
+        var volume = default(ViewVolume);
+        var reach = 0f;
+        if (main is not null)
+        {
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            reach = SightDistance(main);
+            volume = new ViewVolume(main.Transform.Position, main.Transform.Rotation, FieldOfView ?? main.FieldOfView, height > 0 ? (float)width / height : 1f, reach);
+        }
+        if (!screens.Collect(census.Screens, main is not null, volume, reach))
         {
             return;
         }
@@ -144,7 +155,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var screen in screens.Due)
         {
             screens.Begin(screen);
-            DrawView(active, screen.Source!, screen.Width, screen.Height, mainView: false);
+            var (width, height) = CameraScreens.SizeOf(screen);
+            DrawView(active, screen.Source!, width, height, mainView: false);
             screens.End(screen);
         }
     }
@@ -175,10 +187,9 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
-        // Moving things first, with every light of the frame: the held torch and pistol and a
+        // Moving things first, each with the lights that reach it: the held torch and pistol and a
         // figure close by are nearest the eye, so the walls and floors behind them then fail the
         // depth test before they are shaded (a software renderer shades every pixel it keeps).
-        shader.SetAllLights(lighting);
         moving.Collect(census.Unbatched, screens.Live);
         figures.BeginView();
         foreach (var group in moving.Groups)
@@ -200,8 +211,6 @@ public sealed class SceneRenderer : IDisposable
         // particles, instead of starting only when the view is scaled up (level 2: 176 to 190 fps).
         // A GPU would have started on them anyway.
         GlInfo.Flush();
-        // See-through things are drawn with every light of the frame.
-        shader.SetAllLights(lighting);
         // Far to near, so see-through surfaces blend over what is behind them.
         sortEye = eye;
         moving.Translucent.Sort(farToNear);

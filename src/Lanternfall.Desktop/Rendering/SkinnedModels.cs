@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 using EngineSkinnedModel = Lanternfall.Engine.Rendering.SkinnedModel;
 
@@ -127,7 +128,9 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
         ModelFile? file = null;
         if (CheckedAsset.Read(contentDir, asset.Name, AssetFileCheck.Kind.Model, log) is not null)
         {
-            file = ModelFile.Load(Path.Combine(contentDir, asset.Name));
+            // raylib reads the file itself (it has no loader from memory for models): from where the check read it.
+            var (root, path) = PackAsset.Locate(asset.Name, contentDir, CheckCommand.UserLevelsFolder());
+            file = ModelFile.Load(Path.Combine(root, path));
             if (file is null)
             {
                 log.Error($"Model '{asset.Name}' has no skinned mesh raylib can draw; it is left out.");

@@ -219,9 +219,8 @@ public sealed class StaticBatches : IDisposable
                 continue;
             }
             // Only the lights that reach this chunk: most pixels then loop over one to three lights, not eight.
-            var points = LightsReaching(lighting, batch.GlMin, batch.GlMax);
-            var spotReaches = lighting.Spot is { } spot && DistanceToBox(spot.Position, batch.GlMin, batch.GlMax) < spot.Range;
-            drawer.Shader.SetLights(lighting, points, spotReaches);
+            var count = LightReach.Box(lighting.Points, batch.GlMin, batch.GlMax, pointIndices);
+            drawer.Shader.SetLights(lighting, pointIndices.AsSpan(0, count), LightReach.SpotReaches(lighting.Spot, batch.GlMin, batch.GlMax));
             if (!batch.Layered && runCount == 1 && runs[0].Count == mesh.TriangleCount)
             {
                 drawer.DrawMesh(mesh, batch.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, batch.Emissive, Matrix4x4.Identity, Vector3.Zero);
@@ -233,22 +232,7 @@ public sealed class StaticBatches : IDisposable
         }
     }
 
-    private static float DistanceToBox(Vector3 point, Vector3 min, Vector3 max) =>
-        Vector3.Distance(point, Vector3.Clamp(point, min, max));
-
-    private ReadOnlySpan<int> LightsReaching(FrameLighting lighting, Vector3 min, Vector3 max)
-    {
-        var count = 0;
-        for (var i = 0; i < lighting.Points.Count && i < pointIndices.Length; i++)
-        {
-            var light = lighting.Points[i];
-            if (DistanceToBox(light.Position, min, max) < light.Range)
-            {
-                pointIndices[count++] = i;
-            }
-        }
-        return pointIndices.AsSpan(0, count);
-    }
+    private static float DistanceToBox(Vector3 point, Vector3 min, Vector3 max) => LightReach.DistanceToBox(point, min, max);
 
     /// <summary>Frees every batch and the texture array (a new scene).</summary>
     public void Clear()

@@ -46,6 +46,9 @@ public readonly record struct GuiCommand
     /// <summary>Tint applied; null when the style fills no background.</summary>
     public Color? BackgroundColor { get; init; }
 
+    /// <summary>A caption over the dark band: the band hugs the laid-out lines, not the whole rect.</summary>
+    public bool Band { get; init; }
+
     /// <summary>A button under the pointer.</summary>
     public bool Hovered { get; init; }
 

@@ -32,7 +32,7 @@ public sealed partial class ImmediateGui
         {
             return;
         }
-        Add(GuiCommandKind.Texture, rect, "", texture, scaleMode, null, GuiSkin.DefaultFontSize, default, default, false, Color, null, null, false, false);
+        Add(GuiCommandKind.Texture, rect, "", texture, scaleMode, null, GuiSkin.DefaultFontSize, default, default, false, Color, null, null, false, false, false);
     }
 
     /// <summary>
@@ -87,23 +87,22 @@ public sealed partial class ImmediateGui
         }
         var fontSize = style.FontSize > 0 ? style.FontSize : GuiSkin.DefaultFontSize;
         var backgroundColor = style.BackgroundColor is { } fill ? fill * Color : (Color?)null;
+        var band = false;
         if (style.Caption)
         {
-            // Subtitles and hints follow the player's text options: their size, and a dark band behind them.
+            // Subtitles and hints follow the player's text options: their size, and a dark band
+            // behind them that hugs the text (a subtitle's rect is wider than most of its lines).
             fontSize = Math.Max(1, (int)MathF.Round(fontSize * CaptionOptions.Size(runtime.Settings)));
-            if (CaptionOptions.Band(runtime.Settings) && backgroundColor is null && style.Background is null)
-            {
-                backgroundColor = CaptionOptions.BandColor * Color;
-            }
+            band = CaptionOptions.Band(runtime.Settings) && backgroundColor is null && style.Background is null;
         }
         Add(kind, rect, text ?? "", image, scaleMode, style.Font, fontSize,
             style.Alignment, style.FontStyle, style.WordWrap, textColor * Color, style.Background,
-            backgroundColor, hovered, pressed);
+            backgroundColor, band, hovered, pressed);
     }
 
     /// <summary>Records one command (a value: the lists it goes into keep their room from frame to frame).</summary>
     private void Add(GuiCommandKind kind, Rect rect, string text, Texture? texture, ScaleMode scaleMode, Font? font, int fontSize,
-        TextAnchor alignment, FontStyle fontStyle, bool wordWrap, Color color, Texture? background, Color? backgroundColor, bool hovered, bool pressed)
+        TextAnchor alignment, FontStyle fontStyle, bool wordWrap, Color color, Texture? background, Color? backgroundColor, bool band, bool hovered, bool pressed)
     {
         recording.Add(new GuiCommand
         {
@@ -120,6 +119,7 @@ public sealed partial class ImmediateGui
             Color = color,
             Background = background,
             BackgroundColor = backgroundColor,
+            Band = band,
             Hovered = hovered,
             Pressed = pressed,
         });

@@ -55,22 +55,34 @@ public sealed class TouchInput
     public bool GetPadDown(PadButton button) => downPads.Contains(button);
 
     /// <summary>The first key that went down this frame (mouse buttons included), or <see cref="Key.None"/>: what a binding screen waits for.</summary>
+    /// <remarks>
+    /// Of two keys down in the same frame, the one first in <see cref="Key"/>'s order: a set's
+    /// order is the order the source happened to add them in, which a replay cannot promise.
+    /// </remarks>
     public Key FirstKeyDown()
     {
+        var first = Key.None;
         foreach (var key in downKeys)
         {
-            return key;
+            if (first == Key.None || key < first)
+            {
+                first = key;
+            }
         }
-        return Key.None;
+        return first;
     }
 
     public PadButton FirstPadDown()
     {
+        var first = PadButton.None;
         foreach (var pad in downPads)
         {
-            return pad;
+            if (first == PadButton.None || pad < first)
+            {
+                first = pad;
+            }
         }
-        return PadButton.None;
+        return first;
     }
 
     public bool PointerDownThisFrame

@@ -11,14 +11,20 @@ namespace Lanternfall.Engine.Replays;
 public sealed class ReplayPlayback
 {
     private readonly IEnumerator<ReplayFrame> frames;
+    private bool hasNext;
 
-    public ReplayPlayback(GameRuntime runtime, ReplayInput input, ReplayFile file)
+    /// <summary>
+    /// Loads the run's first scene unless <paramref name="loadStartScene"/> is false (a host that
+    /// shows a loading screen loads it itself, before the first step).
+    /// </summary>
+    public ReplayPlayback(GameRuntime runtime, ReplayInput input, ReplayFile file, bool loadStartScene = true)
     {
         Runtime = runtime;
         Input = input;
         File = file;
         frames = file.Frames().GetEnumerator();
-        if (file.Header.StartScene.Length > 0)
+        hasNext = frames.MoveNext();
+        if (loadStartScene && file.Header.StartScene.Length > 0)
         {
             runtime.Scenes.Load(file.Header.StartScene);
             runtime.ApplyPendingLoad();
@@ -34,7 +40,10 @@ public sealed class ReplayPlayback
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
 
-    public bool Done => Frame >= File.FrameCount;
+    public bool Done => !hasNext;
+
+    /// <summary>The frame the next step plays, or null after the last.</summary>
+    public ReplayFrame? Next => hasNext ? frames.Current : null;
 
     /// <summary>A settings store holding what the run began with.</summary>
     public static MemorySettingsStore StoreFor(ReplayHeader header)
@@ -57,7 +66,7 @@ public sealed class ReplayPlayback
     /// <summary>Plays the next frame; false when there is none.</summary>
     public bool Step()
     {
-        if (Done || !frames.MoveNext())
+        if (!hasNext)
         {
             return false;
         }
@@ -68,6 +77,9 @@ public sealed class ReplayPlayback
         Runtime.App.HasFocus = frame.Focused;
         Runtime.Step(frame.Delta);
         Frame++;
+        // The decoder fills the same frame object again, so the next one is read only now that
+        // this one has been handed over.
+        hasNext = frames.MoveNext();
         return true;
     }
 }

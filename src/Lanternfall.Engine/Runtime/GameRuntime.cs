@@ -64,6 +64,9 @@ public sealed class GameRuntime
 
     public ImmediateGui Gui { get; }
 
+    /// <summary>The one caption lane at the bottom of the screen: hints, notes and subtitles take turns in it.</summary>
+    public CaptionLane Captions { get; } = new();
+
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
@@ -88,6 +91,9 @@ public sealed class GameRuntime
     public string MainMenuScene { get; }
 
     public ISceneSource SceneSource => sceneSource;
+
+    /// <summary>The player's level packs, when the host has a levels/ folder (their scenes are also in <see cref="SceneSource"/>).</summary>
+    public SceneFiles.PackSceneSource? UserLevels { get; set; }
 
     public Scene? ActiveScene { get; private set; }
 
@@ -315,6 +321,7 @@ public sealed class GameRuntime
 
     private void RunGuiPasses(Scene scene)
     {
+        Captions.BeginFrame(scene, Ui.Widgets(scene), Time.FrameCount);
         RunGuiPass(scene, GuiPassKind.Layout, null);
         var events = Input.Frame.PointerEvents;
         for (var i = 0; i < events.Count; i++)
@@ -322,6 +329,7 @@ public sealed class GameRuntime
             RunGuiPass(scene, events[i].Kind == PointerEventKind.Down ? GuiPassKind.PointerDown : GuiPassKind.PointerUp, events[i]);
         }
         RunGuiPass(scene, GuiPassKind.Repaint, null);
+        Captions.EndFrame(Ui.Widgets(scene));
     }
 
     private void RunGuiPass(Scene scene, GuiPassKind kind, PointerEvent? pointerEvent)

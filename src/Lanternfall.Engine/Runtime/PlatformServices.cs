@@ -28,4 +28,7 @@ public sealed class PlatformServices
     public IWallClock? WallClock { get; init; }
 
     public int RandomSeed { get; init; } = 1;
+
+    /// <summary>The player's levels/ folder of level packs (in the game's data folder); null: no user levels.</summary>
+    public string? LevelsFolder { get; init; }
 }

@@ -11,11 +11,15 @@ internal sealed partial class Compilation
         {
             return null;
         }
+        if (path.StartsWith(PackAsset.Prefix, StringComparison.Ordinal))
+        {
+            return $"asset path \"{path}\" names a pack's file: write the path under the pack's folder, as \"textures/x.png\"";
+        }
         if (!SceneFileCompiler.IsSafeContentPath(path))
         {
             return $"asset path \"{path}\" must be relative to content/, with / and no ..";
         }
-        if (!ContentFile.Exists(owner.ContentDirectory, path))
+        if (!ContentFile.Exists(owner.RootOf(path), path))
         {
             return $"missing asset: \"{path}\" does not exist under content/";
         }

@@ -33,6 +33,7 @@ internal sealed partial class Compilation
     {
         if (!File.Exists(owner.FullPath(file)))
         {
+            Stamp(file);
             Report(new SceneError(file, 0, 0, "the scene file does not exist"));
             return;
         }

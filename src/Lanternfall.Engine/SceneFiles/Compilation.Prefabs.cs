@@ -89,6 +89,10 @@ internal sealed partial class Compilation
     {
         if (!SceneFileCompiler.IsSafeContentPath(file) || !File.Exists(owner.FullPath(file)))
         {
+            if (SceneFileCompiler.IsSafeContentPath(file))
+            {
+                Stamp(file);
+            }
             Report(usedAt, $"prefab \"{file}\" does not exist under content/", instanceId);
             return null;
         }

@@ -253,17 +253,44 @@ internal sealed partial class Compilation
                     site.Error(value.Pos, $"asset \"{path}\" is refused: {owner.AssetProblem(path, AssetFileCheck.Kind.Model)}");
                     return false;
                 }
-                asset = new ModelAsset(path, info);
+                asset = new ModelAsset(owner.AssetName(path), info);
                 assets[(kind, path)] = asset;
                 result = asset;
                 return true;
             }
-            asset = kind == typeof(Texture) ? new Texture(path) : kind == typeof(AudioClip) ? new AudioClip(path) : new Font(path);
+            var name = owner.AssetName(path);
+            asset = kind == typeof(Texture) ? new Texture(name) : kind == typeof(AudioClip) ? NewClip(path, name) : new Font(name);
             assets[(kind, path)] = asset;
         }
         result = asset;
         return true;
     }
+
+    /// <summary>
+    /// A sound file's clip knows its real length (read from the WAV header): the engine ends a
+    /// voice when its clip has run out, and with the 1 s of an unknown length every voice line
+    /// stopped after its first second. Generated clips ("gen:") and other formats keep 1 s.
+    /// </summary>
+    private AudioClip NewClip(string path, string name)
+    {
+        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || path.StartsWith("gen:", StringComparison.Ordinal))
+        {
+            return new AudioClip(name);
+        }
+        try
+        {
+            return Assets.Checks.SoundCheck.WaveSeconds(ContentFile.ReadHead(owner.RootOf(path), path, WaveHeadBytes)) is { } seconds and > 0f
+                ? new AudioClip(name, seconds)
+                : new AudioClip(name);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentFileException)
+        {
+            return new AudioClip(name);
+        }
+    }
+
+    // Enough for the RIFF header, a format chunk and a metadata chunk or two before the data.
+    private const int WaveHeadBytes = 4096;
 
     private bool TryConvertList(ValueNode value, Type target, ValueSite site, out object? result)
     {

@@ -16,6 +16,11 @@ internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory
     private readonly List<(ObjectNode Node, RefValue Ref, Scope Scope)> pendingParents = [];
     private readonly Stack<string> prefabStack = new();
 
+    /// <summary>Every file this build looked at, stamped before it was read (a missing one too: its arrival is a change).</summary>
+    public List<SourceStamp> Sources { get; } = [];
+
+    private void Stamp(string file) => Sources.Add(SourceStamp.Of(owner.FullPath(file)));
+
     /// <summary>Adds an error once: a prefab used twice reports its own faults once.</summary>
     private void Report(SceneError error)
     {
@@ -44,9 +49,10 @@ internal sealed partial class Compilation(SceneFileCompiler owner, TypeDirectory
             return cached;
         }
         SceneFileSyntax? syntax = null;
+        Stamp(file);
         try
         {
-            syntax = SceneParser.Parse(file, ContentFile.ReadText(owner.ContentDirectory, file));
+            syntax = SceneParser.Parse(file, ContentFile.ReadText(owner.RootOf(file), file));
         }
         catch (SceneSyntaxException ex)
         {

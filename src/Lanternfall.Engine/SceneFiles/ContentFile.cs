@@ -69,6 +69,38 @@ public static class ContentFile
         return read == length ? buffer : buffer[..read];
     }
 
+    /// <summary>
+    /// The first <paramref name="count"/> bytes of a content file (fewer when it is shorter), with
+    /// the same refusals as <see cref="ReadBytes"/> but no size limit: for a header only.
+    /// </summary>
+    public static byte[] ReadHead(string contentRoot, string relativePath, int count)
+    {
+        var root = RealPath(Path.GetFullPath(contentRoot));
+        var path = RealPath(Path.GetFullPath(Path.Combine(contentRoot, relativePath)));
+        if (!IsInside(path, root))
+        {
+            throw new ContentFileException($"\"{relativePath}\" leads outside content/ (to {path}): refused");
+        }
+        var info = new FileInfo(path);
+        if (Directory.Exists(path) || !info.Exists || info.Length == 0)
+        {
+            return [];
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        var buffer = new byte[(int)Math.Min(count, info.Length)];
+        var read = 0;
+        while (read < buffer.Length)
+        {
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0)
+            {
+                break;
+            }
+            read += n;
+        }
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
+
     /// <summary>True when <paramref name="relativePath"/> names a readable regular-looking file under content/ (no link out of it).</summary>
     public static bool Exists(string contentRoot, string relativePath)
     {

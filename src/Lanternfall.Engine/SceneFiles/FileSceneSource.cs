@@ -33,7 +33,7 @@ public sealed class FileSceneSource(string contentDirectory, IEnumerable<Assembl
         }
         if (errors.Count > 0)
         {
-            throw new SceneLoadException($"{errors.Count} error(s) in {PathOf(name)}:\n{string.Join('\n', errors)}");
+            throw new SceneLoadException($"{errors.Count} error(s) in {PathOf(name)}:\n{string.Join('\n', errors)}", scene.SourceFiles);
         }
         return scene;
     }

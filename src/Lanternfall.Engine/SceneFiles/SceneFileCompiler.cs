@@ -14,13 +14,34 @@ public sealed class SceneFileCompiler
 {
     private readonly TypeDirectory types;
 
-    public SceneFileCompiler(string contentDirectory, IEnumerable<Assembly>? scriptAssemblies = null)
+    /// <remarks><paramref name="packDirectory"/>: a level pack's folder, read before the content folder (see <see cref="PackSceneSource"/>).</remarks>
+    public SceneFileCompiler(string contentDirectory, IEnumerable<Assembly>? scriptAssemblies = null, string? packDirectory = null)
     {
         ContentDirectory = Path.GetFullPath(contentDirectory);
+        PackDirectory = packDirectory is null ? null : Path.GetFullPath(packDirectory);
         types = new TypeDirectory(scriptAssemblies ?? []);
     }
 
     public string ContentDirectory { get; }
+
+    public string? PackDirectory { get; }
+
+    /// <summary>
+    /// The folder a content path is read from: the pack's when the pack has something at that path
+    /// (a link too, which the reader then refuses when it leads out of the pack), else content/.
+    /// </summary>
+    internal string RootOf(string file)
+    {
+        if (PackDirectory is { } pack)
+        {
+            var inPack = new FileInfo(Path.Combine(pack, file));
+            if (inPack.Exists || inPack.LinkTarget is not null)
+            {
+                return pack;
+            }
+        }
+        return ContentDirectory;
+    }
 
     /// <summary>
     /// Builds the scene file <paramref name="file"/> (a path under content/, like "scenes/sandbox.scene")
@@ -39,6 +60,7 @@ public sealed class SceneFileCompiler
         compilation.BuildInto(scene);
         compilation.CheckPlayer();
         SortByPlace(errors, before);
+        scene.SourceFiles = compilation.Sources;
         return scene;
     }
 
@@ -78,7 +100,11 @@ public sealed class SceneFileCompiler
         errors.AddRange(sorted);
     }
 
-    internal string FullPath(string file) => Path.Combine(ContentDirectory, file);
+    /// <summary>The name the host loads an asset by: its path, or for a file of the pack, <see cref="PackAsset"/>'s name for it.</summary>
+    internal string AssetName(string path) =>
+        PackDirectory is { } pack && RootOf(path) == pack ? PackAsset.Name(Path.GetFileName(pack), path) : path;
+
+    internal string FullPath(string file) => Path.Combine(RootOf(file), file);
 
     private readonly Dictionary<(string, AssetFileCheck.Kind), string?> assetProblems = [];
 
@@ -89,7 +115,7 @@ public sealed class SceneFileCompiler
         {
             try
             {
-                problem = AssetFileCheck.Problem(path, ContentFile.ReadBytes(ContentDirectory, path), kind);
+                problem = AssetFileCheck.Problem(path, ContentFile.ReadBytes(RootOf(path), path), kind);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -113,7 +139,7 @@ public sealed class SceneFileCompiler
         {
             try
             {
-                info = ModelInfo.Read(ContentFile.ReadBytes(ContentDirectory, path));
+                info = ModelInfo.Read(ContentFile.ReadBytes(RootOf(path), path));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
             {

@@ -43,6 +43,9 @@ public sealed partial class Scene
 
     public bool IsLive { get; private set; }
 
+    /// <summary>The files a scene file's build read (the scene and its prefabs) with their stamps then; empty for a scene built in code.</summary>
+    public IReadOnlyList<SceneFiles.SourceStamp> SourceFiles { get; internal set; } = [];
+
     public bool IsUnloaded { get; private set; }
 
     /// <summary>True while the scene's objects are being torn down for the next scene: a script's

@@ -50,6 +50,9 @@ public static class GameOptions
     /// <summary>A dark band behind subtitles and hints (int, 1 on; default on).</summary>
     public const string TextBand = "TextBand";
 
+    /// <summary>Short bracketed captions for sounds the player cannot see, with an arrow to them (int, 1 on; default off).</summary>
+    public const string SoundCaptions = "SoundCaptions";
+
     /// <summary>Police lights, muzzle flash and the damage flash kept steady or soft (int, 1 on).</summary>
     public const string ReduceFlashing = "ReduceFlashing";
 
@@ -69,7 +72,7 @@ public static class GameOptions
     public static readonly IReadOnlyList<string> Keys =
     [
         Volume, MusicLevel, EffectsLevel, LookSensitivity, InvertLook, PadLookSpeed, FieldOfView, Brightness, Fullscreen, VSync,
-        FrameCap, RenderScale, TextSize, TextBand, ReduceFlashing, SoftScares, OnScreenPads,
+        FrameCap, RenderScale, TextSize, TextBand, SoundCaptions, ReduceFlashing, SoftScares, OnScreenPads,
         HousePosters,
     ];
 

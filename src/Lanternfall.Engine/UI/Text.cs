@@ -28,6 +28,12 @@ public sealed class Text : UiWidget, IColorTarget
     /// <summary>A subtitle or hint: drawn at the player's text size, over a dark band when the player wants one.</summary>
     public bool Caption;
 
+    /// <summary>How urgent this caption is in the caption lane (<see cref="CaptionLane"/>).</summary>
+    public CaptionKind CaptionKind = CaptionKind.Hint;
+
+    /// <summary>A caption that is up but has lost the caption lane to a more urgent or newer one: not drawn.</summary>
+    public bool CaptionHidden { get; internal set; }
+
     public int ScaledFontSize(int screenHeight) =>
         Math.Max(1, (int)MathF.Round(FontSize * UiRect.ScaleFor(screenHeight) * (Caption && OwnerOrNull is { } owner ? CaptionOptions.Size(owner.Scene.Runtime.Settings) : 1f)));
 

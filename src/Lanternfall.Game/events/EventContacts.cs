@@ -1,4 +1,5 @@
 using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 
@@ -25,13 +26,18 @@ internal static class EventContacts
 
     public static void On(GameObject? target, string field) => Live(target, field).SetActive(true);
 
-    /// <summary>Shows a hint text: its texts follow the player's subtitle and hint options (size, dark band).</summary>
-    public static void OnHint(GameObject? target, string field)
+    /// <summary>
+    /// Shows a hint text: its texts follow the player's subtitle and hint options (size, dark band)
+    /// and take their turn in the caption lane as <paramref name="kind"/> (a hint, or a note the
+    /// player asked to read), instead of stacking over the other captions at the bottom.
+    /// </summary>
+    public static void OnHint(GameObject? target, string field, CaptionKind kind = CaptionKind.Hint)
     {
         var hint = Live(target, field);
         foreach (var text in hint.GetComponentsInChildren<Lanternfall.Engine.UI.Text>(includeInactive: true))
         {
             text.Caption = true;
+            text.CaptionKind = kind;
         }
         hint.SetActive(true);
     }

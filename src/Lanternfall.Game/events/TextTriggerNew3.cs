@@ -1,4 +1,5 @@
 using System.Collections;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
@@ -20,7 +21,7 @@ public sealed class TextTriggerNew3 : Script
         {
             return;
         }
-        EventContacts.OnHint(textObject, nameof(textObject));
+        EventContacts.OnHint(textObject, nameof(textObject), CaptionKind.Note);
         StartSequence(nameof(WaitForSec));
     }
 

@@ -110,14 +110,25 @@ public sealed class TriggerBox2 : Script
         }
     }
 
-    /// <summary>A 200 by 100 box on the bottom rows, centred on the integer half of the screen width.</summary>
+    /// <summary>
+    /// The subtitle takes its turn in the caption lane (a spoken line outranks hints and notes)
+    /// and is drawn on the bottom 100 rows across the middle four fifths of the screen, so a long
+    /// line is not squeezed into a narrow box; the band behind it hugs the text.
+    /// </summary>
     protected override void OnGui()
     {
         if (!gotext)
         {
             return;
         }
-        Gui.Label(new Rect((Gui.ScreenWidth / 2) - 100, Gui.ScreenHeight - 100, 200, 100), showText, style);
+        var captions = Runtime.Captions;
+        captions.Hold(this, CaptionKind.Subtitle);
+        if (!captions.Shows(this))
+        {
+            return;
+        }
+        var w = Gui.ScreenWidth;
+        Gui.Label(new Rect(w / 10, Gui.ScreenHeight - 100, w - (2 * (w / 10)), 100), showText, style);
     }
 
     private bool MatchesTag(GameObject entering) => entering.CompareTag(triggerByTag1) || entering.CompareTag(triggerByTag2);

@@ -15,26 +15,38 @@ public sealed class ItemCount : Script
     public string itemTag = "";
     public string label = "";
 
+    private readonly HashSet<GameObject> seen = [];
     private int total;
-    private int shown = -1;
+    private int shownTaken = -1;
+    private int shownAll = -1;
 
     protected override void OnFirstFrame() => total = Scene.FindAllWithTag(itemTag).Count;
 
     protected override void OnUpdate()
     {
         var text = Required(display, nameof(display));
-        var left = Scene.FindAllWithTag(itemTag).Count;
-        if (left == 0)
+        var items = Scene.FindAllWithTag(itemTag);
+        if (items.Count == 0)
         {
             text.GameObject.SetActive(false);
             return;
         }
-        // Items switched on later (a drawer's keepsake) count as still to find, never as negative.
-        var taken = Math.Max(0, total - left);
-        if (taken != shown)
+        // Taken is gone from the scene; an item switched on later (a drawer's keepsake) is one
+        // more to find, never a take undone.
+        foreach (var item in items)
         {
-            shown = taken;
-            text.Content = $"{label}  {taken} / {Math.Max(total, left + taken)}";
+            seen.Add(item);
+        }
+        var taken = 0;
+        foreach (var item in seen)
+        {
+            taken += item.IsDestroyed ? 1 : 0;
+        }
+        var all = Math.Max(total, taken + items.Count);
+        if (taken != shownTaken || all != shownAll)
+        {
+            (shownTaken, shownAll) = (taken, all);
+            text.Content = $"{label}  {taken} / {all}";
         }
         text.GameObject.SetActive(true);
     }

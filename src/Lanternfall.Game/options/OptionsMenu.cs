@@ -26,6 +26,8 @@ public sealed class OptionsMenu : Script, IFocusStepper
 
     public Color tabColor = new(0.7f, 0.7f, 0.7f);
     public Color currentTabColor = new(1f, 0.75f, 0.45f);
+    public Color tabText = new(0.62f, 0.58f, 0.52f);
+    public Color currentTabText = new(1f, 0.85f, 0.55f);
 
     private int page;
 
@@ -80,6 +82,11 @@ public sealed class OptionsMenu : Script, IFocusStepper
         for (var i = 0; i < tabs.Length; i++)
         {
             tabs[i].NormalColor = i == page ? currentTabColor : tabColor;
+            // The plate is dark, so its tint alone hardly shows: the caption says which page is up too.
+            if (tabs[i].GameObject.GetComponentInChildren<Text>() is { } caption)
+            {
+                caption.Color = i == page ? currentTabText : tabText;
+            }
         }
     }
 

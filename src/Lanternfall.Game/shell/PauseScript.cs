@@ -6,7 +6,7 @@ namespace Lanternfall.Game.Shell;
 
 /// <summary>
 /// The older pause screen, drawn with the immediate-mode GUI. Escape or Tab pause; only "Return"
-/// ends the pause, and it leaves the cursor unlocked.
+/// (clicked, or Enter) ends the pause, and it leaves the cursor unlocked.
 /// </summary>
 public sealed class PauseScript : Script
 {
@@ -36,7 +36,7 @@ public sealed class PauseScript : Script
         }
         var w = Gui.ScreenWidth;
         var h = Gui.ScreenHeight;
-        if (Gui.Button(new Rect(w / 20, h / 4, w / 3, h / 4), "Return", newFontStyle))
+        if (Gui.Button(new Rect(w / 20, h / 4, w / 3, h / 4), "Return", newFontStyle) || ReturnPressed())
         {
             Time.TimeScale = 1f;
             pause = false;
@@ -47,6 +47,11 @@ public sealed class PauseScript : Script
             Scenes.Load(SceneLoadTargets.MainMenu);
         }
     }
+
+    // Enter, Space or the pad's south button press "Return", the first button, once a frame (in the
+    // layout pass), so the keys alone get a player out of this pause.
+    private bool ReturnPressed() => Gui.CurrentPass == GuiPassKind.Layout &&
+        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South));
 
     private void Pause()
     {

@@ -16,13 +16,14 @@ public sealed class CommandLineParserTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = CommandLineParser.Parse(["--scene", "level3", "--fullscreen", "--screenshot", "out.png", "--frames", "12", "--no-audio", "--settings", "/tmp/s.cfg"]).Options!;
+        var options = CommandLineParser.Parse(["--scene", "level3", "--fullscreen", "--screenshot", "out.png", "--frames", "12", "--no-audio", "--dev", "--settings", "/tmp/s.cfg"]).Options!;
         Assert.Equal(LaunchCommand.Play, options.Command);
         Assert.Equal("level3", options.Scene);
         Assert.True(options.Fullscreen);
         Assert.Equal("out.png", options.ScreenshotPath);
         Assert.Equal(12, options.Frames);
         Assert.True(options.NoAudio);
+        Assert.True(options.Dev);
         Assert.Equal("/tmp/s.cfg", options.SettingsPath);
         Assert.True(options.FixedFrameTime);
     }
@@ -85,10 +86,23 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale needs")]
     [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale needs")]
     [InlineData(new[] { "--render-scale", "NaN" }, "--render-scale needs")]
+    [InlineData(new[] { "--record" }, "--record needs")]
+    [InlineData(new[] { "replay" }, "replay needs a replay file")]
+    [InlineData(new[] { "replay", "a", "--every", "0" }, "--every needs")]
+    [InlineData(new[] { "replay", "a", "b" }, "replay takes a file")]
+    [InlineData(new[] { "replay", "a", "--scene", "x" }, "replay takes a file")]
     public void BadLinesAreRefusedWithAReason(string[] args, string reason)
     {
         var result = CommandLineParser.Parse(args);
         Assert.Null(result.Options);
         Assert.Contains(reason, result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ReplayTakesItsFileTheDigestStepAndTheWindow()
+    {
+        var options = CommandLineParser.Parse(["replay", "run.lfreplay", "--every", "30", "--window"]).Options!;
+        Assert.Equal((LaunchCommand.Replay, "run.lfreplay", 30, true), (options.Command, options.ReplayPath, options.DigestEvery, options.ReplayInWindow));
+        Assert.Equal("out.lfreplay", CommandLineParser.Parse(["--scene", "level1", "--record", "out.lfreplay"]).Options!.RecordPath);
     }
 }

@@ -46,6 +46,8 @@ public sealed class CaptionTests
         Assert.False(plain.ShowsBand);
         var label = Assert.Single(host.Runtime.Gui.Commands);
         Assert.Equal(guiSize, label.FontSize);
-        Assert.Equal(banded, label.BackgroundColor is { A: > 0.5f });
+        // The band hugs the laid-out text (the painter draws it round the lines), not the whole rect.
+        Assert.Equal(banded, label.Band);
+        Assert.Null(label.BackgroundColor);
     }
 }

@@ -93,6 +93,25 @@ public sealed partial class HudStyleTests
     [GeneratedRegex(@"Line:Text\.(FontSize|FontStyle|Font|Band)\s*=")]
     private static partial Regex FaceOverride();
 
+    /// <summary>A level's clock (its HUD line "Clock") reads "LABEL  m:ss" once it runs, whatever script keeps it.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ALevelsClockReadsMinutesAndSeconds(string level)
+    {
+        GameStatics.ResetForTests();
+        var host = ShippedContent.Host(new MemorySettingsStore());
+        host.Start(level);
+        host.StepSeconds(1.5f);
+        if (host.Scene.FindIncludingInactive("Clock")?.GetComponent<Text>() is not { } clock)
+        {
+            return;
+        }
+        Assert.Matches(ClockForm(), clock.Content);
+    }
+
+    [GeneratedRegex(@"^[A-Z' ]+  \d+:\d\d$")]
+    private static partial Regex ClockForm();
+
     /// <summary>A level clock reads in minutes and seconds, "3:57", never a count of seconds.</summary>
     [Theory]
     [InlineData(237f, "THE FEVER RISES  3:57")]

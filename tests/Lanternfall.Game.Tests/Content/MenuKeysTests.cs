@@ -173,6 +173,7 @@ public sealed class MenuKeysTests
     [InlineData(2, "Frame Cap", Key.Left, "FrameCap", 120f)]
     [InlineData(3, "Text Size", Key.Right, "TextSize", 1.25f)]
     [InlineData(3, "Text Band", Key.Right, "TextBand", 0f)]
+    [InlineData(3, "Sound Captions", Key.Left, "SoundCaptions", 1f)]
     [InlineData(4, "Soften Scares", Key.Right, "SoftScares", 1f)]
     [InlineData(6, "House Posters", Key.Right, "HousePosters", 0f)]
     public void ArrowsChangeTheFocusedControlAndTheStore(int page, string row, Key arrow, string key, float expected)

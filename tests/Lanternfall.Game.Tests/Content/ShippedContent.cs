@@ -27,6 +27,15 @@ internal static class ShippedContent
     /// A headless host over the runtime the shipped game runs (its content, build order, posters
     /// and consent dialog, made by the game's own setup); no scene is started yet.
     /// </summary>
-    public static HeadlessHost Host(ISettingsStore? store = null) =>
-        new(platform => GameSetup.Create(Folder, platform), store);
+    public static HeadlessHost Host(ISettingsStore? store = null, string? levelsFolder = null) =>
+        new(platform => GameSetup.Create(Folder, levelsFolder is null ? platform : new PlatformServices
+        {
+            Log = platform.Log,
+            Settings = platform.Settings,
+            Input = platform.Input,
+            UrlOpener = platform.UrlOpener,
+            WallClock = platform.WallClock,
+            RandomSeed = platform.RandomSeed,
+            LevelsFolder = levelsFolder,
+        }), store);
 }

@@ -95,13 +95,16 @@ public sealed class SubtitleBoxTests
         box.Rig.Step();
         var subtitle = box.Subtitle!.Value;
         Assert.Equal("Mara, pick up. It's Dispatch.", subtitle.Text);
-        Assert.Equal(new Rect(540, 620, 200, 100), subtitle.Rect);
+        // Across the middle four fifths of the bottom rows: a long line is not squeezed into 200 px.
+        Assert.Equal(new Rect(128, 620, 1024, 100), subtitle.Rect);
         Assert.Equal(TextAnchor.MiddleCenter, subtitle.Alignment);
         Assert.Equal(22, subtitle.FontSize);
         Assert.Equal(FontStyle.Italic, subtitle.FontStyle);
         Assert.Equal(new Color(1f, 0.9f, 0.7f, 1f), subtitle.Color);
-        // A subtitle: the player's dark band (on unless switched off in the options) is behind it.
-        Assert.Equal(Engine.Gui.CaptionOptions.BandColor, subtitle.BackgroundColor);
+        // A subtitle: the player's dark band (on unless switched off in the options) is behind it,
+        // hugging the text rather than filling the rect.
+        Assert.True(subtitle.Band);
+        Assert.Null(subtitle.BackgroundColor);
 
         box.Target.SetActive(true);
         box.Enter(box.Player);
@@ -114,15 +117,41 @@ public sealed class SubtitleBoxTests
         Assert.Empty(box.Rig.Errors());
     }
 
+    /// <summary>
+    /// A hint on screen when the player walks into the subtitle box: the spoken line takes the
+    /// caption lane (the hint stays switched on but is not drawn) and the hint comes back once the
+    /// line's time is over. They no longer pile up at the bottom.
+    /// </summary>
     [Fact]
-    public void TheSubtitleStaysForItsTimeInGameTimeAndSitsOnTheIntegerHalfOfAnOddScreen()
+    public void TheSubtitleTakesTheCaptionLaneFromAHintWhichComesBackAfterIt()
+    {
+        var box = Box.Build();
+        var hint = box.Rig.Scene.CreateObject("Hint").AddComponent(new Engine.UI.Text { Content = "The fuse boxes are dead.", Caption = true });
+        box.Rig.Step();
+        Assert.False(hint.CaptionHidden);
+        Assert.Null(box.Subtitle);
+
+        box.Enter(box.Player);
+        box.Rig.Step();
+        Assert.NotNull(box.Subtitle);
+        Assert.True(hint.CaptionHidden);
+        Assert.True(hint.GameObject.ActiveSelf);
+        Assert.Same(box.Script, box.Rig.Host.Runtime.Captions.Showing);
+
+        box.Rig.StepUntil(() => box.Subtitle is null);
+        Assert.False(hint.CaptionHidden);
+        Assert.Same(hint, box.Rig.Host.Runtime.Captions.Showing);
+    }
+
+    [Fact]
+    public void TheSubtitleStaysForItsTimeInGameTimeAndSpansTheMiddleOfAnOddScreen()
     {
         var box = Box.Build();
         box.Rig.Host.Runtime.Screen.Width = 1081;
         box.Enter(box.Player);
         var shown = box.Rig.Now;
         box.Rig.Step();
-        Assert.Equal(new Rect(440, 620, 200, 100), box.Subtitle!.Value.Rect);
+        Assert.Equal(new Rect(108, 620, 865, 100), box.Subtitle!.Value.Rect);
         box.Rig.Host.Runtime.Time.TimeScale = 0f;
         box.Rig.Step(200);
         Assert.NotNull(box.Subtitle);

@@ -107,12 +107,20 @@ public sealed class HousePlaythroughTests
         using var bot = LevelBot.StartIn("level17");
         var player = bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!;
 
-        // The radio on the kitchen table speaks as the chapter opens, with its words on screen, and
-        // once more at a press; the cellar key lies on the key shelf.
+        // The radio on the kitchen table speaks as the chapter opens, with its words on screen; a
+        // press while it talks starts no second copy of its 12 s line, and once it has ended a press
+        // plays it again. The cellar key lies on the key shelf.
         int Voices() => bot.Host.Runtime.Audio.Plays.Count(p => p.Clip == "sounds/voices/radio-alder-street.wav");
         Assert.Equal(1, Voices());
         Assert.Contains(bot.Host.Runtime.Gui.Commands, c => c.Text.StartsWith("This is an emergency broadcast.", StringComparison.Ordinal));
         bot.LookAt(-4.6f, 0.9f, 5.5f);
+        bot.PressUse();
+        Assert.Equal(1, Voices());
+        for (var i = 0; i < 20 * 60 && bot.Host.Runtime.Audio.Voices.Any(v => v.Clip.Name == "sounds/voices/radio-alder-street.wav"); i++)
+        {
+            bot.Host.Step();
+        }
+        Assert.InRange(bot.Host.Runtime.Time.TimeSinceLevelLoad, 12f, 16f);
         bot.PressUse();
         Assert.Equal(2, Voices());
         bot.WalkWithControls((-6.8f, 6.4f));
@@ -291,7 +299,7 @@ public sealed class HousePlaythroughTests
         bot.LookAt(8.26f, 0.44f, 9.3f);
         bot.PressUse();
         bot.Host.StepSeconds(1f);
-        bot.LookAt(8.15f, 0.5f, 9.5f);
+        bot.LookAt(8.2f, 0.48f, 9.5f);
         bot.PressUse();
         Assert.True(bot.Host.Scene.FindComponent<Engine.FirstPerson.FirstPersonPlayer>()!.Keys.HasKey("Bedroom Key"));
 

@@ -38,11 +38,15 @@ internal sealed class LevelBot : IDisposable
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "lanternfall-levels-" + Guid.NewGuid().ToString("N"));
 
-    public LevelBot()
+    /// <remarks><paramref name="levelsFolder"/>: the player's level packs, for a bot that plays them.</remarks>
+    public LevelBot(string? levelsFolder = null)
     {
+        this.levelsFolder = levelsFolder;
         Directory.CreateDirectory(folder);
         Host = NewHost();
     }
+
+    private readonly string? levelsFolder;
 
     public static string Content => ShippedContent.Folder;
 
@@ -69,7 +73,7 @@ internal sealed class LevelBot : IDisposable
     {
         var log = new GameLog();
         Store = new FileSettingsStore(SettingsPath, log);
-        Host = ShippedContent.Host(Store);
+        Host = ShippedContent.Host(Store, levelsFolder);
         return Host;
     }
 

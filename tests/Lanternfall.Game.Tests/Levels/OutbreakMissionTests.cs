@@ -59,7 +59,7 @@ public sealed class OutbreakMissionTests
     /// <summary>Level 6 up to Use held at the signal box door.</summary>
     private static void PlayLevelSix(LevelBot bot)
     {
-        Assert.StartsWith("Time Left = ", Shows(bot, "Clock"));
+        Assert.Matches(@"^TIME LEFT  \d:\d\d$", Shows(bot, "Clock"));
         bot.Fight(seconds: 20f);
         bot.HoldUseAt(-3.5f, 3f);
         bot.HoldUseAt(3.6f, 8f);

@@ -206,6 +206,11 @@ public sealed class StoryMenuTests
         Assert.Equal(1f, shell.Runtime.Time.TimeScale);
         Assert.False(shell.Runtime.Input.CursorLocked);
 
+        // Enter presses Return too: the keys alone get out of this pause.
+        shell.Host.PressKey(Key.Escape);
+        shell.Host.PressKey(Key.Enter);
+        Assert.False(pause.pause);
+
         shell.Host.PressKey(Key.Escape);
         Click(shell, "Main Menu");
         shell.Step();

@@ -61,6 +61,39 @@ internal static class SoundCheck
         return blockAlign == 0 ? "no format chunk" : "no data chunk";
     }
 
+    /// <summary>
+    /// How long a WAV sound plays, in seconds, from the start of its file (its chunk headers up to
+    /// the data chunk's): the data chunk's size over the format's byte rate. Null when the head
+    /// holds no format and data chunk headers in that order.
+    /// </summary>
+    public static float? WaveSeconds(ReadOnlySpan<byte> head)
+    {
+        if (head.Length < 12 || !Is(head, 0, "RIFF") || !Is(head, 8, "WAVE"))
+        {
+            return null;
+        }
+        var at = 12;
+        uint byteRate = 0;
+        while (at + 8 <= head.Length)
+        {
+            var size = ReadU32(head, at + 4);
+            if (Is(head, at, "fmt ") && size >= 16 && at + 8 + 16 <= head.Length)
+            {
+                byteRate = ReadUInt32LittleEndian(head[(at + 16)..]);
+            }
+            else if (Is(head, at, "data"))
+            {
+                return byteRate == 0 ? null : (float)(size / (double)byteRate);
+            }
+            if (size > int.MaxValue - at - 9)
+            {
+                return null;
+            }
+            at += 8 + (int)size + (int)(size & 1);
+        }
+        return null;
+    }
+
     private static string? Format(ReadOnlySpan<byte> f, out int blockAlign)
     {
         blockAlign = 0;

@@ -1,0 +1,78 @@
+using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Shell;
+
+/// <summary>
+/// The main menu's list of user levels: every pack in the player's levels/ folder, checked as
+/// `lanternfall check --pack` checks it when the list opens. A pack that passes is a button that
+/// starts its first scene not yet cleared (its first again once all are); one that fails is a line
+/// with its name and the first reason. Back (or Escape) shows <see cref="returnTo"/> again.
+/// </summary>
+public sealed class UserLevelsPanel : Script
+{
+    public GameObject? returnTo;
+    public GuiStyle? buttonStyle;
+    public GuiStyle? lineStyle;
+
+    private readonly List<Entry> entries = [];
+
+    private sealed record Entry(string Caption, string? Scene, string? Why);
+
+    protected override void OnEnabled()
+    {
+        entries.Clear();
+        if (Scene.Runtime.UserLevels is not { } packs)
+        {
+            return;
+        }
+        foreach (var folder in packs.PackFolders())
+        {
+            var problems = LevelPackCheck.Check(packs, folder, out var pack);
+            var label = pack is null ? Path.GetFileName(folder) : $"{pack.Name} by {pack.Author}";
+            if (problems.Count > 0 || pack is null)
+            {
+                entries.Add(new Entry(label, null, problems.Count > 0 ? problems[0] : "it cannot be read"));
+                continue;
+            }
+            var cleared = Math.Clamp(Settings.GetInt(pack.ProgressKey("cleared")), 0, pack.Scenes.Count);
+            var next = cleared < pack.Scenes.Count ? pack.Scenes[cleared] : pack.Scenes[0];
+            entries.Add(new Entry(cleared > 0 ? $"{label} ({cleared}/{pack.Scenes.Count})" : label, pack.SceneName(next), null));
+        }
+    }
+
+    protected override void OnGui()
+    {
+        var w = Gui.ScreenWidth;
+        var h = Gui.ScreenHeight;
+        var width = MathF.Min(760f, w - 40f);
+        var x = (w - width) / 2f;
+        var y = h * 0.2f;
+        Gui.Box(new Rect(x - 20f, y - 60f, width + 40f, MathF.Min(h * 0.7f, 140f + (entries.Count * 58f))), "User levels", lineStyle);
+        if (entries.Count == 0)
+        {
+            Gui.Label(new Rect(x, y, width, 40f), "No level packs yet: `lanternfall new-pack NAME` writes one to start from.", lineStyle);
+            y += 50f;
+        }
+        foreach (var entry in entries)
+        {
+            if (entry.Scene is { } scene)
+            {
+                if (Gui.Button(new Rect(x, y, width, 48f), entry.Caption, buttonStyle))
+                {
+                    Scenes.Load(scene);
+                }
+            }
+            else
+            {
+                Gui.Label(new Rect(x, y, width, 48f), $"{entry.Caption}: refused: {entry.Why}", lineStyle);
+            }
+            y += 58f;
+        }
+        if (Gui.Button(new Rect((w - 240f) / 2f, y + 10f, 240f, 48f), "Back", buttonStyle) || Input.GetKeyDown(Engine.Input.Key.Escape))
+        {
+            Required(returnTo, nameof(returnTo)).SetActive(true);
+            GameObject.SetActive(false);
+        }
+    }
+}
