@@ -26,7 +26,8 @@ public sealed class CharacterModelTests
         var host = ShippedContent.Host();
         host.Start(scene);
         host.Step();
-        var character = host.Scene.Objects.First(o => o.Tag == tag && o.GetComponentInChildren<SkinnedModel>() is not null);
+        // The boss waits switched off until its wave: found all the same.
+        var character = host.Scene.Objects.First(o => o.Tag == tag && o.GetComponentInChildren<SkinnedModel>(includeInactive: true) is not null);
         return (host, character);
     }
 
@@ -35,7 +36,7 @@ public sealed class CharacterModelTests
     public void EveryClipItsAnimatorPlaysIsInItsModel(string scene, string tag, string[] asked)
     {
         var (_, character) = Place(scene, tag);
-        var model = character.GetComponentInChildren<SkinnedModel>()!;
+        var model = character.GetComponentInChildren<SkinnedModel>(includeInactive: true)!;
         var info = model.Model!.Info;
         Assert.Equal(asked.Order(StringComparer.Ordinal), info.Clips.Select(c => c.Name).Where(asked.Contains).Order(StringComparer.Ordinal));
         foreach (var state in model.Animator!.States)
