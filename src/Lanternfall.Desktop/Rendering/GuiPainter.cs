@@ -28,9 +28,10 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     // several times a frame.
     public void DrawUnderlay(IReadOnlyList<UiWidget> widgets, int width, int height)
     {
+        var screenFrom = TopScreen(widgets, width, height);
         for (var i = 0; i < widgets.Count; i++)
         {
-            if (!OnOverlay(widgets[i].GameObject))
+            if (!OnOverlay(widgets[i].GameObject) && (i >= screenFrom || !HiddenUnderAScreen(widgets[i])))
             {
                 DrawWidget(widgets[i], width, height);
                 if (widgets[i] is UiImage { Texture: not null } backdrop && Covers(backdrop.ScreenRect(width, height), width, height))
@@ -41,6 +42,29 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             }
         }
     }
+
+    /// <summary>
+    /// Where the topmost screen opened over the window begins in draw order (a full-window panel
+    /// that blocks the pointer: the pause menu, the options, a question), or 0 when there is none.
+    /// Under it only pictures are drawn, so the texts and buttons of what it was opened over (the
+    /// HUD, the pause menu, the title) never show through its dark glass; the level or the menu's
+    /// picture still does.
+    /// </summary>
+    public static int TopScreen(IReadOnlyList<UiWidget> widgets, int width, int height)
+    {
+        for (var i = widgets.Count - 1; i >= 0; i--)
+        {
+            if (widgets[i] is UiImage { BlocksPointer: true } panel && !OnOverlay(panel.GameObject) && Covers(panel.ScreenRect(width, height), width, height))
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Texts, sliders and buttons (and what is drawn on a button) are hidden under a screen; plain pictures are not.</summary>
+    public static bool HiddenUnderAScreen(UiWidget widget) =>
+        widget is not UiImage || widget.GameObject.GetComponentInParent<Button>() is not null;
 
     private static bool Covers(Rect rect, int width, int height) => rect.Width >= width * 0.9f && rect.Height >= height * 0.9f;
 
