@@ -6,7 +6,8 @@ namespace Lanternfall.Game.Shell;
 /// <summary>
 /// One chapter of the story menu as a tile, like a level of the level grids: open once the story's
 /// progress (store key "level") reaches <see cref="chapter"/>, else dimmed with its lock shown.
-/// Pressing it starts the chapter's slideshow on <see cref="menu"/> and puts the tiles away.
+/// Pressing it starts the chapter's slideshow on <see cref="menu"/>, which puts the tiles away
+/// while the slides show.
 /// </summary>
 public sealed class StoryChapterTile : Script
 {
@@ -14,9 +15,6 @@ public sealed class StoryChapterTile : Script
     public int chapter = 1;
     public StoryMenu? menu;
     public Image? lockImage;
-
-    /// <summary>What goes away while the slideshow plays (the tiles and the way back).</summary>
-    public GameObject[] hideOnPlay = [];
 
     // Every frame: a story exit may open a chapter while the menu is up, as the menu itself reads.
     protected override void OnUpdate()
@@ -26,12 +24,5 @@ public sealed class StoryChapterTile : Script
         Required(lockImage, nameof(lockImage)).Enabled = !open;
     }
 
-    public void Play()
-    {
-        foreach (var obj in hideOnPlay)
-        {
-            obj.SetActive(false);
-        }
-        Required(menu, nameof(menu)).PlayChapter(chapter - 1);
-    }
+    public void Play() => Required(menu, nameof(menu)).PlayChapter(chapter - 1);
 }

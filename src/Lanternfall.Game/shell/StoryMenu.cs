@@ -40,6 +40,9 @@ public abstract class StoryMenu : Script
     /// <summary>The scene lists the chapters as tiles of its own (<see cref="StoryChapterTile"/>): the column of GUI buttons is not drawn.</summary>
     public bool chapterTiles;
 
+    /// <summary>With <see cref="chapterTiles"/>: the tiles and the way back, shown on the chapter page only (not over a slideshow).</summary>
+    public GameObject[] chapterScreen = [];
+
     /// <summary>The story pictures of one level, in showing order.</summary>
 #pragma warning disable IDE1006 // scene data names the nested types by these names
     public sealed class slideShowClass
@@ -83,7 +86,21 @@ public abstract class StoryMenu : Script
     }
 
     /// <summary>A story exit may have opened another level since the last frame.</summary>
-    protected override void OnUpdate() => currentLevelUnlocked = Settings.GetInt(ProgressTracks.StoryCount, 0);
+    protected override void OnUpdate()
+    {
+        currentLevelUnlocked = Settings.GetInt(ProgressTracks.StoryCount, 0);
+        if (!chapterTiles)
+        {
+            return;
+        }
+        foreach (var obj in chapterScreen)
+        {
+            if (obj.ActiveSelf != (meState == menuState.play))
+            {
+                obj.SetActive(meState == menuState.play);
+            }
+        }
+    }
 
     protected override void OnGui()
     {
@@ -188,6 +205,13 @@ public abstract class StoryMenu : Script
             }
         }
         Gui.DrawTexture(new Rect(0, 0, w, h), slides[currentSlide]);
+        if (chapterTiles && BackPressed())
+        {
+            // Escape or B: back to the chapters, one step, as every menu goes back.
+            currentSlide = 0;
+            meState = menuState.play;
+            return;
+        }
         if (Gui.Button(new Rect(w / 1.3f, h / 1.2f, w / 6, h / 9), "Next", ButtonStyle) || NextPressed())
         {
             currentSlide++;
@@ -202,6 +226,8 @@ public abstract class StoryMenu : Script
     // a slideshow is the only thing on screen, so it needs no focus.
     private bool NextPressed() => Gui.CurrentPass == GuiPassKind.Layout &&
         (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South));
+
+    private bool BackPressed() => Gui.CurrentPass == GuiPassKind.Layout && (Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.East));
 
     private void controlState()
     {

@@ -1,4 +1,6 @@
 using Lanternfall.Engine.Gui;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Game.Shell;
@@ -7,7 +9,8 @@ namespace Lanternfall.Game.Shell;
 /// The main menu's list of user levels: every pack in the player's levels/ folder, checked as
 /// `lanternfall check --pack` checks it when the list opens. A pack that passes is a button that
 /// starts its first scene not yet cleared (its first again once all are); one that fails is a line
-/// with its name and the first reason. Back (or Escape) shows <see cref="returnTo"/> again.
+/// with its name and the first reason. Back (or Escape) shows <see cref="returnTo"/> again. As on
+/// the other menus, Up and Down (or the d-pad) choose, Enter, Space or the south button press.
 /// </summary>
 public sealed class UserLevelsPanel : Script
 {
@@ -15,13 +18,21 @@ public sealed class UserLevelsPanel : Script
     public GuiStyle? buttonStyle;
     public GuiStyle? lineStyle;
 
+    private readonly GuiStyle focusFrame = new() { BackgroundColor = new Color(0.78f, 0.63f, 0.38f) };
+
     private readonly List<Entry> entries = [];
 
+    // Index into the buttons in drawing order: the packs that pass, then Back.
+    private int selected;
+
     private sealed record Entry(string Caption, string? Scene, string? Why);
+
+    private int ButtonCount => entries.Count(e => e.Scene is not null) + 1;
 
     protected override void OnEnabled()
     {
         entries.Clear();
+        selected = 0;
         if (Scene.Runtime.UserLevels is not { } packs)
         {
             return;
@@ -41,6 +52,35 @@ public sealed class UserLevelsPanel : Script
         }
     }
 
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.East))
+        {
+            Back();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Down) || Input.GetPadDown(PadButton.DpadDown))
+        {
+            selected = (selected + 1) % ButtonCount;
+        }
+        else if (Input.GetKeyDown(Key.Up) || Input.GetPadDown(PadButton.DpadUp))
+        {
+            selected = (selected + ButtonCount - 1) % ButtonCount;
+        }
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South))
+        {
+            var playable = entries.Where(e => e.Scene is not null).ToList();
+            if (selected < playable.Count)
+            {
+                Scenes.Load(playable[selected].Scene!);
+            }
+            else
+            {
+                Back();
+            }
+        }
+    }
+
     protected override void OnGui()
     {
         var w = Gui.ScreenWidth;
@@ -54,25 +94,43 @@ public sealed class UserLevelsPanel : Script
             Gui.Label(new Rect(x, y, width, 40f), "No level packs yet: `lanternfall new-pack NAME` writes one to start from.", lineStyle);
             y += 50f;
         }
+        var button = 0;
         foreach (var entry in entries)
         {
+            var rect = new Rect(x, y, width, 48f);
             if (entry.Scene is { } scene)
             {
-                if (Gui.Button(new Rect(x, y, width, 48f), entry.Caption, buttonStyle))
+                Frame(rect, button++);
+                if (Gui.Button(rect, entry.Caption, buttonStyle))
                 {
                     Scenes.Load(scene);
                 }
             }
             else
             {
-                Gui.Label(new Rect(x, y, width, 48f), $"{entry.Caption}: refused: {entry.Why}", lineStyle);
+                Gui.Label(rect, $"{entry.Caption}: refused: {entry.Why}", lineStyle);
             }
             y += 58f;
         }
-        if (Gui.Button(new Rect((w - 240f) / 2f, y + 10f, 240f, 48f), "Back", buttonStyle) || Input.GetKeyDown(Engine.Input.Key.Escape))
+        var back = new Rect((w - 240f) / 2f, y + 10f, 240f, 48f);
+        Frame(back, button);
+        if (Gui.Button(back, "Back", buttonStyle))
         {
-            Required(returnTo, nameof(returnTo)).SetActive(true);
-            GameObject.SetActive(false);
+            Back();
         }
+    }
+
+    private void Frame(Rect rect, int button)
+    {
+        if (button == selected)
+        {
+            Gui.Box(new Rect(rect.X - 3f, rect.Y - 3f, rect.Width + 6f, rect.Height + 6f), null, focusFrame);
+        }
+    }
+
+    private void Back()
+    {
+        Required(returnTo, nameof(returnTo)).SetActive(true);
+        GameObject.SetActive(false);
     }
 }

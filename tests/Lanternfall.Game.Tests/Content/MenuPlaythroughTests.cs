@@ -207,6 +207,11 @@ public sealed class MenuPlaythroughTests
         Assert.Equal((false, true), LevelButton(host, "Chapter 2"));
         host.ClickButton("1. The Night Shift").Step();
         Assert.False(host.Find("Chapters").ActiveSelf);
+        // Escape goes back one step, to the chapters; the tile starts the slides again.
+        host.PressKey(Key.Escape).Step();
+        Assert.True(host.Find("Chapters").ActiveSelf);
+        Assert.Equal("StoryMenu", host.Scene.Name);
+        host.ClickButton("1. The Night Shift").Step();
         host.ClickButton("Next").Step();
         // Enter presses Next too: the slideshow needs no mouse.
         host.PressKey(Key.Enter).Step(2);

@@ -1,3 +1,4 @@
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Game.Shell;
@@ -61,6 +62,21 @@ public sealed class LevelPackTests : IDisposable
         host.ClickButton("Back");
         Assert.True(host.Find("Play Panel").ActiveSelf);
 
+        // By keyboard, as the other menus: Down to Back and Enter, then Enter on the first pack.
+        host.ClickWidget("User Levels");
+        host.Step();
+        host.PressKey(Key.Down).PressKey(Key.Enter);
+        Assert.True(host.Find("Play Panel").ActiveSelf);
+        host.ClickWidget("User Levels");
+        host.Step();
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Equal("starter/room", host.Scene.Name);
+
+        host.Start("level0");
+        host.Step();
+        host.AnswerPostersAndDialogs();
+        host.ClickWidget("Play");
         host.ClickWidget("User Levels");
         host.Step();
         host.ClickButton("starter by Someone");
