@@ -5,7 +5,6 @@ using Lanternfall.Desktop.Demo;
 using Lanternfall.Desktop.Hosting;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Replays;
-using Lanternfall.Engine.Runtime;
 using Lanternfall.Game;
 
 namespace Lanternfall.Desktop;
@@ -69,9 +68,11 @@ internal static class ReplayCommand
                 output.WriteLine(line);
             }
         }
-        catch (Exception ex) when (ex is SceneLoadException or IOException or InvalidOperationException)
+        catch (Exception ex)
         {
-            errors.WriteLine($"{path}: the replay stopped near frame {frame}: {ex.Message}");
+            // A script's failure is the game's to report and play on; what reaches here stopped
+            // the game itself, and the replay is how a developer meets it again.
+            errors.WriteLine($"{path}: the game stopped near frame {frame}: {ex.GetType().Name}: {ex.Message}");
             return 1;
         }
         foreach (var line in log.Lines.Where(l => l.Level == LogLevel.Error))
