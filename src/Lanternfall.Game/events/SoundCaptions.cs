@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
@@ -13,6 +14,8 @@ namespace Lanternfall.Game.Events;
 /// still knows where the Flesh are. Every play the audio system records is looked at once, one
 /// frame late; a sound heard again only keeps its line up. Lines go after <see cref="seconds"/>,
 /// newest last, at most <see cref="lines"/> of them. The player's own sounds are never captioned.
+/// The display is a caption text of the lowest rank (<see cref="CaptionKind.Sound"/>): it shows in
+/// the caption lane while no hint, note or subtitle is up.
 /// </summary>
 public sealed class SoundCaptions : Script
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Settings;
 using Lanternfall.Engine.UI;
@@ -24,7 +25,7 @@ public sealed class SoundCaptionTests
         host.Start(scene =>
         {
             var hud = scene.CreateObject("Sound Captions");
-            text = hud.AddComponent(new Text { Caption = true });
+            text = hud.AddComponent(new Text { Caption = true, CaptionKind = CaptionKind.Sound });
             hud.AddComponent(new SoundCaptions { display = text });
             foreach (var (name, clip, at, spatial) in new[]
             {
@@ -58,6 +59,14 @@ public sealed class SoundCaptionTests
         sources["Radio"].Play();
         host.Step(2);
         Assert.Equal("[a door creaks] \u2192\n\u2193 [a groan] (behind)\n[the radio]", text.Content);
+
+        // A hint outranks it in the caption lane: the sound caption waits, not drawn.
+        var hint = host.Scene.CreateObject("Hint").AddComponent(new Text { Caption = true, Content = "Hold E at the door" });
+        host.Step(2);
+        Assert.True(text.CaptionHidden);
+        hint.GameObject.SetActive(false);
+        host.Step();
+        Assert.False(text.CaptionHidden);
 
         host.StepSeconds(3.5f);
         Assert.Equal("", text.Content);
