@@ -6,7 +6,7 @@ namespace Lanternfall.Desktop;
 public static partial class CheckCommand
 {
     /// <summary>
-    /// Every font, picture and sound under content/ through the same managed check the game runs
+    /// Every font, picture, sound and model under content/ through the same managed check the game runs
     /// before a native decoder sees the file; returns how many were checked.
     /// </summary>
     private static int CheckAssetFiles(string content, List<SceneError> errors)

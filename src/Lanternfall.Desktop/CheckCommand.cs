@@ -56,7 +56,7 @@ public static partial class CheckCommand
         {
             output.WriteLine($"note: scenes being built (scenes-in-progress.txt), not yet in the build order: {string.Join(", ", compiler.ScenesInProgressUsed)}");
         }
-        output.WriteLine($"{BuildSettingsFile.FileName}, {scenes.Count} scene(s), {prefabs.Count} prefab(s), {assets} font, picture and sound file(s): " +
+        output.WriteLine($"{BuildSettingsFile.FileName}, {scenes.Count} scene(s), {prefabs.Count} prefab(s), {assets} font, picture, sound and model file(s): " +
                          (printed.Count == 0 ? "no errors" : $"{printed.Count} error(s)"));
         return printed.Count == 0 ? 0 : 1;
     }

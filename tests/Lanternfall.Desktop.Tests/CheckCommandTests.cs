@@ -34,7 +34,7 @@ public sealed class CheckCommandTests
             Assert.Contains("build.cfg:3:1: scene 'missing' is in the build order but scenes/missing.scene does not exist", lines);
             Assert.Contains("scenes/level0.scene:2:23: object 'a': field Light.Intensty: unknown field 'Intensty' on Light (did you mean 'Intensity'?)", lines);
             Assert.Single(lines, l => l.StartsWith("prefabs/lamp.scene:2:15: object 'lamp': unknown component type 'NoSuchThing'", StringComparison.Ordinal));
-            Assert.Equal("build.cfg, 1 scene(s), 1 prefab(s), 0 font, picture and sound file(s): 3 error(s)", lines[^1]);
+            Assert.Equal("build.cfg, 1 scene(s), 1 prefab(s), 0 font, picture, sound and model file(s): 3 error(s)", lines[^1]);
         }
         finally
         {

@@ -5,6 +5,21 @@ using Lanternfall.ArtGen;
 // writes the folder's README from the same catalogue, so the list can never drift from the files.
 // With --sheet FILE it also lays the small pictures out on one checkered contact sheet for a
 // quick look (transparency shows against the checks); the sheet is not part of the game.
+// With --models DIR it writes the character models (glTF binary) there instead.
+var modelsAt = Array.IndexOf(args, "--models");
+if (modelsAt >= 0)
+{
+    var modelDir = modelsAt + 1 < args.Length ? args[modelsAt + 1] : Path.Combine("content", "models");
+    Directory.CreateDirectory(modelDir);
+    foreach (var character in Lanternfall.ArtGen.Models.Characters.All())
+    {
+        var glb = Lanternfall.ArtGen.Models.GlbWriter.Write(character);
+        File.WriteAllBytes(Path.Combine(modelDir, character.File), glb);
+        Console.WriteLine($"{character.File,-20} {character.Body.Indices.Count / 3,6} triangles near {character.Far.Indices.Count / 3,6} far {character.Rig.Count,3} bones {character.Clips.Count,2} clips {glb.Length / 1024,5} KiB");
+    }
+    return;
+}
+
 var sheetAt = Array.IndexOf(args, "--sheet");
 var sheetFile = sheetAt >= 0 && sheetAt + 1 < args.Length ? args[sheetAt + 1] : null;
 var positional = args.Where((a, i) => a != "--sheet" && (sheetAt < 0 || i != sheetAt + 1)).ToArray();

@@ -25,10 +25,15 @@ public static class BuiltInScenes
 
     public static void AddTo(CodeSceneSource source) => source.Add(Demo, BuildDemo).Add(Bench, BuildBench);
 
-    public static CodeSceneSource Source()
+    /// <summary>The built-in scenes; with the content folder, the scenes for looking at a model too (<see cref="ModelScenes"/>).</summary>
+    public static CodeSceneSource Source(string? contentDir = null)
     {
         var source = new CodeSceneSource();
         AddTo(source);
+        if (contentDir is not null)
+        {
+            ModelScenes.AddTo(source, contentDir);
+        }
         return source;
     }
 

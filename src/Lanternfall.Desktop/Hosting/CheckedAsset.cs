@@ -5,7 +5,7 @@ using Lanternfall.Engine.SceneFiles;
 namespace Lanternfall.Desktop.Hosting;
 
 /// <summary>
-/// How the host reads a font, picture or sound for raylib: through the bounded reader (a link out
+/// How the host reads a font, picture, sound or model for raylib: through the bounded reader (a link out
 /// of content/, a pipe or a huge file is never opened), then through <see cref="AssetFileCheck"/>,
 /// so no byte reaches a native decoder that the managed check did not pass. Null, after one line in
 /// the log, when either refuses the file; the caller then uses its fallback.
@@ -22,6 +22,7 @@ internal static class CheckedAsset
         {
             AssetFileCheck.Kind.Font => "Font",
             AssetFileCheck.Kind.Picture => "Texture",
+            AssetFileCheck.Kind.Model => "Model",
             _ => "Sound",
         };
         byte[] bytes;

@@ -6,8 +6,8 @@ using EngineCamera = Lanternfall.Engine.Rendering.Camera;
 namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
-/// What the renderer looks for in a scene every frame (its cameras, lights, camera screens, and the
-/// renderers no static batch holds), found by one walk over all its objects, switched on or not,
+/// What the renderer looks for in a scene every frame (its cameras, lights, camera screens, skinned
+/// models and the renderers no static batch holds), found by one walk over all its objects, switched on or not,
 /// and walked again only when objects or components came or went (or the batches let a renderer
 /// go). A level is thousands of static boxes; looking through them three times a frame for a few
 /// lamps and figures was a tenth of a millisecond. Whether each one is on is still asked every
@@ -28,6 +28,9 @@ public sealed class SceneCensus
     /// <summary>Every camera screen of the scene, in scene order.</summary>
     public List<CameraScreen> Screens { get; } = [];
 
+    /// <summary>Every skinned model, in scene order.</summary>
+    public List<SkinnedModel> Skinned { get; } = [];
+
     /// <summary>Every mesh renderer not in a static batch, in scene order.</summary>
     public List<MeshRenderer> Unbatched { get; } = [];
 
@@ -45,6 +48,7 @@ public sealed class SceneCensus
         Cameras.Clear();
         Screens.Clear();
         Unbatched.Clear();
+        Skinned.Clear();
         foreach (var obj in active.Objects)
         {
             if (obj.IsDestroyed)
@@ -64,6 +68,9 @@ public sealed class SceneCensus
                     case CameraScreen screen:
                         Screens.Add(screen);
                         break;
+                    case SkinnedModel skinned:
+                        Skinned.Add(skinned);
+                        break;
                     case MeshRenderer renderer when !batched.Contains(renderer):
                         Unbatched.Add(renderer);
                         break;
@@ -80,5 +87,6 @@ public sealed class SceneCensus
         Cameras.Clear();
         Screens.Clear();
         Unbatched.Clear();
+        Skinned.Clear();
     }
 }

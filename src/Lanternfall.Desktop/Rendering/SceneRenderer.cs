@@ -13,7 +13,7 @@ namespace Lanternfall.Desktop.Rendering;
 /// draw; the work is done by its parts. <see cref="StaticBatches"/> keeps the scene's static
 /// geometry merged and draws it nearest first; <see cref="CameraScreens"/> draws the camera
 /// screens' pictures; <see cref="FigureMerger"/> culls moving figures and merges them into few
-/// dynamic meshes; <see cref="DetailLevels"/> chooses how finely a shape is drawn;
+/// dynamic meshes; <see cref="SkinnedModels"/> poses and draws the skinned models; <see cref="DetailLevels"/> chooses how finely a shape is drawn;
 /// <see cref="Effects.ParticleEffects"/> makes and draws the particles; <see cref="MeshDrawer"/>
 /// sets the lighting program's uniforms and makes every draw. The frame's lights come from
 /// <see cref="FrameLighting"/>, what the scene holds from <see cref="SceneCensus"/>, the renderers
@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly CameraScreens screens = new();
     private readonly StaticBatches batches;
     private readonly FigureMerger figures;
+    private readonly SkinnedModels skinned;
     private readonly MeshDrawer drawer;
     private readonly Comparison<MeshRenderer> farToNear;
     private readonly Action<MeshRenderer> drawAlone;
@@ -46,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
         drawAlone = drawer.DrawRenderer;
         batches = new StaticBatches(textures, shapes, log);
         figures = new FigureMerger(shapes, lighting);
+        skinned = new SkinnedModels(textures.ContentDirectory, log);
     }
 
     public bool ShaderValid => drawer.Shader.IsValid;
@@ -195,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
             figures.Cull(group, volume, reach, drawAlone);
         }
         figures.Draw(drawer);
+        skinned.Draw(census.Skinned, volume, reach, drawer, lighting);
         foreach (var renderer in moving.Alone)
         {
             if (volume.MaySee(renderer, reach))
@@ -263,6 +266,7 @@ public sealed class SceneRenderer : IDisposable
         screens.Dispose();
         moving.Clear();
         figures.Dispose();
+        skinned.Dispose();
         effects.Dispose();
         drawer.Dispose();
     }

@@ -14,6 +14,9 @@ namespace Lanternfall.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureCache(string contentDir, GameLog log) : IDisposable
 {
+    /// <summary>The content folder the pictures are read from (the models come from the same).</summary>
+    public string ContentDirectory => contentDir;
+
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private Texture2D? white;
     private Task<Dictionary<string, Image>>? decoding;

@@ -29,6 +29,7 @@ public sealed partial class Animator
             r.FadeElapsed += delta;
             weight = r.FadeDuration > 0f ? Math.Clamp(r.FadeElapsed / r.FadeDuration, 0f, 1f) : 1f;
         }
+        r.FadeWeight = weight;
         var mixer = r.Mixer ??= new ClipMixer(this);
         mixer.Begin();
         if (fading && r.Previous.Clip is { } old)

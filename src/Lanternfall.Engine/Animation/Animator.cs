@@ -50,6 +50,7 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
         public AnimatorState? PreviousState;
         public float FadeElapsed;
         public float FadeDuration;
+        public float FadeWeight = 1f;
         public int Version;
         public int RegistryIndex = -1;
     }
@@ -86,6 +87,18 @@ public sealed partial class Animator : Behaviour, IAnimationPlayer
     public float NormalizedTime => run.Current.NormalizedTime;
 
     public bool IsInTransition => run.PreviousState is not null;
+
+    /// <summary>
+    /// The pose as the last update left it, for a skinned model that plays the clips of the same
+    /// names from its file: the current state's clip and the time in it, and during a cross-fade
+    /// the clip faded from, its time, and the share (1 to 0) it still has.
+    /// </summary>
+    public AnimatorPose Pose => new(
+        run.Current.Clip,
+        run.Current.SampleTime,
+        run.PreviousState is null ? null : run.Previous.Clip,
+        run.Previous.SampleTime,
+        run.PreviousState is null ? 0f : 1f - run.FadeWeight);
 
     /// <summary>Switches to a state at once, from its start, without a transition.</summary>
     public void Play(string stateName)

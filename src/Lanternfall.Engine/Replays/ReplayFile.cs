@@ -96,9 +96,9 @@ public sealed class ReplayFile
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ReplayFormatException($"{path} cannot be read: {ex.Message}");
+            throw new ReplayFormatException($"'{path}' cannot be read: {ex.Message}");
         }
         return Parse(bytes);
     }

@@ -29,7 +29,7 @@ internal sealed partial class Compilation
         {
             return null;
         }
-        var wanted = kind == typeof(Texture) ? AssetFileCheck.Kind.Picture : kind == typeof(AudioClip) ? AssetFileCheck.Kind.Sound : AssetFileCheck.Kind.Font;
+        var wanted = kind == typeof(Texture) ? AssetFileCheck.Kind.Picture : kind == typeof(AudioClip) ? AssetFileCheck.Kind.Sound : kind == typeof(ModelAsset) ? AssetFileCheck.Kind.Model : AssetFileCheck.Kind.Font;
         return owner.AssetProblem(path, wanted) is { } problem ? $"asset \"{path}\" is refused: {problem}" : null;
     }
 }

@@ -211,6 +211,7 @@ internal sealed partial class Compilation
         ["tex"] = typeof(Texture),
         ["audio"] = typeof(AudioClip),
         ["font"] = typeof(Font),
+        ["model"] = typeof(ModelAsset),
     };
 
     private bool TryConvertAsset(ValueNode value, Type target, ValueSite site, out object? result)
@@ -233,7 +234,7 @@ internal sealed partial class Compilation
                 path = a.Path;
                 break;
             case AssetValue a:
-                site.Error(value.Pos, $"unknown asset kind '{a.Kind}': write tex:\"...\", audio:\"...\" or font:\"...\"");
+                site.Error(value.Pos, $"unknown asset kind '{a.Kind}': write tex:\"...\", audio:\"...\", font:\"...\" or model:\"...\"");
                 return false;
             default:
                 return WrongType(value, target, site, " (an asset is its path under content/ in quotes)");
@@ -245,6 +246,18 @@ internal sealed partial class Compilation
         }
         if (!assets.TryGetValue((kind, path), out var asset))
         {
+            if (kind == typeof(ModelAsset))
+            {
+                if (owner.Model(path) is not { } info)
+                {
+                    site.Error(value.Pos, $"asset \"{path}\" is refused: {owner.AssetProblem(path, AssetFileCheck.Kind.Model)}");
+                    return false;
+                }
+                asset = new ModelAsset(owner.AssetName(path), info);
+                assets[(kind, path)] = asset;
+                result = asset;
+                return true;
+            }
             var name = owner.AssetName(path);
             asset = kind == typeof(Texture) ? new Texture(name) : kind == typeof(AudioClip) ? NewClip(path, name) : new Font(name);
             assets[(kind, path)] = asset;

@@ -126,6 +126,31 @@ public sealed class SceneFileCompiler
         return problem;
     }
 
+    private readonly Dictionary<string, ModelInfo?> models = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// What a model file holds, read once per compiler, or null when the file cannot be read as
+    /// one (<see cref="AssetProblem"/> then says why). Unlike pictures and sounds a model is read
+    /// at every load, not only by a check: the game's clips and bounds come from it.
+    /// </summary>
+    internal ModelInfo? Model(string path)
+    {
+        if (!models.TryGetValue(path, out var info))
+        {
+            try
+            {
+                info = ModelInfo.Read(ContentFile.ReadBytes(RootOf(path), path));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                info = null;
+                assetProblems[(path, AssetFileCheck.Kind.Model)] = ex.Message;
+            }
+            models[path] = info;
+        }
+        return info;
+    }
+
     private KnownSceneNames? sceneNames;
     private bool sceneNamesLoaded;
 

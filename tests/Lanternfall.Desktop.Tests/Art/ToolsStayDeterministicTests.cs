@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Lanternfall.ArtGen;
+using Lanternfall.ArtGen.Models;
 
 namespace Lanternfall.Desktop.Tests.Art;
 
 /// <summary>
-/// The committed pictures and voices are what our tools make today: a few are made again and
+/// The committed pictures, models and voices are what our tools make today: a few are made again and
 /// compared byte for byte, so a tool change that alters them without the files being made again
 /// (or a tool that stopped being deterministic) is caught.
 /// </summary>
@@ -26,6 +27,16 @@ public sealed class ToolsStayDeterministicTests : IDisposable
         var picture = Catalogue.All().Single(p => p.File == file);
         var committed = File.ReadAllBytes(Path.Combine(Repo, "content", "textures", file));
         Assert.True(committed.AsSpan().SequenceEqual(Png.Encode(picture.Draw())), $"{file} differs from what the art tool draws: run it and commit the result");
+    }
+
+    [Theory]
+    [InlineData("flesh.glb")]
+    [InlineData("civilian.glb")]
+    public void ARemadeModelIsTheCommittedFile(string file)
+    {
+        var character = Characters.All().Single(c => c.File == file);
+        var committed = File.ReadAllBytes(Path.Combine(Repo, "content", "models", file));
+        Assert.True(committed.AsSpan().SequenceEqual(GlbWriter.Write(character)), $"{file} differs from what the art tool makes: run it with --models content/models and commit the result");
     }
 
     [ToolFact("espeak-ng", "sox")]

@@ -21,7 +21,7 @@ public sealed class ReplayCommandTests
     [Fact]
     public void AGoodReplayPrintsItsDigestsAndEndState()
     {
-        var (code, output, errors) = Run(Recorded.Value, "--every", "30");
+        var (code, output, errors) = Run(Recorded.Value, ["--every", "30"]);
 
         Assert.True(code == 0, errors);
         Assert.Contains("digest 30: ", output, StringComparison.Ordinal);
@@ -41,13 +41,20 @@ public sealed class ReplayCommandTests
         { "content", "recorded over other content" },
         { "damaged frame", "a frame has parts this game does not know" },
         { "missing", "cannot be read" },
+        { "a folder", "cannot be read" },
+        { "no name", "cannot be read" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void ABadReplayIsRefusedWithAClearMessage(string kind, string message)
     {
-        var (code, output, errors) = Run(Bad(kind));
+        var (code, output, errors) = Run(Bad(kind), path: kind switch
+        {
+            "a folder" => Path.GetTempPath(),
+            "no name" => "",
+            _ => null,
+        });
 
         Assert.Equal(1, code);
         Assert.Contains(message, errors, StringComparison.Ordinal);
@@ -89,12 +96,13 @@ public sealed class ReplayCommandTests
         }
     }
 
-    private static (int Code, string Output, string Errors) Run(byte[]? bytes, params string[] extra)
+    private static (int Code, string Output, string Errors) Run(byte[]? bytes, string[]? extra = null, string? path = null)
     {
-        var path = Path.Combine(Path.GetTempPath(), "lanternfall-replay-" + Guid.NewGuid().ToString("N") + ReplayFile.Extension);
+        extra ??= [];
+        path ??= Path.Combine(Path.GetTempPath(), "lanternfall-replay-" + Guid.NewGuid().ToString("N") + ReplayFile.Extension);
         try
         {
-            if (bytes is not null)
+            if (bytes is not null && path.Length > 0 && !Directory.Exists(path))
             {
                 File.WriteAllBytes(path, bytes);
             }
@@ -106,7 +114,10 @@ public sealed class ReplayCommandTests
         }
         finally
         {
-            File.Delete(path);
+            if (path.Length > 0 && !Directory.Exists(path))
+            {
+                File.Delete(path);
+            }
         }
     }
 }

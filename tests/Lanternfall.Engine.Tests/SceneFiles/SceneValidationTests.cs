@@ -13,6 +13,7 @@ public sealed class SceneValidationTests : IDisposable
     public SceneValidationTests()
     {
         content.Write("textures/lock.png", "png")
+            .Write("models/broken.glb", "glTF and then nothing a reader can use")
             .Write("prefabs/crate.scene", "object crate \"Crate\" {\n    object lid \"Lid\" { component Light }\n}\n")
             .Write("prefabs/loop-a.scene", "object a \"A\" {\n    prefab b \"prefabs/loop-b.scene\"\n}\n")
             .Write("prefabs/loop-b.scene", "object b \"B\" {\n    prefab a \"prefabs/loop-a.scene\"\n}\n");
@@ -44,6 +45,8 @@ public sealed class SceneValidationTests : IDisposable
     [InlineData("object a {\n    component FieldProbe { picture = \"textures/missing.png\" }\n}", "missing asset: \"textures/missing.png\" does not exist", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { picture = \"../secret.png\" }\n}", "must be relative to content/", Broken, 2)]
     [InlineData("object a {\n    component FieldProbe { clip = tex:\"textures/lock.png\" }\n}", "expected AudioClip, found asset tex:", Broken, 2)]
+    [InlineData("object a {\n    component SkinnedModel { Model = \"models/broken.glb\" }\n}", "asset \"models/broken.glb\" is refused: not a glTF binary file", Broken, 2)]
+    [InlineData("object a {\n    component SkinnedModel { Model = \"models/none.glb\" }\n}", "missing asset: \"models/none.glb\" does not exist", Broken, 2)]
     [InlineData("object a {\n    component EventSource { onDie = [@a:EventSource.Explode()] }\n}", "binding to an operation that does not exist: EventSource has no operation 'Explode'", Broken, 2)]
     [InlineData("object a {\n    component CallLog\n    component EventSource { onDie = [@a:CallLog.Take(\"x\")] }\n}", "binding parameters do not fit: CallLog.Take takes (int), the listener gives string \"x\"", Broken, 3)]
     [InlineData("object a {\n    component CallLog\n    component EventSource { onDie = [@a:CallLog.Take()] }\n}", "CallLog.Take takes (int), the listener gives no argument", Broken, 3)]

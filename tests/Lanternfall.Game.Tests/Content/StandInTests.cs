@@ -7,8 +7,9 @@ namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>
 /// What a player sees as an enemy, a vehicle, a door or a piece of furniture is built of parts, not
-/// one box or capsule with a flat colour: every object with an <see cref="Enemy"/> carries the
-/// <see cref="EnemyFigure"/> that moves its body (walk, reach, blow, flinch, fall), and every object
+/// one box or capsule with a flat colour: every object with an <see cref="Enemy"/> moves a body
+/// (a skinned model whose clips <see cref="EnemyAnimation"/> chooses, or the parts an
+/// <see cref="EnemyFigure"/> turns) as it walks, reaches, strikes, flinches and falls, and every object
 /// named for such a thing draws with several meshes. A level that places a bare box called "Desk"
 /// fails here.
 /// </summary>
@@ -34,7 +35,8 @@ public sealed partial class StandInTests
         var host = ShippedContent.Host();
         host.Start(scene);
         var bare = host.Scene.Objects
-            .Where(obj => obj.GetComponent<Enemy>() is not null && obj.GetComponent<EnemyFigure>() is null)
+            .Where(obj => obj.GetComponent<Enemy>() is not null && obj.GetComponent<EnemyFigure>() is null &&
+                (obj.GetComponent<EnemyAnimation>() is null || obj.GetComponentInChildren<SkinnedModel>(includeInactive: true) is null))
             .Select(PathOf)
             .ToList();
         Assert.True(bare.Count == 0, $"Enemies without a figure in '{scene}': {string.Join(", ", bare)}");

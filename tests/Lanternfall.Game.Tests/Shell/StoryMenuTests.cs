@@ -217,4 +217,32 @@ public sealed class StoryMenuTests
         Assert.Equal("level0", shell.SceneName);
         Assert.Equal(1f, shell.Runtime.Time.TimeScale);
     }
+
+    // Return is chosen as the pause opens; the arrows move between the two buttons (Escape keeps
+    // the pause and the choice), and Enter or Space press the chosen one.
+    [Theory]
+    [InlineData(new[] { Key.Enter }, false)]
+    [InlineData(new[] { Key.Right, Key.Enter }, true)]
+    [InlineData(new[] { Key.Down, Key.Space }, true)]
+    [InlineData(new[] { Key.Right, Key.Left, Key.Enter }, false)]
+    [InlineData(new[] { Key.Right, Key.Escape, Key.Up, Key.Enter }, false)]
+    public void GuiPauseScreenByTheKeysAlone(Key[] keys, bool toMainMenu)
+    {
+        var shell = new ShellHost();
+        PauseScript? pause = null;
+        shell.Start(s => pause = s.Add("pause", new PauseScript()));
+        shell.Step();
+        shell.Host.PressKey(Key.Escape);
+        foreach (var key in keys)
+        {
+            shell.Host.PressKey(key);
+        }
+        shell.Step();
+        Assert.Equal(toMainMenu ? "level0" : "test", shell.SceneName);
+        if (!toMainMenu)
+        {
+            Assert.False(pause!.pause);
+        }
+        Assert.Equal(1f, shell.Runtime.Time.TimeScale);
+    }
 }

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Lanternfall.Desktop.Tests.Window;
+
+/// <summary>
+/// The Flesh's skinned body drawn by the real window through raylib's model API: seen from the
+/// side while it walks on the spot (scene model-flesh), three moments of its stride must show
+/// the legs in different places, and the body must be there (lit, not the dark background).
+/// </summary>
+public sealed class SkinnedModelWindowTests(ITestOutputHelper output) : IDisposable
+{
+    // Where the legs are in the 1280 x 720 picture: below the hips, above the floor's near edge.
+    private const int LegsLeft = 440;
+    private const int LegsRight = 880;
+    private const int LegsTop = 330;
+    private const int LegsBottom = 700;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-skinned-").FullName;
+
+    private byte[] Shoot(int frames)
+    {
+        var png = Path.Combine(folder, $"walk{frames}.png");
+        var (exitCode, log) = GameProcess.Run(folder, output, null, "--scene", "model-flesh", "--screenshot", png, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-audio");
+        Assert.Equal(0, exitCode);
+        Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Assert.Equal(1280, image.Width);
+            return Pixels(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[] Pixels(Image image)
+    {
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return bytes;
+    }
+
+    private static int Luma(byte[] pixels, int x, int y)
+    {
+        var i = ((y * 1280) + x) * 4;
+        return ((pixels[i] * 3) + (pixels[i + 1] * 6) + pixels[i + 2]) / 10;
+    }
+
+    [WindowFact]
+    public void ThreeMomentsOfTheWalkShowTheLegsInDifferentPlaces()
+    {
+        // A quarter, a half and three quarters of the 1.3 s stride at 60 frames a second.
+        var moments = new[] { 20, 40, 59 }.Select(Shoot).ToArray();
+        foreach (var picture in moments)
+        {
+            var body = 0;
+            for (var y = LegsTop; y < LegsBottom; y += 2)
+            {
+                for (var x = LegsLeft; x < LegsRight; x += 2)
+                {
+                    body += Luma(picture, x, y) > 45 ? 1 : 0;
+                }
+            }
+            Assert.True(body > 800, $"only {body} lit samples where the legs should be");
+        }
+        for (var a = 0; a < moments.Length; a++)
+        {
+            for (var b = a + 1; b < moments.Length; b++)
+            {
+                var changed = 0;
+                for (var y = LegsTop; y < LegsBottom; y += 2)
+                {
+                    for (var x = LegsLeft; x < LegsRight; x += 2)
+                    {
+                        changed += Math.Abs(Luma(moments[a], x, y) - Luma(moments[b], x, y)) > 20 ? 1 : 0;
+                    }
+                }
+                output.WriteLine($"moments {a} and {b}: {changed} samples changed");
+                Assert.True(changed > 400, $"the legs barely moved between moments {a} and {b}: {changed} samples changed");
+            }
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

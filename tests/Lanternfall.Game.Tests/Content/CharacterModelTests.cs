@@ -1,0 +1,120 @@
+using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.FirstPerson;
+using Lanternfall.Engine.Hosting;
+using Lanternfall.Engine.Rendering;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Game.Tests.Content;
+
+/// <summary>
+/// The characters as the shipped levels place them: every clip their animators play is in the
+/// model file the window draws (by name, of the same length), the clips the game asks for are all
+/// there, and the animator reaches each of them from what the scripts set, with the model then
+/// posed by that clip. The model files are read by the same glTF reader the levels load with.
+/// </summary>
+public sealed class CharacterModelTests
+{
+    public static TheoryData<string, string, string[]> Characters() => new()
+    {
+        { "level2", "Flesh", ["idle", "walk", "run", "reach", "attack", "hit", "die"] },
+        { "level8", "BossZombie", ["idle", "walk", "run", "reach", "attack", "hit", "die"] },
+        { "level5", "Civilian", ["idle", "cheer"] },
+    };
+
+    private static (HeadlessHost Host, GameObject Character) Place(string scene, string tag)
+    {
+        var host = ShippedContent.Host();
+        host.Start(scene);
+        host.Step();
+        // The boss waits switched off until its wave: found all the same.
+        var character = host.Scene.Objects.First(o => o.Tag == tag && o.GetComponentInChildren<SkinnedModel>(includeInactive: true) is not null);
+        return (host, character);
+    }
+
+    [Theory]
+    [MemberData(nameof(Characters))]
+    public void EveryClipItsAnimatorPlaysIsInItsModel(string scene, string tag, string[] asked)
+    {
+        var (_, character) = Place(scene, tag);
+        var model = character.GetComponentInChildren<SkinnedModel>(includeInactive: true)!;
+        var info = model.Model!.Info;
+        Assert.Equal(asked.Order(StringComparer.Ordinal), info.Clips.Select(c => c.Name).Where(asked.Contains).Order(StringComparer.Ordinal));
+        foreach (var state in model.Animator!.States)
+        {
+            var clip = info.Clip(state.Clip!.Name);
+            Assert.True(clip is not null, $"the state '{state.Name}' plays '{state.Clip.Name}', which {model.Model.Name} lacks");
+            Assert.True(Math.Abs(clip.Length - state.Clip.Length) < 0.01f, $"'{clip.Name}' is {clip.Length} s in the file but {state.Clip.Length} s in the animator");
+        }
+        // Standing on the ground, about a person high; bones to hang things from.
+        Assert.InRange(info.BoundsMin.Y, -0.05f, 0.05f);
+        Assert.InRange(info.BoundsMax.Y, 1.5f, 2f);
+        Assert.Contains("hand_r", info.Bones.Keys);
+        Assert.Contains("head", info.Bones.Keys);
+    }
+
+    [Fact]
+    public void TheFleshAnimatorReachesEveryClip()
+    {
+        var (host, flesh) = Place("level2", "Flesh");
+        // The bools and triggers EnemyAnimation would set, set by hand, so each step is known.
+        flesh.GetComponent<EnemyAnimation>()!.Enabled = false;
+        var animator = flesh.GetComponent<Animator>()!;
+        var model = flesh.GetComponentInChildren<SkinnedModel>()!;
+        void Only(string motion)
+        {
+            foreach (var name in new[] { "Idle", "Walk", "Run", "Reach" })
+            {
+                animator.SetBool(name, name == motion);
+            }
+        }
+        void Expect(string state, string clip)
+        {
+            Assert.Equal(state, animator.CurrentState);
+            Assert.Equal(clip, model.Pose.Clip?.Name);
+        }
+        Only("Idle");
+        host.Step();
+        Expect("Idle", "idle");
+        foreach (var (motion, clip) in new[] { ("Walk", "walk"), ("Run", "run"), ("Reach", "reach"), ("Walk", "walk"), ("Idle", "idle") })
+        {
+            Only(motion);
+            host.Step();
+            Expect(motion, clip);
+            // During the cross-fade the model blends from the clip before.
+            Assert.True(model.Pose.From is not null && model.Pose.FromWeight > 0f);
+            host.StepSeconds(0.5f);
+            Assert.Null(model.Pose.From);
+        }
+        Only("Reach");
+        host.StepSeconds(0.5f);
+        animator.SetTrigger("Attack");
+        host.Step();
+        Expect("Attack", "attack");
+        host.StepSeconds(0.7f);
+        Expect("Reach", "reach");
+        animator.SetTrigger("Hit");
+        host.Step();
+        Expect("Hit", "hit");
+        host.StepSeconds(0.4f);
+        Assert.NotEqual("Hit", animator.CurrentState);
+        animator.SetBool("Dead", true);
+        host.Step();
+        Expect("Die", "die");
+        animator.SetTrigger("Hit");
+        host.StepSeconds(0.5f);
+        Expect("Die", "die");
+    }
+
+    [Fact]
+    public void ACivilianCheersWhenSaved()
+    {
+        var (host, civilian) = Place("level5", "Civilian");
+        var animator = civilian.GetComponent<Animator>()!;
+        var model = civilian.GetComponentInChildren<SkinnedModel>()!;
+        Assert.Equal("idle", model.Pose.Clip?.Name);
+        animator.SetTrigger("IsHappy");
+        host.StepSeconds(0.3f);
+        Assert.Equal("Happy", animator.CurrentState);
+        Assert.Equal("cheer", model.Pose.Clip?.Name);
+    }
+}
