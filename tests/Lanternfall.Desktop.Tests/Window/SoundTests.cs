@@ -4,12 +4,20 @@ using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
 
+/// <summary>The sound test's game plays in a window of its own with the focus: it runs alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class FocusedWindowCollection
+{
+    public const string Name = "A game window that must keep the focus";
+}
+
 /// <summary>
 /// The real game into a real sound server (one the test starts for itself): level 1 is played
-/// for 240 frames while the server's output is recorded. Its drone is heard at the stored volume,
+/// for 240 frames at 60 a second (four seconds) while the server's output is recorded. Its drone is heard at the stored volume,
 /// not at all when the volume is 0, and a quarter of the volume gives about a quarter of the
 /// level. The log shows that the game took the audio device, not the silent fallback.
 /// </summary>
+[Collection(FocusedWindowCollection.Name)]
 public sealed class SoundTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-sound-").FullName;
@@ -23,10 +31,13 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
         var sound = server ??= SoundServer.Start();
         var samples = sound.Record(() =>
         {
-            // A screenshot run steps at a fixed frame time and ignores focus: other window tests open
-            // their windows on the same display at the same time, and an unfocused game pauses.
+            // Sound plays in real time, so the game must too: a screenshot run draws its frames as
+            // fast as it can, and on an idle machine its 240 frames were over (and the sound with
+            // them) in a fifth of a second, too little to hear. A windowed run keeps the frame cap;
+            // it pauses when its window loses the focus, so this test runs alone, where no other
+            // game's window opens beside it and takes the focus.
             var (code, text) = GameProcess.Run(folder, output, sound.ClientEnvironment,
-                "--scene", "level1", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "240");
+                "--scene", "level1", "--windowed", "--frames", "240");
             Assert.True(code == 0, $"the game exited with {code}\n{sound.Health()}");
             log = text;
         });
