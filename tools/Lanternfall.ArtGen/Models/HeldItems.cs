@@ -21,8 +21,8 @@ internal static class HeldItems
         var slide = rig.Add("slide", root, new Vector3(0f, 0.032f, 0.02f));
         var hand = rig.Add("hand_r", root, new Vector3(0.004f, -0.06f, -0.062f));
         // Darker than they look: the torch in the other hand is a hand's breadth away.
-        var metal = Rgb(0x17181B);
-        var dark = Rgb(0x111214);
+        var metal = Rgb(0x24262A);
+        var dark = Rgb(0x18191C);
         var black = Rgb(0x0E0E0E);
         var glove = Rgb(0x231E1A);
         var sleeve = Rgb(0x1C2636);
