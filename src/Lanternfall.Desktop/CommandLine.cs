@@ -16,7 +16,7 @@ internal static class CommandLine
                lanternfall check [--content DIR]
                lanternfall check --pack DIR [--content DIR]
                lanternfall new-pack NAME [--into DIR]
-               lanternfall replay FILE [--every N] [--window]
+               lanternfall replay FILE [--every N] [--window] [--no-audio]
 
           (no options)        start at the main menu
           --scene NAME        start in the scene NAME

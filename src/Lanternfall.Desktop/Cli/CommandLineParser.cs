@@ -156,6 +156,14 @@ public static class CommandLineParser
                 case "--window":
                     options = options with { ReplayInWindow = true };
                     break;
+                case "--no-audio":
+                    options = options with { NoAudio = true };
+                    break;
+                case "--settings" when i + 1 < args.Count:
+                    // Taken so a launcher that always names the settings file can start a replay;
+                    // the replay plays with the settings it recorded and never touches this file.
+                    options = options with { SettingsPath = args[++i] };
+                    break;
                 case "--every":
                     if (i + 1 >= args.Count || !int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out var every) || every < 1)
                     {
@@ -167,7 +175,7 @@ public static class CommandLineParser
                     options = options with { ReplayPath = file };
                     break;
                 default:
-                    return ParseResult.Fail($"replay takes a file and --every N or --window, not '{args[i]}'.");
+                    return ParseResult.Fail($"replay takes a file and --every N, --window or --no-audio, not '{args[i]}'.");
             }
         }
         return options.ReplayPath is null ? ParseResult.Fail("replay needs a replay file.") : ParseResult.Ok(options);
