@@ -15,7 +15,7 @@ if (modelsAt >= 0)
     {
         var glb = Lanternfall.ArtGen.Models.GlbWriter.Write(character);
         File.WriteAllBytes(Path.Combine(modelDir, character.File), glb);
-        Console.WriteLine($"{character.File,-20} {character.Body.Indices.Count / 3,6} triangles near {character.Far.Indices.Count / 3,6} far {character.Rig.Count,3} bones {character.Clips.Count,2} clips {glb.Length / 1024,5} KiB");
+        Console.WriteLine($"{character.File,-20} {character.Body.Indices.Count / 3,6} triangles near {(character.Far?.Indices.Count ?? 0) / 3,6} far {character.Rig.Count,3} bones {character.Clips.Count,2} clips {glb.Length / 1024,5} KiB");
     }
     return;
 }

@@ -32,6 +32,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [Theory]
     [InlineData("flesh.glb")]
     [InlineData("civilian.glb")]
+    [InlineData("pistol.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);

@@ -117,4 +117,21 @@ public sealed class CharacterModelTests
         Assert.Equal("Happy", animator.CurrentState);
         Assert.Equal("cheer", model.Pose.Clip?.Name);
     }
+
+    [Fact]
+    public void ThePlayersPistolIsAModelInTheHandWithItsSlideAsABone()
+    {
+        var host = ShippedContent.Host();
+        host.Start("level1");
+        host.Step();
+        var pistol = host.Scene.Objects.Single(o => o.Name == "Pistol").GetComponent<SkinnedModel>()!;
+        var info = pistol.Model!.Info;
+        Assert.NotNull(info.Clip(pistol.RestClip));
+        Assert.NotNull(info.Clip("fire"));
+        Assert.Contains("slide", info.Bones.Keys);
+        Assert.Contains("hand_r", info.Bones.Keys);
+        // Held where the gun object holds it: within a hand's reach of its origin, pointing ahead.
+        Assert.InRange(info.BoundsMax.Z, 0.1f, 0.2f);
+        Assert.InRange(info.BoundsMin.Z, -0.4f, -0.2f);
+    }
 }

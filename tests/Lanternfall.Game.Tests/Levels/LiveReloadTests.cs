@@ -34,7 +34,7 @@ public sealed class LiveReloadTests : IDisposable
 
     public LiveReloadTests()
     {
-        foreach (var sub in new[] { "prefabs", "textures", "fonts", "sounds" })
+        foreach (var sub in new[] { "prefabs", "textures", "fonts", "sounds", "models" })
         {
             CopyTree(Path.Combine(ShippedContent.Folder, sub), Path.Combine(folder.FullName, sub));
         }

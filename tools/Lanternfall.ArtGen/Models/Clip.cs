@@ -10,6 +10,9 @@ internal sealed class Pose
 {
     public Dictionary<string, Vector3> Turns { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Offsets of named bones from where they rest, in metres (a pistol's slide kicking back).</summary>
+    public Dictionary<string, Vector3> Moves { get; } = new(StringComparer.Ordinal);
+
     public Vector3 HipsOffset { get; set; }
 
     public Pose Turn(string bone, float x, float y = 0f, float z = 0f)
@@ -49,6 +52,7 @@ internal sealed record Clip(string Name, float Length, Func<float, Pose> PoseAt)
 
 /// <summary>
 /// A character to write: its rig, its surface close up and the coarser one for far off (second
-/// in the file, so a reader that draws one mesh draws the fine one), and its clips.
+/// in the file, so a reader that draws one mesh draws the fine one; none for a held item, which is
+/// always close), and its clips.
 /// </summary>
-internal sealed record CharacterModel(string File, string Shows, Rig Rig, SkinnedBody Body, SkinnedBody Far, IReadOnlyList<Clip> Clips);
+internal sealed record CharacterModel(string File, string Shows, Rig Rig, SkinnedBody Body, SkinnedBody? Far, IReadOnlyList<Clip> Clips);

@@ -32,11 +32,15 @@ internal static class GlbWriter
         skin.BindJoints(Matrix4x4.Identity, nodes);
         foreach (var (body, suffix) in new[] { (character.Body, ""), (character.Far, "_far") })
         {
+            if (body is null)
+            {
+                continue;
+            }
             var node = scene.CreateNode(meshName + suffix);
             node.Mesh = Mesh(model, meshName + suffix, body);
             node.Skin = skin;
         }
-        var hips = rig.Find("hips");
+        var hips = Enumerable.Range(0, rig.Count).FirstOrDefault(b => rig.Name(b) == "hips", -1);
         foreach (var clip in character.Clips)
         {
             var animation = model.CreateAnimation(clip.Name);
@@ -54,11 +58,12 @@ internal static class GlbWriter
                     rotations[t] = Pose.Rotation(pose.Turns.GetValueOrDefault(name));
                 }
                 animation.CreateRotationChannel(nodes[b], rotations, true);
-                var moved = b == hips && poses.Any(p => p.Item2.HipsOffset != Vector3.Zero);
+                Vector3 Offset(Pose pose) => (b == hips ? pose.HipsOffset : Vector3.Zero) + pose.Moves.GetValueOrDefault(name);
+                var moved = poses.Any(p => Offset(p.Item2) != Vector3.Zero);
                 var translations = new Dictionary<float, Vector3>();
                 foreach (var (t, pose) in moved ? poses : [poses[0], poses[^1]])
                 {
-                    translations[t] = rig.Local(b) + (b == hips ? pose.HipsOffset : Vector3.Zero);
+                    translations[t] = rig.Local(b) + Offset(pose);
                 }
                 animation.CreateTranslationChannel(nodes[b], translations, true);
             }

@@ -16,7 +16,8 @@ internal readonly record struct SkinnedVertex(Vector3 Position, Vector3 Normal, 
 
 /// <summary>
 /// The surface of a character built as smooth closed pieces: tubes through rings (a torso, a limb
-/// from shoulder to wrist, rounded shut at both ends) and ellipsoids (a head, a hand, a foot).
+/// from shoulder to wrist, rounded shut at both ends), ellipsoids (a head, a hand, a foot) and
+/// rounded boxes (a pistol's slide).
 /// Rings and poles carry their bones' weights, so a limb bends smoothly where two bones share it.
 /// Normals are taken from the surface itself (across the ring and along the tube), so they stay
 /// smooth without welding; every triangle is wound counter-clockwise seen from outside.
@@ -136,6 +137,42 @@ internal sealed class SkinnedBody(float detail = 1f)
                 var normal = Vector3.Normalize(new Vector3(unit.X / radii.X, unit.Y / radii.Y, unit.Z / radii.Z));
                 var c = shade?.Invoke(unit, color) ?? color;
                 Vertices.Add(new(center + Vector3.Transform(local, turn), Vector3.Normalize(Vector3.Transform(normal, turn)), new Vector2((float)j / sides, (float)i / bands), c, skin));
+            }
+        }
+        var row = sides + 1;
+        for (var i = 0; i < bands; i++)
+        {
+            for (var j = 0; j < sides; j++)
+            {
+                var a = start + (i * row) + j;
+                Quad(a, a + 1, a + row + 1, a + row);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A rounded box: a superellipsoid of half sizes <paramref name="radii"/> whose edges are the
+    /// rounder the nearer <paramref name="roundness"/> is to 1 (1 is an ellipsoid, 0.2 a box with
+    /// softened edges), turned by <paramref name="turn"/>. Held items and props are built of these.
+    /// </summary>
+    public void RoundedBox(Vector3 center, Vector3 radii, Quaternion turn, Skin skin, Vector4 color, float roundness, int sides = 16, int bands = 10)
+    {
+        sides = Scaled(sides);
+        bands = Scaled(bands);
+        var start = Vertices.Count;
+        static float Pow(float v, float e) => MathF.Sign(v) * MathF.Pow(MathF.Abs(v), e);
+        for (var i = 0; i <= bands; i++)
+        {
+            var lat = (-MathF.PI / 2f) + (i * MathF.PI / bands);
+            for (var j = 0; j <= sides; j++)
+            {
+                var lon = j * MathF.Tau / sides;
+                var (cl, sl, co, so) = (MathF.Cos(lat), MathF.Sin(lat), MathF.Cos(lon), MathF.Sin(lon));
+                var local = new Vector3(Pow(cl, roundness) * Pow(so, roundness), Pow(sl, roundness), Pow(cl, roundness) * Pow(co, roundness)) * radii;
+                var e = 2f - roundness;
+                var normal = new Vector3(Pow(cl, e) * Pow(so, e) / radii.X, Pow(sl, e) / radii.Y, Pow(cl, e) * Pow(co, e) / radii.Z);
+                normal = normal.LengthSquared() > 1e-20f ? Vector3.Normalize(normal) : new Vector3(0f, MathF.Sign(sl), 0f);
+                Vertices.Add(new(center + Vector3.Transform(local, turn), Vector3.Normalize(Vector3.Transform(normal, turn)), new Vector2((float)j / sides, (float)i / bands), color, skin));
             }
         }
         var row = sides + 1;
