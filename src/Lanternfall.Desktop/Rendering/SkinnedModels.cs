@@ -52,7 +52,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             var world = transform.LocalToWorld;
             var centre = Vector3.Transform((info.BoundsMin + info.BoundsMax) * 0.5f, world);
             var radius = (info.BoundsMax - info.BoundsMin).Length() * 0.5f * MaxScale(transform.LossyScale);
-            if (!volume.MaySee(centre, radius) || Vector3.Distance(centre, volume.Eye) - radius > reach)
+            if (!volume.MaySee(centre, radius, reach))
             {
                 continue;
             }
