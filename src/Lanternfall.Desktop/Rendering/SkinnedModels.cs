@@ -50,8 +50,9 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             var info = asset.Info;
             var transform = model.Transform;
             var world = transform.LocalToWorld;
+            var scale = MaxScale(transform.LossyScale);
             var centre = Vector3.Transform((info.BoundsMin + info.BoundsMax) * 0.5f, world);
-            var radius = (info.BoundsMax - info.BoundsMin).Length() * 0.5f * MaxScale(transform.LossyScale);
+            var radius = (info.BoundsMax - info.BoundsMin).Length() * 0.5f * scale;
             if (!volume.MaySee(centre, radius, reach))
             {
                 continue;
@@ -67,7 +68,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             }
             // A file of two meshes has the body close up first and a coarser one for far off: a
             // software renderer pays for every triangle, and a crowd far off is most of them.
-            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * MaxScale(transform.LossyScale);
+            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * scale;
             var shown = entry.Copy;
             unsafe
             {
