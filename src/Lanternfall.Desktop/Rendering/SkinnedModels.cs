@@ -31,12 +31,8 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
     private IReadOnlyList<EngineSkinnedModel>? counted;
     private int countedLength = -1;
 
-    /// <summary>Models drawn in the last view.</summary>
-    public int Drawn { get; private set; }
-
     public void Draw(IReadOnlyList<EngineSkinnedModel> models, ViewVolume volume, float reach, MeshDrawer drawer, FrameLighting lighting)
     {
-        Drawn = 0;
         if (!ReferenceEquals(models, counted) || models.Count != countedLength || AnyGone())
         {
             FreeGone(models);
@@ -77,7 +73,6 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 entry.File.Pose(shown, model);
                 drawer.DrawMesh(shown.Meshes[0], model.Texture?.Name, model.Color, 1f, false, FileToGame * GlSpace.Transform(world), lighting.FillAt(transform.Position));
             }
-            Drawn++;
         }
     }
 
