@@ -17,6 +17,8 @@ public sealed class Overlay(FontCache fonts) : IDisposable
     private readonly SaveNoticeBoard saveNotices = new();
     private string? shownError;
     private double errorUntil;
+    private string? shownErrors;
+    private string[] errorLines = [];
 
     public bool ShowDebugLine { get; set; } = true;
 
@@ -96,21 +98,31 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         {
             return;
         }
+        // Split once per error text, not every frame it stays up; and no lambda here: one that
+        // captured the font and size was built on every call, with or without errors to show.
+        if (!string.Equals(errors, shownErrors, StringComparison.Ordinal))
+        {
+            shownErrors = errors;
+            errorLines = ("Not reloaded: " + errors).Split('\n').Take(12).ToArray();
+        }
         var font = fonts.Get(FontCache.Body, 16);
-        var lines = ("Not reloaded: " + errors).Split('\n').Take(12).ToList();
         var size = 16f;
-        var widest = lines.Max(l => Raylib.MeasureTextEx(font, l, size, 1f).X);
+        var widest = 0f;
+        foreach (var line in errorLines)
+        {
+            widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line, size, 1f).X);
+        }
         if (widest > width - 40f)
         {
             size *= (width - 40f) / widest;
             widest = width - 40f;
         }
-        var box = new Rectangle(12, 12, widest + 20, (lines.Count * (size + 4)) + 12);
+        var box = new Rectangle(12, 12, widest + 20, (errorLines.Length * (size + 4)) + 12);
         Raylib.DrawRectangleRec(box, new Color(40, 6, 6, 225));
         Raylib.DrawRectangleLinesEx(box, 1.5f, new Color(200, 70, 60, 255));
-        for (var i = 0; i < lines.Count; i++)
+        for (var i = 0; i < errorLines.Length; i++)
         {
-            Raylib.DrawTextEx(font, lines[i], new Vector2(box.X + 10, box.Y + 6 + (i * (size + 4))), size, 1f, new Color(255, 220, 210, 255));
+            Raylib.DrawTextEx(font, errorLines[i], new Vector2(box.X + 10, box.Y + 6 + (i * (size + 4))), size, 1f, new Color(255, 220, 210, 255));
         }
     }
 
