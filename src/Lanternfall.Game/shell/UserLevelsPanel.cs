@@ -68,7 +68,7 @@ public sealed class UserLevelsPanel : Script
         {
             selected = (selected + ButtonCount - 1) % ButtonCount;
         }
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South))
+        else if (MenuKeys.ConfirmDown(this))
         {
             var playable = entries.Where(e => e.Scene is not null).ToList();
             if (selected < playable.Count)
