@@ -41,14 +41,9 @@ public static class GameSetup
         }
         var runtime = new GameRuntime(new RuntimeOptions
         {
-            Log = log,
-            Settings = platform.Settings,
+            Platform = platform with { Log = log },
             Scenes = scenes,
             Build = build,
-            Input = platform.Input,
-            UrlOpener = platform.UrlOpener,
-            WallClock = platform.WallClock,
-            RandomSeed = platform.RandomSeed,
         });
         runtime.UserLevels = packs;
         AddHouseServices(runtime);

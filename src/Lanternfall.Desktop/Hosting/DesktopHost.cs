@@ -83,7 +83,7 @@ public sealed partial class DesktopHost : IDisposable
             UrlOpener = replay is null ? new SystemUrlOpener() : null,
             WallClock = replay is null ? new SystemWallClock() : null,
             RandomSeed = replay?.Header.Seed ?? 1,
-            LevelsFolder = DataLocation.Resolve() is { } data ? Path.Combine(data, "levels") : null,
+            LevelsFolder = CheckCommand.UserLevelsFolder(),
         }, BuiltInScenes.Source(contentDir));
         // Beside the log; a replay being watched writes none of its own.
         failures = replay is null && logFile is not null && Path.GetDirectoryName(logFile.FilePath) is { } beside ? new FailureReplays(runtime, beside) : null;

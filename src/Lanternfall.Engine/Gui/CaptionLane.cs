@@ -45,9 +45,6 @@ public sealed class CaptionLane
     /// <summary>The source on screen now (a <see cref="Text"/> or the script that holds the lane), or null.</summary>
     public object? Showing { get; private set; }
 
-    /// <summary>The kind of the caption on screen, or null when the lane is empty.</summary>
-    public CaptionKind? ShowingKind { get; private set; }
-
     /// <summary>A script's caption wants to show in this frame; call it in each GUI pass it would draw.</summary>
     public void Hold(object source, CaptionKind kind)
     {
@@ -133,7 +130,6 @@ public sealed class CaptionLane
             }
         }
         Showing = best?.Source;
-        ShowingKind = best?.Kind;
     }
 
     private int IndexOf(object source)

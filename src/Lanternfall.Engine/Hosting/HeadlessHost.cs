@@ -17,15 +17,7 @@ public sealed partial class HeadlessHost
     public const float DefaultFrameTime = 1f / 60f;
 
     public HeadlessHost(ISceneSource? scenes = null, ISettingsStore? settings = null, BuildSettings? build = null, int seed = 1)
-        : this(platform => new GameRuntime(new RuntimeOptions
-        {
-            Scenes = scenes,
-            Settings = platform.Settings,
-            Build = build,
-            Input = platform.Input,
-            RandomSeed = platform.RandomSeed,
-            WallClock = platform.WallClock,
-        }), settings, seed)
+        : this(platform => new GameRuntime(new RuntimeOptions { Platform = platform, Scenes = scenes, Build = build }), settings, seed)
     {
     }
 

@@ -31,14 +31,15 @@ public sealed class GameRuntime
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        Log = options.Log ?? new GameLog();
-        App = new AppServices(Log, options.UrlOpener ?? new RecordingUrlOpener(), options.WallClock);
-        Settings = options.Settings ?? new MemorySettingsStore();
+        var platform = options.Platform;
+        Log = platform.Log ?? new GameLog();
+        App = new AppServices(Log, platform.UrlOpener ?? new RecordingUrlOpener(), platform.WallClock);
+        Settings = platform.Settings ?? new MemorySettingsStore();
         sceneSource = options.Scenes ?? new CodeSceneSource();
         Build = options.Build ?? new BuildSettings();
         MainMenuScene = options.MainMenuScene;
-        Random = new GameRandom(options.RandomSeed);
-        Input = new TouchInput { Source = options.Input };
+        Random = new GameRandom(platform.RandomSeed);
+        Input = new TouchInput { Source = platform.Input };
         Scenes = new SceneLoader(this);
         Sequencer = new Sequencer(this);
         Gui = new ImmediateGui(this);

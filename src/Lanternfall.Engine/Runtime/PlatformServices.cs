@@ -11,7 +11,7 @@ namespace Lanternfall.Engine.Runtime;
 /// setup makes the same for both. The screen's size is set by the host every frame, and a sound
 /// output is attached when the host has one (<see cref="Audio.AudioSystem.Attach"/>).
 /// </summary>
-public sealed class PlatformServices
+public sealed record PlatformServices
 {
     /// <summary>Null: a new log; the desktop makes its own first, since its settings store reports into it.</summary>
     public GameLog? Log { get; init; }

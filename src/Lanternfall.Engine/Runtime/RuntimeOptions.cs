@@ -1,30 +1,14 @@
-using Lanternfall.Engine.App;
-using Lanternfall.Engine.Diagnostics;
-using Lanternfall.Engine.Input;
-using Lanternfall.Engine.Settings;
-
 namespace Lanternfall.Engine.Runtime;
 
+/// <summary>What a runtime is made from: the host's own pieces, and the game's scenes and build settings.</summary>
 public sealed class RuntimeOptions
 {
-    public ISettingsStore? Settings { get; init; }
+    /// <summary>The host's pieces (input, settings store, log, URL opener, calendar clock, seed); by default all stand-ins.</summary>
+    public PlatformServices Platform { get; init; } = new();
 
     public ISceneSource? Scenes { get; init; }
 
     public BuildSettings? Build { get; init; }
-
-    public IInputSource? Input { get; init; }
-
-    /// <summary>The log to write to; the host makes it first when the settings store needs it too.</summary>
-    public GameLog? Log { get; init; }
-
-    /// <summary>Opens outside addresses; by default they are only recorded, never launched.</summary>
-    public IUrlOpener? UrlOpener { get; init; }
-
-    /// <summary>Calendar time for records that carry a date; a fixed clock unless the host gives the real one.</summary>
-    public IWallClock? WallClock { get; init; }
-
-    public int RandomSeed { get; init; } = 1;
 
     /// <summary>The scene to go back to when a scene fails to load.</summary>
     public string MainMenuScene { get; init; } = "level0";

@@ -29,12 +29,7 @@ public static class ContentFile
 
     public static byte[] ReadBytes(string contentRoot, string relativePath, long maxBytes = MaxAssetBytes)
     {
-        var root = RealPath(Path.GetFullPath(contentRoot));
-        var path = RealPath(Path.GetFullPath(Path.Combine(contentRoot, relativePath)));
-        if (!IsInside(path, root))
-        {
-            throw new ContentFileException($"\"{relativePath}\" leads outside content/ (to {path}): refused");
-        }
+        var path = InsidePath(contentRoot, relativePath);
         var info = new FileInfo(path);
         if (Directory.Exists(path))
         {
@@ -54,12 +49,45 @@ public static class ContentFile
         {
             throw new ContentFileException($"\"{relativePath}\" is {length} bytes, more than the {maxBytes} bytes a content file may have");
         }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        return ReadStart(path, (int)length, FileOptions.SequentialScan);
+    }
+
+    /// <summary>
+    /// The first <paramref name="count"/> bytes of a content file (fewer when it is shorter), with
+    /// the same refusals as <see cref="ReadBytes"/> but no size limit: for a header only.
+    /// </summary>
+    public static byte[] ReadHead(string contentRoot, string relativePath, int count)
+    {
+        var path = InsidePath(contentRoot, relativePath);
+        var info = new FileInfo(path);
+        if (Directory.Exists(path) || !info.Exists || info.Length == 0)
+        {
+            return [];
+        }
+        return ReadStart(path, (int)Math.Min(count, info.Length), FileOptions.None);
+    }
+
+    // The path with its links resolved; refused when it ends outside the root.
+    private static string InsidePath(string contentRoot, string relativePath)
+    {
+        var root = RealPath(Path.GetFullPath(contentRoot));
+        var path = RealPath(Path.GetFullPath(Path.Combine(contentRoot, relativePath)));
+        if (!IsInside(path, root))
+        {
+            throw new ContentFileException($"\"{relativePath}\" leads outside content/ (to {path}): refused");
+        }
+        return path;
+    }
+
+    // At most the first length bytes; fewer when the file turned out shorter than it said.
+    private static byte[] ReadStart(string path, int length, FileOptions options)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, options);
         var buffer = new byte[length];
         var read = 0;
         while (read < length)
         {
-            var n = stream.Read(buffer, read, (int)(length - read));
+            var n = stream.Read(buffer, read, length - read);
             if (n == 0)
             {
                 break;
@@ -69,46 +97,12 @@ public static class ContentFile
         return read == length ? buffer : buffer[..read];
     }
 
-    /// <summary>
-    /// The first <paramref name="count"/> bytes of a content file (fewer when it is shorter), with
-    /// the same refusals as <see cref="ReadBytes"/> but no size limit: for a header only.
-    /// </summary>
-    public static byte[] ReadHead(string contentRoot, string relativePath, int count)
-    {
-        var root = RealPath(Path.GetFullPath(contentRoot));
-        var path = RealPath(Path.GetFullPath(Path.Combine(contentRoot, relativePath)));
-        if (!IsInside(path, root))
-        {
-            throw new ContentFileException($"\"{relativePath}\" leads outside content/ (to {path}): refused");
-        }
-        var info = new FileInfo(path);
-        if (Directory.Exists(path) || !info.Exists || info.Length == 0)
-        {
-            return [];
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-        var buffer = new byte[(int)Math.Min(count, info.Length)];
-        var read = 0;
-        while (read < buffer.Length)
-        {
-            var n = stream.Read(buffer, read, buffer.Length - read);
-            if (n == 0)
-            {
-                break;
-            }
-            read += n;
-        }
-        return read == buffer.Length ? buffer : buffer[..read];
-    }
-
     /// <summary>True when <paramref name="relativePath"/> names a readable regular-looking file under content/ (no link out of it).</summary>
     public static bool Exists(string contentRoot, string relativePath)
     {
         try
         {
-            var root = RealPath(Path.GetFullPath(contentRoot));
-            var path = RealPath(Path.GetFullPath(Path.Combine(contentRoot, relativePath)));
-            return IsInside(path, root) && File.Exists(path);
+            return File.Exists(InsidePath(contentRoot, relativePath));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentFileException)
         {

@@ -75,9 +75,9 @@ public sealed class LiveReload(GameRuntime runtime)
         catch (Exception ex) when (ex is SceneLoadException or IOException or FormatException)
         {
             // Wait for the next save of any file the failed build read (a prefab it newly placed
-            // too), or of the old files: the stamps of the attempt replace the old ones.
-            var sources = ex is SceneLoadException { Sources.Count: > 0 } load ? load.Sources : [];
-            stamps = Merge(stamps, sources.Count > 0 ? sources : stamps.Select(s => SourceStamp.Of(s.Path)).ToList());
+            // too), or of the old files: the stamps of the attempt replace the old ones (Merge
+            // restamps the old files itself, for a build that read none).
+            stamps = Merge(stamps, ex is SceneLoadException load ? load.Sources : []);
             Errors = ex.Message;
             runtime.Log.Error($"Scene '{old.Name}' was not reloaded: {ex.Message}");
             return false;

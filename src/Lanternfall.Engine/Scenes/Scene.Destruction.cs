@@ -128,8 +128,6 @@ public sealed partial class Scene
             {
                 Runtime.Invoke(script, nameof(Script.OnDestroyed), script.OnDestroyed);
             }
-            scripts.Remove(script);
-            RemoveFromPhases(script);
         }
         else
         {

@@ -85,17 +85,6 @@ public sealed partial class Scene
         }
     }
 
-    private void RemoveFromPhases(Script script)
-    {
-        foreach (var phase in ScriptPhase.All)
-        {
-            if (script.TakesPart(phase))
-            {
-                phaseScripts[phase.Index].Remove(script);
-            }
-        }
-    }
-
     internal int NextObjectId() => nextObjectId++;
 
     /// <summary>

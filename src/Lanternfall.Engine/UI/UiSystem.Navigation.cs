@@ -42,13 +42,6 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>The buttons and sliders the keys move between now (the topmost panel's), top to bottom, then left to right.</summary>
-    public IReadOnlyList<UiWidget> FocusOrder(Scene scene)
-    {
-        Candidates(scene);
-        return candidates;
-    }
-
     internal void ProcessNavigation()
     {
         if (runtime.ActiveScene is not { } scene)
