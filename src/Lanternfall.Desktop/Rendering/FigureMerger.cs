@@ -85,7 +85,7 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
         var centre = (min + max) / 2f;
         var extent = Vector3.Distance(min, max) / 2f;
         var whole = parts.Length > 1 && extent <= MaxFigureRadius;
-        if (whole && !(volume.MaySee(centre, extent) && Vector3.Distance(centre, volume.Eye) - extent <= reach))
+        if (whole && !volume.MaySee(centre, extent, reach))
         {
             return;
         }

@@ -31,12 +31,8 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
     private IReadOnlyList<EngineSkinnedModel>? counted;
     private int countedLength = -1;
 
-    /// <summary>Models drawn in the last view.</summary>
-    public int Drawn { get; private set; }
-
     public void Draw(IReadOnlyList<EngineSkinnedModel> models, ViewVolume volume, float reach, MeshDrawer drawer, FrameLighting lighting)
     {
-        Drawn = 0;
         if (!ReferenceEquals(models, counted) || models.Count != countedLength || AnyGone())
         {
             FreeGone(models);
@@ -50,9 +46,10 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             var info = asset.Info;
             var transform = model.Transform;
             var world = transform.LocalToWorld;
+            var scale = MaxScale(transform.LossyScale);
             var centre = Vector3.Transform((info.BoundsMin + info.BoundsMax) * 0.5f, world);
-            var radius = (info.BoundsMax - info.BoundsMin).Length() * 0.5f * MaxScale(transform.LossyScale);
-            if (!volume.MaySee(centre, radius) || Vector3.Distance(centre, volume.Eye) - radius > reach)
+            var radius = (info.BoundsMax - info.BoundsMin).Length() * 0.5f * scale;
+            if (!volume.MaySee(centre, radius, reach))
             {
                 continue;
             }
@@ -67,7 +64,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             }
             // A file of two meshes has the body close up first and a coarser one for far off: a
             // software renderer pays for every triangle, and a crowd far off is most of them.
-            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * MaxScale(transform.LossyScale);
+            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * scale;
             var shown = entry.Copy;
             unsafe
             {
@@ -76,7 +73,6 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 entry.File.Pose(shown, model);
                 drawer.DrawMesh(shown.Meshes[0], model.Texture?.Name, model.Color, 1f, false, FileToGame * GlSpace.Transform(world), lighting.FillAt(transform.Position));
             }
-            Drawn++;
         }
     }
 

@@ -46,12 +46,12 @@ public readonly struct ViewVolume
     /// <paramref name="reach"/> of the eye: a crowd of figures of many parts behind the player
     /// costs nothing.
     /// </summary>
-    public bool MaySee(MeshRenderer renderer, float reach)
-    {
-        var radius = DetailLevels.BoundingRadius(renderer.Shape, DetailLevels.SizeOf(renderer.Transform));
-        var at = renderer.Transform.Position;
-        return MaySee(at, radius) && Vector3.Distance(at, eye) - radius <= reach;
-    }
+    public bool MaySee(MeshRenderer renderer, float reach) =>
+        MaySee(renderer.Transform.Position, DetailLevels.BoundingRadius(renderer.Shape, DetailLevels.SizeOf(renderer.Transform)), reach);
+
+    /// <summary>Whether the sphere may be in view and within <paramref name="reach"/> of the eye.</summary>
+    public bool MaySee(Vector3 centre, float radius, float reach) =>
+        MaySee(centre, radius) && Vector3.Distance(centre, eye) - radius <= reach;
 
     /// <summary>Distance along the view, for drawing near chunks first so the depth test rejects what they hide.</summary>
     public float Depth(Vector3 centre) => Vector3.Dot(centre - eye, forward);
