@@ -1,6 +1,6 @@
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Interaction;
 
@@ -19,7 +19,7 @@ public sealed class DestroyWall : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!Input.GetButton("Use") || !other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (!EventContacts.PlayerHoldsUse(this, other))
         {
             return;
         }

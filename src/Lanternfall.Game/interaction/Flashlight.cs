@@ -1,7 +1,7 @@
 using Lanternfall.Engine.Assets;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Interaction;
 
@@ -21,7 +21,7 @@ public sealed class Flashlight : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (taken || !Input.GetButton("Use") || !other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (taken || !EventContacts.PlayerHoldsUse(this, other))
         {
             return;
         }

@@ -1,6 +1,6 @@
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Interaction;
 
@@ -13,7 +13,7 @@ public sealed class ShowUseIcon : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.IsPlayer(other))
         {
             Required(handIconObject, nameof(handIconObject)).SetActive(true);
         }
@@ -21,7 +21,7 @@ public sealed class ShowUseIcon : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.IsPlayer(other))
         {
             Required(handIconObject, nameof(handIconObject)).SetActive(false);
         }

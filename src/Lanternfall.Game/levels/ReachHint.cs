@@ -1,7 +1,7 @@
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Levels;
 
@@ -26,7 +26,7 @@ public sealed class ReachHint : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.IsPlayer(other))
         {
             inside = true;
         }
@@ -34,7 +34,7 @@ public sealed class ReachHint : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag) && inside)
+        if (EventContacts.IsPlayer(other) && inside)
         {
             inside = false;
             Show(false);

@@ -1,7 +1,7 @@
 using Lanternfall.Engine.Assets;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Missions;
 
@@ -18,7 +18,7 @@ internal static class Collector
     /// pickup counting once.
     /// </summary>
     public static bool Takes(Script collector, Collider other, bool taken) =>
-        collector.Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag) && !taken;
+        EventContacts.PlayerHoldsUse(collector, other) && !taken;
 
     /// <summary>The sound is a free one-shot at the pickup, so it plays in full after the object has gone.</summary>
     public static void Announce(Script collector, AudioClip? sound, SceneEvent onDie)

@@ -2,6 +2,7 @@ using System.Collections;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Missions;
 
@@ -23,7 +24,7 @@ public sealed class DefendFoodMission : Script
     /// <summary>Every entry restores the full 6 s, whatever the scene set.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!DefendZone.IsPlayer(other))
+        if (!EventContacts.IsPlayer(other))
         {
             return;
         }
@@ -34,7 +35,7 @@ public sealed class DefendFoodMission : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!DefendZone.IsPlayer(other))
+        if (!EventContacts.IsPlayer(other))
         {
             return;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Missions;
 
@@ -22,7 +23,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!DefendZone.IsPlayer(other))
+        if (!EventContacts.IsPlayer(other))
         {
             return;
         }
@@ -32,7 +33,7 @@ public sealed class DefendTruckTimer : Script
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!DefendZone.IsPlayer(other))
+        if (!EventContacts.IsPlayer(other))
         {
             return;
         }

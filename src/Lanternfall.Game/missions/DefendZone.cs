@@ -1,6 +1,4 @@
 using System.Collections;
-using Lanternfall.Engine.FirstPerson;
-using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
 using Lanternfall.Engine.UI;
@@ -8,9 +6,9 @@ using Lanternfall.Engine.UI;
 namespace Lanternfall.Game.Missions;
 
 /// <summary>
-/// What every defend zone does with its count: who moves it, how it runs down and what happens at
-/// 0. Each zone decides for itself when the count runs (outside for the four defenders, inside for
-/// the truck's timer) and keeps its own fields.
+/// What every defend zone does with its count: how it runs down and what happens at 0 (only the
+/// player moves it, by the triggers' shared test). Each zone decides for itself when the count runs
+/// (outside for the four defenders, inside for the truck's timer) and keeps its own fields.
 /// </summary>
 internal static class DefendZone
 {
@@ -18,9 +16,6 @@ internal static class DefendZone
     public const int ReturnSeconds = 6;
 
     private const string ReturnText = "6";
-
-    /// <summary>Only the player's own collider moves the count: an enemy walking in or out starts nothing.</summary>
-    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(FirstPersonKit.PlayerTag);
 
     /// <summary>Back inside a defender's zone: the widget shows the full time at once, before the next frame's caption.</summary>
     public static void Restore(Text countdown, out int timeLeft)

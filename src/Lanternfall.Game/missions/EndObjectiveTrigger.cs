@@ -1,8 +1,8 @@
 using System.Collections;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.Timing;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Missions;
 
@@ -29,7 +29,7 @@ public sealed class EndObjectiveTrigger : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!Input.GetButton("Use") || !other.GameObject.CompareTag(FirstPersonKit.PlayerTag) || used)
+        if (!EventContacts.PlayerHoldsUse(this, other) || used)
         {
             return;
         }

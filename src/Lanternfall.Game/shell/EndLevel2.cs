@@ -1,5 +1,5 @@
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Shell;
 
@@ -14,7 +14,7 @@ public sealed class EndLevel2 : StoryFadeExit
     /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.PlayerHoldsUse(this, other))
         {
             TakeExit();
         }

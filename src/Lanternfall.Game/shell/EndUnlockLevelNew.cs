@@ -1,8 +1,8 @@
 using Lanternfall.Engine.Animation;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Shell;
 
@@ -19,7 +19,7 @@ public sealed class EndUnlockLevelNew : Script
     /// <summary>Use comes first, then the Player tag; every physics step in which both hold repeats the fade and the raise.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.PlayerHoldsUse(this, other))
         {
             FadeToLevel();
         }

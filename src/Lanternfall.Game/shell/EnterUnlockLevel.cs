@@ -1,8 +1,8 @@
 using Lanternfall.Engine.Animation;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.SceneFiles;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Shell;
 
@@ -25,7 +25,7 @@ public sealed class EnterUnlockLevel : Script
     /// <summary>Walking in is enough; enemies and thrown things are ignored.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.IsPlayer(other))
         {
             FadeToLevel();
             ProgressTracks.Raise(Settings, ProgressTracks.First, ref releasedLevelStatic, releasedLevel);

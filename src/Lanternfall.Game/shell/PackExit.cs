@@ -1,7 +1,7 @@
 using Lanternfall.Engine.Animation;
-using Lanternfall.Engine.FirstPerson;
 using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Game.Events;
 
 namespace Lanternfall.Game.Shell;
 
@@ -16,7 +16,7 @@ public sealed class PackExit : Script
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (Input.GetButton("Use") && other.GameObject.CompareTag(FirstPersonKit.PlayerTag))
+        if (EventContacts.PlayerHoldsUse(this, other))
         {
             Required(animator, nameof(animator)).SetTrigger("FadeOut");
         }

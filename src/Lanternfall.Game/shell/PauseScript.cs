@@ -77,8 +77,7 @@ public sealed class PauseScript : Script
 
     // Enter, Space or the pad's south button press the chosen button once a frame (in the layout
     // pass), so the keys alone get a player out of this pause, back to the level or to the menu.
-    private bool ChosenPressed() => Gui.CurrentPass == GuiPassKind.Layout &&
-        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South));
+    private bool ChosenPressed() => MenuKeys.ConfirmInLayout(this);
 
     // Four thin bars just outside the chosen button: a frame of its own, apart from the hover colour.
     private void DrawFrame(Rect button)

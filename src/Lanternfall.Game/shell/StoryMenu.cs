@@ -224,8 +224,7 @@ public abstract class StoryMenu : Script
 
     // Enter, Space or the pad's south button press Next too, once a frame (in the layout pass):
     // a slideshow is the only thing on screen, so it needs no focus.
-    private bool NextPressed() => Gui.CurrentPass == GuiPassKind.Layout &&
-        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South));
+    private bool NextPressed() => MenuKeys.ConfirmInLayout(this);
 
     private bool BackPressed() => Gui.CurrentPass == GuiPassKind.Layout && (Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.East));
 

@@ -25,7 +25,8 @@ public sealed class UserLevelsPanel : Script
     // Index into the buttons in drawing order: the packs that pass, then Back.
     private int selected;
 
-    private sealed record Entry(string Caption, string? Scene, string? Why);
+    // A refused pack's line is made once, as the list opens: the GUI passes only draw it.
+    private sealed record Entry(string Caption, string? Scene);
 
     private int ButtonCount => entries.Count(e => e.Scene is not null) + 1;
 
@@ -43,12 +44,12 @@ public sealed class UserLevelsPanel : Script
             var label = pack is null ? Path.GetFileName(folder) : $"{pack.Name} by {pack.Author}";
             if (problems.Count > 0 || pack is null)
             {
-                entries.Add(new Entry(label, null, problems.Count > 0 ? problems[0] : "it cannot be read"));
+                entries.Add(new Entry($"{label}: refused: {(problems.Count > 0 ? problems[0] : "it cannot be read")}", null));
                 continue;
             }
             var cleared = Math.Clamp(Settings.GetInt(pack.ProgressKey("cleared")), 0, pack.Scenes.Count);
             var next = cleared < pack.Scenes.Count ? pack.Scenes[cleared] : pack.Scenes[0];
-            entries.Add(new Entry(cleared > 0 ? $"{label} ({cleared}/{pack.Scenes.Count})" : label, pack.SceneName(next), null));
+            entries.Add(new Entry(cleared > 0 ? $"{label} ({cleared}/{pack.Scenes.Count})" : label, pack.SceneName(next)));
         }
     }
 
@@ -67,7 +68,7 @@ public sealed class UserLevelsPanel : Script
         {
             selected = (selected + ButtonCount - 1) % ButtonCount;
         }
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.South))
+        else if (MenuKeys.ConfirmDown(this))
         {
             var playable = entries.Where(e => e.Scene is not null).ToList();
             if (selected < playable.Count)
@@ -108,7 +109,7 @@ public sealed class UserLevelsPanel : Script
             }
             else
             {
-                Gui.Label(rect, $"{entry.Caption}: refused: {entry.Why}", lineStyle);
+                Gui.Label(rect, entry.Caption, lineStyle);
             }
             y += 58f;
         }
