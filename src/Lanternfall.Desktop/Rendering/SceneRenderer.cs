@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lanternfall.Desktop.Hosting;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Rendering;
@@ -43,7 +45,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, GameLog? log = null)
     {
         farToNear = FarToNear();
-        var shapes = new UnitShapes();
+        var models = new ModelMeshes(name => CheckedAsset.Read(textures.ContentDirectory, name, AssetFileCheck.Kind.Model, log ?? new GameLog()), log);
+        var shapes = new UnitShapes(models);
         drawer = new MeshDrawer(textures, lighting, shapes, screens.Pictures);
         drawAlone = drawer.DrawRenderer;
         batches = new StaticBatches(textures, shapes, log);
@@ -196,6 +199,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
+        drawer.Held.Begin(camera, fov, mainView);
         // Moving things first, each with the lights that reach it: the held torch and pistol and a
         // figure close by are nearest the eye, so the walls and floors behind them then fail the
         // depth test before they are shaded (a software renderer shades every pixel it keeps).
