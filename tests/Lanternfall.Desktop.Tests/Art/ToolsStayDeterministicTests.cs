@@ -33,6 +33,9 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("flesh.glb")]
     [InlineData("civilian.glb")]
     [InlineData("pistol.glb")]
+    [InlineData("soldier.glb")]
+    [InlineData("lily.glb")]
+    [InlineData("nurse.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);
