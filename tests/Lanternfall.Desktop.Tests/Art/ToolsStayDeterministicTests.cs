@@ -37,6 +37,8 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("soldier.glb")]
     [InlineData("lily.glb")]
     [InlineData("nurse.glb")]
+    [InlineData("flashlight.glb")]
+    [InlineData("crossbow.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);
