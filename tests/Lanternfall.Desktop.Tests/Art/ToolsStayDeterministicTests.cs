@@ -39,6 +39,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("nurse.glb")]
     [InlineData("flashlight.glb")]
     [InlineData("crossbow.glb")]
+    [InlineData("bolt.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);
@@ -73,6 +74,9 @@ public sealed class ToolsStayDeterministicTests : IDisposable
 
     [Theory]
     [InlineData("ceiling-lamp.glb")]
+    [InlineData("car-paint.glb")]
+    [InlineData("crate.glb")]
+    [InlineData("fuse.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

@@ -96,9 +96,13 @@ public sealed class HeldItemModelTests
         Assert.True(host.Scene.Objects.Single(o => o.Name == "Flashlight").ActiveInHierarchy);
         host.StepSeconds(0.6f);
         Assert.Equal("idle", bow.Pose.Clip?.Name);
-        crossbow.Fire();
+        var flying = crossbow.Fire()!;
         host.Step();
         Assert.Equal("fire", bow.Pose.Clip?.Name);
+        // The bolt that leaves is a model too, resting in its one pose.
+        var bolt = flying.GetComponentInChildren<SkinnedModel>()!;
+        Assert.Equal("models/bolt.glb", bolt.Model!.Name);
+        Assert.NotNull(bolt.Model.Info.Clip(bolt.RestClip));
         host.StepSeconds(0.3f);
         Assert.False(crossbow.Ready);
         Assert.Equal("reload", bow.Pose.Clip?.Name);
@@ -110,6 +114,23 @@ public sealed class HeldItemModelTests
         Assert.True(torch.ActiveSelf);
         Assert.Equal("raise", model("Torch").Pose.Clip?.Name);
         Assert.Equal("raise", model("Pistol").Pose.Clip?.Name);
+    }
+
+    [Fact]
+    public void TheTorchFoundInTheCellarComesUpIntoTheHandWhenTaken()
+    {
+        var host = ShippedContent.Host();
+        host.Start("level19");
+        host.StepSeconds(1f);
+        var flashlight = host.Scene.Objects.Single(o => o.Name == "Flashlight" && o.Transform.Parent?.GameObject.Name == "Main Camera");
+        Assert.False(flashlight.ActiveSelf);
+        // What the torch lying in the cellar does when Use takes it.
+        flashlight.SetActive(true);
+        host.Step();
+        var torch = flashlight.GetComponentInChildren<SkinnedModel>()!;
+        Assert.Equal("raise", torch.Pose.Clip?.Name);
+        host.StepSeconds(0.6f);
+        Assert.Equal("idle", torch.Pose.Clip?.Name);
     }
 
     public static TheoryData<string, bool> Chapters() => new()
