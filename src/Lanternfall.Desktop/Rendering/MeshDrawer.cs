@@ -75,7 +75,7 @@ public sealed unsafe class MeshDrawer : IDisposable
             shape = GpuMesh.UploadIndexed(model.ToGl());
             gpuModels[model] = shape;
         }
-        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld), lighting.FillAt(transform.Position));
+        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World), lighting.FillAt(transform.Position));
     }
 
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>
