@@ -16,5 +16,15 @@ internal static class PropModels
     public static IReadOnlyList<PropModel> All() =>
     [
         new("ceiling-lamp.glb", "a ceiling rose, its cord and a bulb holder, root at the ceiling", Lamps.CeilingFitting),
+        new("door-leaf.glb", "a door leaf's slab, 1 x 1 x 1, its edges rounded", Doors.Leaf),
+        new("door-panel.glb", "a raised and fielded panel, 1 x 1 x 1, its back open", Doors.Panel),
+        new("door-lever.glb", "a brass lever on a rose, real size, out of the face towards -Z", Doors.Lever),
+        new("door-lever-steel.glb", "the steel door's lever, real size", Doors.SteelLever),
+        new("door-lock.glb", "a brass lock plate with its keyhole, real size", Doors.LockPlate),
+        new("door-frame-wood.glb", "the wooden door's jambs and head with their beads, in the door's unit space", Doors.WoodFrame),
+        new("door-frame-steel.glb", "the steel door's pressed frame, in the door's unit space", Doors.SteelFrame),
+        new("door-hinge.glb", "a hinge wrapping a leaf's edge, 1 x 1 x 1", Doors.Hinge),
+        new("house-door-casing.glb", "the house door's posts and lintel with their architrave and plinth blocks, real size", Doors.HouseCasing),
+        new("doorway-surround.glb", "the lit doorway's posts on plinths and lintel with a cornice, real size", Doors.DoorwaySurround),
     ];
 }
