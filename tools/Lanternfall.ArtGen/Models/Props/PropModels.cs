@@ -25,6 +25,18 @@ internal static class PropModels
         new("door-frame-steel.glb", "the steel door's pressed frame, in the door's unit space", Doors.SteelFrame),
         new("door-hinge.glb", "a hinge wrapping a leaf's edge, 1 x 1 x 1", Doors.Hinge),
         new("house-door-casing.glb", "the house door's posts and lintel with their architrave and plinth blocks, real size", Doors.HouseCasing),
+        new("bed-wood.glb", "a single bed's wooden frame, posts, boards and turned legs, real size", Furniture.BedWood),
+        new("bed-bedding.glb", "the bed's mattress, blanket, fold, pillow and stain, real size", Furniture.Bedding),
+        new("hospital-bed.glb", "a ward bed of steel tube on casters with its mattress, sheet, pillow and chart, real size", Furniture.HospitalBed),
+        new("front.glb", "a cupboard door or drawer front, 1 x 1 x 1, its edges eased", Furniture.Front),
+        new("slab.glb", "a board or top, 1 x 1 x 1, its edges eased", Furniture.Slab),
+        new("carcass.glb", "a cupboard's body, 1 x 1 x 1, its edges eased, open below", Furniture.Carcass),
+        new("bar-handle.glb", "a 12 cm bar handle on two posts, real size, out of the face towards -Z", Furniture.BarHandle),
+        new("knob.glb", "a turned brass knob, real size", Furniture.Knob),
+        new("leg.glb", "a tapering round leg, 1 x 1 x 1", Furniture.Leg),
+        new("monitor.glb", "a desk monitor's body, real size", Furniture.Monitor),
+        new("monitor-stand.glb", "the monitor's neck and foot, real size", Furniture.MonitorStand),
+        new("desk-lamp.glb", "a desk lamp with a jointed arm and a cone shade, real size", Furniture.DeskLamp),
         new("doorway-surround.glb", "the lit doorway's posts on plinths and lintel with a cornice, real size", Doors.DoorwaySurround),
     ];
 }
