@@ -37,6 +37,17 @@ internal static class PropModels
         new("monitor.glb", "a desk monitor's body, real size", Furniture.Monitor),
         new("monitor-stand.glb", "the monitor's neck and foot, real size", Furniture.MonitorStand),
         new("desk-lamp.glb", "a desk lamp with a jointed arm and a cone shade, real size", Furniture.DeskLamp),
+        new("angle-post.glb", "an angle-iron shelving post, 1 x 1 x 1", Fittings.AnglePost),
+        new("shelf-board.glb", "a steel shelf board with folded edges, 1 x 1 x 1", Fittings.ShelfBoard),
+        new("carton.glb", "a taped cardboard carton, 1 x 1 x 1", Fittings.Carton),
+        new("tin.glb", "a ribbed tin can in a unit cylinder's space", Fittings.Tin),
+        new("basin.glb", "a wash basin's rim and bowl, 1 x 1 x 1", Fittings.Basin),
+        new("basin-tap.glb", "a basin's pillar tap with its spout, real size", Fittings.BasinTap),
+        new("bath-shell.glb", "a bath's rounded enamel shell, 1 x 1 x 1", Fittings.BathShell),
+        new("bath-rim.glb", "a bath's rolled rim, 1 x 1 x 1", Fittings.BathRim),
+        new("bath-taps.glb", "a bath's mixer, spout and two cross-head knobs, real size", Fittings.BathTaps),
+        new("bracket.glb", "a triangular shelf bracket, 1 x 1 x 1", Fittings.Bracket),
+        new("ward-curtain.glb", "a cubicle curtain in soft folds on its rail, real size", Fittings.WardCurtain),
         new("doorway-surround.glb", "the lit doorway's posts on plinths and lintel with a cornice, real size", Doors.DoorwaySurround),
     ];
 }
