@@ -153,4 +153,24 @@ internal static class Furniture
             PropMesh.Turn(Vector3.UnitX, -150f));
         return mesh;
     }
+
+    /// <summary>A wardrobe's cornice, 1 x 1 x 1: a moulding rounded over at its front and sides (painted).</summary>
+    public static PropMesh Cornice() =>
+        new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.03f, 0.4f, 0.06f), steps: 1, omit: BoxFaces.Bottom);
+
+    /// <summary>An old suitcase at its real size, root at its middle: a rounded case, a lid seam, two straps and a handle at its front (-Z).</summary>
+    public static PropMesh Suitcase()
+    {
+        var leather = PropMesh.Rgb(0x5A4A3A);
+        var strap = PropMesh.Rgb(0x3A2C20);
+        var mesh = new PropMesh();
+        mesh.Box(Vector3.Zero, new Vector3(0.7f, 0.2f, 0.45f), leather, 0.03f, omit: BoxFaces.Bottom);
+        mesh.Box(new Vector3(0f, 0.03f, 0f), new Vector3(0.71f, 0.012f, 0.46f), strap);
+        foreach (var x in new[] { -0.2f, 0.2f })
+        {
+            mesh.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.04f, 0.205f, 0.455f), strap, omit: BoxFaces.Bottom);
+        }
+        mesh.Box(new Vector3(0f, 0.04f, -0.235f), new Vector3(0.12f, 0.02f, 0.025f), strap, 0.008f);
+        return mesh;
+    }
 }

@@ -16,6 +16,12 @@ internal static class PropModels
     public static IReadOnlyList<PropModel> All() =>
     [
         new("ceiling-lamp.glb", "a ceiling rose, its cord and a bulb holder, root at the ceiling", Lamps.CeilingFitting),
+        new("street-lamp.glb", "a street lamp's base, pole, collar, housing and hood, real size", Lamps.StreetLamp),
+        new("street-lamp-glass.glb", "the street lamp's glass bowl, real size", Lamps.StreetLampGlass),
+        new("swinging-shade.glb", "the swinging lamp's enamel shade, real size", Lamps.SwingingShade),
+        new("bedside-lamp.glb", "a bedside lamp with a drum shade, real size", Lamps.BedsideLamp),
+        new("cornice.glb", "a wardrobe's moulded cornice, 1 x 1 x 1", Furniture.Cornice),
+        new("suitcase.glb", "an old strapped suitcase, real size", Furniture.Suitcase),
         new("door-leaf.glb", "a door leaf's slab, 1 x 1 x 1, its edges rounded", Doors.Leaf),
         new("door-panel.glb", "a raised and fielded panel, 1 x 1 x 1, its back open", Doors.Panel),
         new("door-lever.glb", "a brass lever on a rose, real size, out of the face towards -Z", Doors.Lever),
