@@ -50,7 +50,7 @@ public sealed class FloatingPropTests
         return false;
     }
 
-    /// <summary>The world box of a primitive: cylinders and capsules are two units tall, a quad is flat.</summary>
+    /// <summary>The world box of a primitive (cylinders and capsules are two units tall, a quad is flat) or of a model's bounds.</summary>
     private static Part Bounds(MeshRenderer renderer)
     {
         var half = renderer.Shape switch
@@ -59,12 +59,13 @@ public sealed class FloatingPropTests
             PrimitiveShape.Quad => new Vector3(0.5f, 0.5f, 0f),
             _ => new Vector3(0.5f),
         };
-        var toWorld = renderer.GameObject.Transform.LocalToWorld;
+        var (low, high) = renderer.Model is { } model ? (model.Info.BoundsMin, model.Info.BoundsMax) : (-half, half);
+        var toWorld = renderer.World;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < 8; i++)
         {
-            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z), toWorld);
+            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z), toWorld);
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
         }
