@@ -68,6 +68,9 @@ public sealed class ToolsStayDeterministicTests : IDisposable
 
     [Theory]
     [InlineData("ceiling-lamp.glb")]
+    [InlineData("door-lever.glb")]
+    [InlineData("hospital-bed.glb")]
+    [InlineData("ward-curtain.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

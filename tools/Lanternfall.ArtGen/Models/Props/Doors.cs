@@ -50,11 +50,12 @@ internal static class Doors
         return LeverArm(mesh, Steel, 0.008f);
     }
 
-    // The neck out of the rose or plate and the arm on it, towards -X.
+    // The neck out of the rose or plate and the arm on it, towards -X: under 12 cm across in all,
+    // so a batch far off leaves it out.
     private static PropMesh LeverArm(PropMesh mesh, Vector4 metal, float from)
     {
         mesh.Cylinder(new Vector3(0f, 0f, -from), 0.008f, 0.04f, metal, 8, turn: OutOfFace);
-        mesh.Box(new Vector3(-0.045f, 0f, -from - 0.046f), new Vector3(0.12f, 0.018f, 0.017f), metal, 0.007f);
+        mesh.Box(new Vector3(-0.035f, 0f, -from - 0.046f), new Vector3(0.1f, 0.018f, 0.017f), metal, 0.007f);
         return mesh;
     }
 
@@ -70,7 +71,7 @@ internal static class Doors
 
     /// <summary>
     /// The wooden door's frame in its root's space: two jamb trims and a head trim as the boxes
-    /// stood, rounded at their faces, and a moulded bead along each trim's front.
+    /// stood, rounded at their faces.
     /// </summary>
     public static PropMesh WoodFrame()
     {
@@ -79,15 +80,6 @@ internal static class Doors
         mesh.Box(new Vector3(-0.535f, 0.5f, 0f), new Vector3(0.07f, 1f, 0.24f), White, round, omit: BoxFaces.Bottom);
         mesh.Box(new Vector3(0.535f, 0.5f, 0f), new Vector3(0.07f, 1f, 0.24f), White, round, omit: BoxFaces.Bottom);
         mesh.Box(new Vector3(0f, 1.015f, 0f), new Vector3(1.14f, 0.03f, 0.24f), White, round);
-        // The beads stand 1 cm proud of both faces' outer halves, where an architrave would be.
-        foreach (var z in new[] { -0.125f, 0.125f })
-        {
-            var bead = new Vector3(0.008f, 0.004f, 0.004f);
-            var shade = new Vector4(0.85f, 0.85f, 0.85f, 1f);
-            mesh.Box(new Vector3(-0.545f, 0.5f, z), new Vector3(0.045f, 1f, 0.012f), shade, bead, omit: BoxFaces.Bottom);
-            mesh.Box(new Vector3(0.545f, 0.5f, z), new Vector3(0.045f, 1f, 0.012f), shade, bead, omit: BoxFaces.Bottom);
-            mesh.Box(new Vector3(0f, 1.02f, z), new Vector3(1.135f, 0.02f, 0.012f), shade, bead);
-        }
         return mesh;
     }
 

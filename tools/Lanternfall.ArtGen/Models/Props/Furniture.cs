@@ -98,16 +98,16 @@ internal static class Furniture
     public static PropMesh Carcass() =>
         new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.015f, 0.01f, 0.015f), omit: BoxFaces.Bottom);
 
-    /// <summary>A bar handle at its real size, 12 cm long upright, on two posts out of the face towards -Z.</summary>
+    /// <summary>A bar handle at its real size, 10 cm long upright (under the 12 cm a far batch leaves out), on two posts out of the face towards -Z.</summary>
     public static PropMesh BarHandle()
     {
         var metal = PropMesh.Rgb(0xC8CCD0);
         var mesh = new PropMesh();
-        foreach (var y in new[] { -0.045f, 0.045f })
+        foreach (var y in new[] { -0.038f, 0.038f })
         {
             mesh.Cylinder(new Vector3(0f, y, 0f), 0.005f, 0.022f, metal, 6, turn: OutOfFace);
         }
-        mesh.Rod(new Vector3(0f, -0.06f, -0.026f), new Vector3(0f, 0.06f, -0.026f), 0.0065f, metal, 8, 0.003f);
+        mesh.Rod(new Vector3(0f, -0.05f, -0.026f), new Vector3(0f, 0.05f, -0.026f), 0.0065f, metal, 8, 0.003f);
         return mesh;
     }
 
