@@ -37,7 +37,7 @@ internal static class Doors
     public static PropMesh Lever()
     {
         var mesh = new PropMesh();
-        mesh.Lathe(Vector3.Zero, [new(0f, 0f), new(0.027f, 0f), new(0.025f, 0.006f), new(0.012f, 0.011f), new(0f, 0.011f)], DarkBrass, 10, OutOfFace);
+        mesh.Lathe(Vector3.Zero, [new(0f, 0f), new(0.027f, 0f), new(0.025f, 0.006f), new(0.012f, 0.011f), new(0f, 0.011f)], DarkBrass, 8, OutOfFace);
         return LeverArm(mesh, Brass, 0.01f);
     }
 
@@ -54,7 +54,7 @@ internal static class Doors
     // so a batch far off leaves it out.
     private static PropMesh LeverArm(PropMesh mesh, Vector4 metal, float from)
     {
-        mesh.Cylinder(new Vector3(0f, 0f, -from), 0.008f, 0.04f, metal, 8, turn: OutOfFace);
+        mesh.Cylinder(new Vector3(0f, 0f, -from), 0.008f, 0.04f, metal, 6, turn: OutOfFace);
         mesh.Box(new Vector3(-0.035f, 0f, -from - 0.046f), new Vector3(0.1f, 0.018f, 0.017f), metal, 0.007f);
         return mesh;
     }
@@ -141,14 +141,16 @@ internal static class Doors
             mesh.Box(new Vector3(x, 1.15f, 0f), new Vector3(0.16f, 2.3f, 0.22f), White, 0.01f, omit: BoxFaces.Bottom);
             foreach (var z in new[] { -0.115f, 0.115f })
             {
-                mesh.Box(new Vector3(x, 1.2f, z), new Vector3(0.12f, 2.3f, 0.012f), shade, new Vector3(0.01f, 0.004f, 0.005f), omit: BoxFaces.Bottom);
-                mesh.Box(new Vector3(x, 0.1f, z), new Vector3(0.15f, 0.2f, 0.024f), White, 0.006f, omit: BoxFaces.Bottom);
+                // The face against the post is left out.
+                var against = BoxFaces.Bottom | (z < 0f ? BoxFaces.Back : BoxFaces.Front);
+                mesh.Box(new Vector3(x, 1.2f, z), new Vector3(0.12f, 2.3f, 0.012f), shade, new Vector3(0.01f, 0.004f, 0.005f), omit: against);
+                mesh.Box(new Vector3(x, 0.1f, z), new Vector3(0.15f, 0.2f, 0.024f), White, 0.006f, omit: against);
             }
         }
         mesh.Box(new Vector3(0f, 2.36f, 0f), new Vector3(1.56f, 0.16f, 0.22f), White, 0.01f);
         foreach (var z in new[] { -0.115f, 0.115f })
         {
-            mesh.Box(new Vector3(0f, 2.38f, z), new Vector3(1.52f, 0.12f, 0.012f), shade, new Vector3(0.004f, 0.01f, 0.005f));
+            mesh.Box(new Vector3(0f, 2.38f, z), new Vector3(1.52f, 0.12f, 0.012f), shade, new Vector3(0.004f, 0.01f, 0.005f), omit: z < 0f ? BoxFaces.Back : BoxFaces.Front);
         }
         return mesh;
     }

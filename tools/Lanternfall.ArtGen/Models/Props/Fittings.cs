@@ -46,8 +46,8 @@ internal static class Fittings
     /// <summary>A tin can, in a unit cylinder's space (1 wide, 2 tall, round its middle): rolled rims at top and bottom (painted).</summary>
     public static PropMesh Tin() =>
         new PropMesh().Lathe(new Vector3(0f, -1f, 0f),
-            [new(0f, 0f), new(0.47f, 0f), new(0.5f, 0.08f), new(0.48f, 0.16f), new(0.48f, 1.84f), new(0.5f, 1.92f), new(0.47f, 2f), new(0f, 1.98f)],
-            White, 8);
+            [new(0f, 0f), new(0.5f, 0f), new(0.48f, 0.12f), new(0.48f, 1.88f), new(0.5f, 2f), new(0f, 2f)],
+            White, 7);
 
     /// <summary>A wash basin set in a top, 1 x 1 x 1: its rim rounded over, the bowl a rounded hollow (painted).</summary>
     public static PropMesh Basin()
@@ -62,12 +62,12 @@ internal static class Fittings
     public static PropMesh BasinTap()
     {
         var mesh = new PropMesh();
-        mesh.Cylinder(new Vector3(0f, -0.1f, 0f), 0.03f, 0.015f, Chrome, 10, 0.006f);
-        mesh.Cylinder(new Vector3(0f, -0.09f, 0f), 0.016f, 0.17f, Chrome, 10);
-        mesh.Rod(new Vector3(0f, 0.07f, 0f), new Vector3(0f, 0.07f, -0.13f), 0.012f, Chrome, 8);
-        mesh.Rod(new Vector3(0f, 0.07f, -0.13f), new Vector3(0f, 0.04f, -0.15f), 0.011f, Chrome, 8);
-        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.07f, 0.012f, 0.016f), Chrome, 0.005f);
-        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.016f, 0.012f, 0.07f), Chrome, 0.005f);
+        mesh.Cylinder(new Vector3(0f, -0.1f, 0f), 0.03f, 0.015f, Chrome, 8);
+        mesh.Cylinder(new Vector3(0f, -0.09f, 0f), 0.016f, 0.17f, Chrome, 6);
+        mesh.Rod(new Vector3(0f, 0.07f, 0f), new Vector3(0f, 0.07f, -0.13f), 0.012f, Chrome, 6);
+        mesh.Rod(new Vector3(0f, 0.07f, -0.13f), new Vector3(0f, 0.04f, -0.15f), 0.011f, Chrome, 6);
+        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.07f, 0.012f, 0.016f), Chrome);
+        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.016f, 0.012f, 0.07f), Chrome);
         return mesh;
     }
 
@@ -83,14 +83,14 @@ internal static class Fittings
     public static PropMesh BathTaps()
     {
         var mesh = new PropMesh();
-        mesh.Cylinder(new Vector3(0f, -0.1f, 0f), 0.022f, 0.2f, Chrome, 10);
-        mesh.Rod(new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0.06f, 0.09f), 0.014f, Chrome, 8);
-        mesh.Rod(new Vector3(0f, 0.06f, 0.09f), new Vector3(0f, 0.03f, 0.11f), 0.013f, Chrome, 8);
+        mesh.Cylinder(new Vector3(0f, -0.1f, 0f), 0.022f, 0.2f, Chrome, 6);
+        mesh.Rod(new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0.06f, 0.09f), 0.014f, Chrome, 6);
+        mesh.Rod(new Vector3(0f, 0.06f, 0.09f), new Vector3(0f, 0.03f, 0.11f), 0.013f, Chrome, 6);
         foreach (var x in new[] { -0.14f, 0.14f })
         {
-            mesh.Cylinder(new Vector3(x, -0.14f, 0f), 0.02f, 0.06f, Chrome, 8);
-            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.07f, 0.014f, 0.018f), Chrome, 0.006f);
-            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.018f, 0.014f, 0.07f), Chrome, 0.006f);
+            mesh.Cylinder(new Vector3(x, -0.14f, 0f), 0.02f, 0.06f, Chrome, 6);
+            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.07f, 0.014f, 0.018f), Chrome);
+            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.018f, 0.014f, 0.07f), Chrome);
         }
         return mesh;
     }

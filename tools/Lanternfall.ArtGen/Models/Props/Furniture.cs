@@ -62,19 +62,19 @@ internal static class Furniture
         {
             foreach (var x in new[] { -0.44f, 0.44f })
             {
-                mesh.Rod(new Vector3(x, 0.08f, z), new Vector3(x, top, z), 0.02f, steel, 8);
-                mesh.Cylinder(new Vector3(x + 0.015f, 0.04f, z), 0.04f, 0.03f, dark, 8, turn: PropMesh.Turn(Vector3.UnitZ, 90f));
+                mesh.Rod(new Vector3(x, 0.08f, z), new Vector3(x, top, z), 0.02f, steel, 6);
+                mesh.Cylinder(new Vector3(x + 0.015f, 0.04f, z), 0.04f, 0.03f, dark, 6, turn: PropMesh.Turn(Vector3.UnitZ, 90f));
                 mesh.Box(new Vector3(x, 0.065f, z), new Vector3(0.03f, 0.04f, 0.05f), dark, 0.008f);
             }
-            mesh.Rod(new Vector3(-0.44f, top - 0.02f, z), new Vector3(0.44f, top - 0.02f, z), 0.02f, steel, 8);
+            mesh.Rod(new Vector3(-0.44f, top - 0.02f, z), new Vector3(0.44f, top - 0.02f, z), 0.02f, steel, 6);
         }
         mesh.Box(new Vector3(0f, 0.72f, -1f), new Vector3(0.84f, 0.4f, 0.02f), PropMesh.Rgb(0x6A8A9A), 0.008f);
-        mesh.Rod(new Vector3(-0.42f, 0.6f, 1f), new Vector3(0.42f, 0.6f, 1f), 0.015f, steel, 8);
+        mesh.Rod(new Vector3(-0.42f, 0.6f, 1f), new Vector3(0.42f, 0.6f, 1f), 0.015f, steel, 6);
         mesh.Box(new Vector3(0f, 0.65f, 1.025f), new Vector3(0.24f, 0.3f, 0.01f), PropMesh.Rgb(0xD8D4C4), 0.004f);
         mesh.Box(new Vector3(0f, 0.78f, 1.02f), new Vector3(0.08f, 0.03f, 0.02f), dark, 0.005f);
         // The side rail, let down: a frame of tube beside the mattress.
-        mesh.Rod(new Vector3(0.465f, 0.48f, -0.5f), new Vector3(0.465f, 0.48f, 0.7f), 0.014f, steel, 8);
-        mesh.Rod(new Vector3(0.465f, 0.42f, -0.5f), new Vector3(0.465f, 0.42f, 0.7f), 0.014f, steel, 8);
+        mesh.Rod(new Vector3(0.465f, 0.48f, -0.5f), new Vector3(0.465f, 0.48f, 0.7f), 0.014f, steel, 6);
+        mesh.Rod(new Vector3(0.465f, 0.42f, -0.5f), new Vector3(0.465f, 0.42f, 0.7f), 0.014f, steel, 6);
         mesh.Box(new Vector3(0f, 0.55f, 0f), new Vector3(0.86f, 0.12f, 1.9f), PropMesh.Rgb(0xB8BEC4), 0.04f, steps: 1, omit: BoxFaces.Bottom);
         mesh.Box(new Vector3(0f, 0.6f, 0.3f), new Vector3(0.9f, 0.08f, 1.3f), PropMesh.Rgb(0xDCE0E4), 0.025f, omit: BoxFaces.Bottom);
         mesh.Box(new Vector3(0f, 0.65f, -0.32f), new Vector3(0.9f, 0.04f, 0.12f), PropMesh.Rgb(0xE8ECEE), 0.018f);
@@ -105,15 +105,15 @@ internal static class Furniture
         var mesh = new PropMesh();
         foreach (var y in new[] { -0.038f, 0.038f })
         {
-            mesh.Cylinder(new Vector3(0f, y, 0f), 0.005f, 0.022f, metal, 6, turn: OutOfFace);
+            mesh.Cylinder(new Vector3(0f, y, 0f), 0.005f, 0.022f, metal, 5, turn: OutOfFace);
         }
-        mesh.Rod(new Vector3(0f, -0.05f, -0.026f), new Vector3(0f, 0.05f, -0.026f), 0.0065f, metal, 8, 0.003f);
+        mesh.Rod(new Vector3(0f, -0.05f, -0.026f), new Vector3(0f, 0.05f, -0.026f), 0.0065f, metal, 6);
         return mesh;
     }
 
     /// <summary>A turned brass knob at its real size, out of the face towards -Z.</summary>
     public static PropMesh Knob() =>
-        new PropMesh().Lathe(Vector3.Zero, [new(0f, 0f), new(0.012f, 0f), new(0.006f, 0.008f), new(0.006f, 0.014f), new(0.016f, 0.02f), new(0.015f, 0.028f), new(0f, 0.03f)], PropMesh.Rgb(0xB89A58), 10, OutOfFace);
+        new PropMesh().Lathe(Vector3.Zero, [new(0f, 0f), new(0.011f, 0f), new(0.006f, 0.01f), new(0.016f, 0.022f), new(0f, 0.03f)], PropMesh.Rgb(0xB89A58), 6, OutOfFace);
 
     /// <summary>A tapering leg, 1 x 1 x 1 (a prefab's leg box), rounded: thick at the top, narrower at the foot (painted).</summary>
     public static PropMesh Leg() =>
@@ -134,7 +134,7 @@ internal static class Furniture
     {
         var case_ = PropMesh.Rgb(0x1A1A1C);
         var mesh = new PropMesh();
-        mesh.Cylinder(new Vector3(0f, -0.04f, 0f), 0.08f, 0.012f, case_, 12, 0.005f);
+        mesh.Cylinder(new Vector3(0f, -0.04f, 0f), 0.08f, 0.012f, case_, 8);
         mesh.Box(new Vector3(0f, 0.02f, 0f), new Vector3(0.05f, 0.12f, 0.025f), case_, 0.008f);
         return mesh;
     }
@@ -145,11 +145,11 @@ internal static class Furniture
         var black = PropMesh.Rgb(0x2A2A2A);
         var red = PropMesh.Rgb(0x6A1A18);
         var mesh = new PropMesh();
-        mesh.Cylinder(new Vector3(0f, -0.01f, 0f), 0.07f, 0.02f, black, 12, 0.006f);
+        mesh.Cylinder(new Vector3(0f, -0.01f, 0f), 0.07f, 0.02f, black, 8, 0.006f);
         var elbow = new Vector3(0f, 0.2f, -0.01f);
         mesh.Rod(new Vector3(0f, 0.01f, 0f), elbow, 0.008f, black, 6);
         mesh.Rod(elbow, new Vector3(0f, 0.28f, -0.1f), 0.008f, black, 6);
-        mesh.Lathe(new Vector3(0f, 0.29f, -0.12f), [new(0f, -0.01f), new(0.012f, -0.01f), new(0.015f, 0.02f), new(0.04f, 0.06f), new(0.07f, 0.1f), new(0.068f, 0.104f), new(0f, 0.104f)], red, 12,
+        mesh.Lathe(new Vector3(0f, 0.29f, -0.12f), [new(0f, -0.01f), new(0.012f, -0.01f), new(0.015f, 0.02f), new(0.04f, 0.06f), new(0.07f, 0.1f), new(0f, 0.1f)], red, 8,
             PropMesh.Turn(Vector3.UnitX, -150f));
         return mesh;
     }
