@@ -9,7 +9,7 @@ namespace Lanternfall.Desktop.Rendering;
 /// gradients do not band. Positions are in OpenGL world space. Emissive surfaces skip lighting
 /// but not fog. Each draw uses a program with only the parts it needs compiled in.
 /// </summary>
-public sealed class LightingShader : IDisposable
+public sealed partial class LightingShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
@@ -132,7 +132,7 @@ public sealed class LightingShader : IDisposable
             // Interleaved gradient noise: as even as a sine hash and far cheaper per pixel.
             float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (dither - 0.5) / 255.0;
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(Vignetted(color), base.a);
         }
         """;
 
@@ -148,6 +148,7 @@ public sealed class LightingShader : IDisposable
         Fill = 16,
         Emissive = 32,
         Layered = 64,
+        Vignette = 128,
     }
 
     private const Feature All = Feature.Spot | Feature.Sun | Feature.Lift | Feature.Fog | Feature.Fill;
@@ -245,7 +246,7 @@ public sealed class LightingShader : IDisposable
     /// <summary>The parts a draw needs with the frame's and lights' values last set.</summary>
     public Feature Needs(bool isEmissive, Vector3 fillLight)
     {
-        var needs = Feature.None;
+        var needs = windowInverse != Vector2.Zero ? Feature.Vignette : Feature.None;
         if (frame is not null && frame.FogDistance > 0f)
         {
             needs |= Feature.Fog;
@@ -276,6 +277,7 @@ public sealed class LightingShader : IDisposable
     private void UploadFrame(Variant v, FrameLighting f)
     {
         Raylib.SetShaderValue(v.Shader, v.Brightness, lift, ShaderUniformDataType.Float);
+        UploadVignette(v.Shader);
         Raylib.SetShaderValue(v.Shader, v.ViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
@@ -309,7 +311,7 @@ public sealed class LightingShader : IDisposable
                     defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
                 }
             }
-            variant = new Variant(Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource));
+            variant = new Variant(Raylib.LoadShaderFromMemory(VertexSource, defines + VignetteSource(features) + FragmentSource));
             variants[features] = variant;
         }
         return variant;

@@ -53,6 +53,9 @@ public sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Draws since the count was last set to 0 (the host reports a frame's).</summary>
     public int Calls { get; set; }
 
+    /// <summary>How the view draws what the player holds (its camera's own field of view); set per view.</summary>
+    public HeldView Held { get; } = new();
+
     /// <summary>
     /// One renderer with its own unit shape (at the detail its distance calls for) or model, and transform.
     /// A camera screen shows its camera's picture of this frame; while the pictures themselves are
@@ -75,7 +78,7 @@ public sealed unsafe class MeshDrawer : IDisposable
             shape = GpuMesh.UploadIndexed(model.ToGl());
             gpuModels[model] = shape;
         }
-        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World), lighting.FillAt(transform.Position));
+        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World) * Held.For(transform), lighting.FillAt(transform.Position));
     }
 
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>

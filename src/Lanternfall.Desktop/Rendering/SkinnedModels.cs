@@ -73,7 +73,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 shown.Meshes = entry.Copy.Meshes + (far ? 1 : 0);
                 shown.MeshCount = 1;
                 entry.File.Pose(shown, model);
-                drawer.DrawMesh(shown.Meshes[0], model.Texture?.Name, model.Color, 1f, false, FileToGame * GlSpace.Transform(world), lighting.FillAt(transform.Position));
+                drawer.DrawMesh(shown.Meshes[0], model.Texture?.Name, model.Color, 1f, false, FileToGame * GlSpace.Transform(world) * drawer.Held.For(transform), lighting.FillAt(transform.Position));
             }
         }
     }

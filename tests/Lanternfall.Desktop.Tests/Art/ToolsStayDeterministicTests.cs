@@ -34,6 +34,12 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("flesh.glb")]
     [InlineData("civilian.glb")]
     [InlineData("pistol.glb")]
+    [InlineData("soldier.glb")]
+    [InlineData("lily.glb")]
+    [InlineData("nurse.glb")]
+    [InlineData("flashlight.glb")]
+    [InlineData("crossbow.glb")]
+    [InlineData("bolt.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);
@@ -71,6 +77,8 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("door-lever.glb")]
     [InlineData("hospital-bed.glb")]
     [InlineData("ward-curtain.glb")]
+    [InlineData("car-paint.glb")]
+    [InlineData("crate.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

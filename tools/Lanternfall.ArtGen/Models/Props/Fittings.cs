@@ -24,10 +24,10 @@ internal static class Fittings
     public static PropMesh ShelfBoard()
     {
         var mesh = new PropMesh();
-        mesh.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1f, 0.4f, 1f), White, new Vector3(0.004f, 0.2f, 0.02f));
+        mesh.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1f, 0.4f, 1f), White, new Vector3(0.004f, 0.2f, 0.02f), steps: 0);
         foreach (var z in new[] { -0.48f, 0.48f })
         {
-            mesh.Box(new Vector3(0f, -0.2f, z), new Vector3(1f, 0.8f, 0.04f), Grey(0.85f), omit: BoxFaces.Top);
+            mesh.Box(new Vector3(0f, -0.2f, z), new Vector3(1f, 0.8f, 0.04f), Grey(0.85f), omit: BoxFaces.Top, steps: 0);
         }
         return mesh;
     }
@@ -37,9 +37,9 @@ internal static class Fittings
     {
         var tape = new Vector4(1.25f, 1.2f, 1.05f, 1f);
         var mesh = new PropMesh();
-        mesh.Box(Vector3.Zero, Vector3.One, White, 0.04f, omit: BoxFaces.Bottom);
-        mesh.Box(new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 0.01f, 1.005f), tape, omit: BoxFaces.Bottom);
-        mesh.Box(new Vector3(0f, 0.35f, -0.5f), new Vector3(0.2f, 0.3f, 0.01f), tape, omit: BoxFaces.Back);
+        mesh.Box(Vector3.Zero, Vector3.One, White, 0.04f, omit: BoxFaces.Bottom, steps: 0);
+        mesh.Box(new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 0.01f, 1.005f), tape, omit: BoxFaces.Bottom, steps: 0);
+        mesh.Box(new Vector3(0f, 0.35f, -0.5f), new Vector3(0.2f, 0.3f, 0.01f), tape, omit: BoxFaces.Back, steps: 0);
         return mesh;
     }
 
@@ -66,8 +66,8 @@ internal static class Fittings
         mesh.Cylinder(new Vector3(0f, -0.09f, 0f), 0.016f, 0.17f, Chrome, 6);
         mesh.Rod(new Vector3(0f, 0.07f, 0f), new Vector3(0f, 0.07f, -0.13f), 0.012f, Chrome, 6);
         mesh.Rod(new Vector3(0f, 0.07f, -0.13f), new Vector3(0f, 0.04f, -0.15f), 0.011f, Chrome, 6);
-        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.07f, 0.012f, 0.016f), Chrome);
-        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.016f, 0.012f, 0.07f), Chrome);
+        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.07f, 0.012f, 0.016f), Chrome, steps: 0);
+        mesh.Box(new Vector3(0f, 0.095f, 0f), new Vector3(0.016f, 0.012f, 0.07f), Chrome, steps: 0);
         return mesh;
     }
 
@@ -89,8 +89,8 @@ internal static class Fittings
         foreach (var x in new[] { -0.14f, 0.14f })
         {
             mesh.Cylinder(new Vector3(x, -0.14f, 0f), 0.02f, 0.06f, Chrome, 6);
-            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.07f, 0.014f, 0.018f), Chrome);
-            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.018f, 0.014f, 0.07f), Chrome);
+            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.07f, 0.014f, 0.018f), Chrome, steps: 0);
+            mesh.Box(new Vector3(x, -0.07f, 0f), new Vector3(0.018f, 0.014f, 0.07f), Chrome, steps: 0);
         }
         return mesh;
     }
@@ -108,7 +108,7 @@ internal static class Fittings
     {
         var mesh = new PropMesh();
         var rail = PropMesh.Rgb(0xA0A4A8);
-        mesh.Box(new Vector3(0f, 2.975f, 0f), new Vector3(0.04f, 0.05f, 2f), rail, 0.012f);
+        mesh.Box(new Vector3(0f, 2.975f, 0f), new Vector3(0.04f, 0.05f, 2f), rail, 0.012f, steps: 0);
         foreach (var z in new[] { -0.9f, 0.9f })
         {
             mesh.Rod(new Vector3(0f, 3f, z), new Vector3(0f, 3.1f, z), 0.008f, rail, 6);

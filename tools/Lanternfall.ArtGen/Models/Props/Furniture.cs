@@ -20,17 +20,17 @@ internal static class Furniture
     public static PropMesh BedWood()
     {
         var mesh = new PropMesh();
-        mesh.Box(new Vector3(0f, 0.25f, 0f), new Vector3(1f, 0.12f, 1.9f), White, 0.015f);
+        mesh.Box(new Vector3(0f, 0.25f, 0f), new Vector3(1f, 0.12f, 1.9f), White, 0.015f, steps: 0);
         foreach (var (z, height) in new[] { (-0.98f, 1.0f), (0.98f, 0.63f) })
         {
             foreach (var x in new[] { -0.5f, 0.5f })
             {
-                mesh.Box(new Vector3(x, height / 2f, z), new Vector3(0.07f, height, 0.07f), White, 0.012f, omit: BoxFaces.Bottom);
-                mesh.Box(new Vector3(x, height + 0.015f, z), new Vector3(0.085f, 0.03f, 0.085f), Grey(0.85f), 0.01f);
+                mesh.Box(new Vector3(x, height / 2f, z), new Vector3(0.07f, height, 0.07f), White, 0.012f, omit: BoxFaces.Bottom, steps: 0);
+                mesh.Box(new Vector3(x, height + 0.015f, z), new Vector3(0.085f, 0.03f, 0.085f), Grey(0.85f), 0.01f, steps: 0);
             }
             var top = height - 0.06f;
-            mesh.Box(new Vector3(0f, top, z), new Vector3(0.93f, 0.08f, 0.06f), White, 0.015f);
-            mesh.Box(new Vector3(0f, (top + 0.31f) / 2f, z), new Vector3(0.93f, top - 0.31f, 0.03f), Grey(0.9f), 0.008f);
+            mesh.Box(new Vector3(0f, top, z), new Vector3(0.93f, 0.08f, 0.06f), White, 0.015f, steps: 0);
+            mesh.Box(new Vector3(0f, (top + 0.31f) / 2f, z), new Vector3(0.93f, top - 0.31f, 0.03f), Grey(0.9f), 0.008f, steps: 0);
         }
         return mesh;
     }
@@ -43,7 +43,7 @@ internal static class Furniture
         mesh.Box(new Vector3(0f, 0.465f, 0.35f), new Vector3(0.99f, 0.11f, 1.26f), PropMesh.Rgb(0x4A3A4E), 0.03f, steps: 1, omit: BoxFaces.Bottom);
         mesh.Box(new Vector3(0f, 0.52f, -0.27f), new Vector3(0.99f, 0.07f, 0.12f), PropMesh.Rgb(0x5A4A5E), 0.03f, steps: 1);
         mesh.Box(new Vector3(0f, 0.55f, -0.72f), new Vector3(0.6f, 0.12f, 0.32f), PropMesh.Rgb(0xB0ACA0), new Vector3(0.08f, 0.055f, 0.08f), steps: 1);
-        mesh.Box(new Vector3(0.18f, 0.522f, 0.45f), new Vector3(0.3f, 0.004f, 0.22f), PropMesh.Rgb(0x3A1414), omit: BoxFaces.Bottom);
+        mesh.Box(new Vector3(0.18f, 0.522f, 0.45f), new Vector3(0.3f, 0.004f, 0.22f), PropMesh.Rgb(0x3A1414), omit: BoxFaces.Bottom, steps: 0);
         return mesh;
     }
 
@@ -57,27 +57,27 @@ internal static class Furniture
         var steel = PropMesh.Rgb(0x8C949C);
         var dark = PropMesh.Rgb(0x2A2C30);
         var mesh = new PropMesh();
-        mesh.Box(new Vector3(0f, 0.45f, 0f), new Vector3(0.88f, 0.08f, 1.96f), steel, 0.02f);
+        mesh.Box(new Vector3(0f, 0.45f, 0f), new Vector3(0.88f, 0.08f, 1.96f), steel, 0.02f, steps: 0);
         foreach (var (z, top) in new[] { (-1f, 1f), (1f, 0.8f) })
         {
             foreach (var x in new[] { -0.44f, 0.44f })
             {
                 mesh.Rod(new Vector3(x, 0.08f, z), new Vector3(x, top, z), 0.02f, steel, 6);
                 mesh.Cylinder(new Vector3(x + 0.015f, 0.04f, z), 0.04f, 0.03f, dark, 6, turn: PropMesh.Turn(Vector3.UnitZ, 90f));
-                mesh.Box(new Vector3(x, 0.065f, z), new Vector3(0.03f, 0.04f, 0.05f), dark, 0.008f);
+                mesh.Box(new Vector3(x, 0.065f, z), new Vector3(0.03f, 0.04f, 0.05f), dark, 0.008f, steps: 0);
             }
             mesh.Rod(new Vector3(-0.44f, top - 0.02f, z), new Vector3(0.44f, top - 0.02f, z), 0.02f, steel, 6);
         }
-        mesh.Box(new Vector3(0f, 0.72f, -1f), new Vector3(0.84f, 0.4f, 0.02f), PropMesh.Rgb(0x6A8A9A), 0.008f);
+        mesh.Box(new Vector3(0f, 0.72f, -1f), new Vector3(0.84f, 0.4f, 0.02f), PropMesh.Rgb(0x6A8A9A), 0.008f, steps: 0);
         mesh.Rod(new Vector3(-0.42f, 0.6f, 1f), new Vector3(0.42f, 0.6f, 1f), 0.015f, steel, 6);
-        mesh.Box(new Vector3(0f, 0.65f, 1.025f), new Vector3(0.24f, 0.3f, 0.01f), PropMesh.Rgb(0xD8D4C4), 0.004f);
-        mesh.Box(new Vector3(0f, 0.78f, 1.02f), new Vector3(0.08f, 0.03f, 0.02f), dark, 0.005f);
+        mesh.Box(new Vector3(0f, 0.65f, 1.025f), new Vector3(0.24f, 0.3f, 0.01f), PropMesh.Rgb(0xD8D4C4), 0.004f, steps: 0);
+        mesh.Box(new Vector3(0f, 0.78f, 1.02f), new Vector3(0.08f, 0.03f, 0.02f), dark, 0.005f, steps: 0);
         // The side rail, let down: a frame of tube beside the mattress.
         mesh.Rod(new Vector3(0.465f, 0.48f, -0.5f), new Vector3(0.465f, 0.48f, 0.7f), 0.014f, steel, 6);
         mesh.Rod(new Vector3(0.465f, 0.42f, -0.5f), new Vector3(0.465f, 0.42f, 0.7f), 0.014f, steel, 6);
         mesh.Box(new Vector3(0f, 0.55f, 0f), new Vector3(0.86f, 0.12f, 1.9f), PropMesh.Rgb(0xB8BEC4), 0.04f, steps: 1, omit: BoxFaces.Bottom);
-        mesh.Box(new Vector3(0f, 0.6f, 0.3f), new Vector3(0.9f, 0.08f, 1.3f), PropMesh.Rgb(0xDCE0E4), 0.025f, omit: BoxFaces.Bottom);
-        mesh.Box(new Vector3(0f, 0.65f, -0.32f), new Vector3(0.9f, 0.04f, 0.12f), PropMesh.Rgb(0xE8ECEE), 0.018f);
+        mesh.Box(new Vector3(0f, 0.6f, 0.3f), new Vector3(0.9f, 0.08f, 1.3f), PropMesh.Rgb(0xDCE0E4), 0.025f, omit: BoxFaces.Bottom, steps: 0);
+        mesh.Box(new Vector3(0f, 0.65f, -0.32f), new Vector3(0.9f, 0.04f, 0.12f), PropMesh.Rgb(0xE8ECEE), 0.018f, steps: 0);
         mesh.Box(new Vector3(0f, 0.67f, -0.72f), new Vector3(0.6f, 0.1f, 0.32f), PropMesh.Rgb(0xE4E6E8), new Vector3(0.08f, 0.045f, 0.08f), steps: 1);
         return mesh;
     }
@@ -86,17 +86,17 @@ internal static class Furniture
     public static PropMesh Front()
     {
         var mesh = new PropMesh();
-        mesh.Box(Vector3.Zero, Vector3.One, White, new Vector3(0.04f, 0.05f, 0.35f), omit: BoxFaces.Back);
+        mesh.Box(Vector3.Zero, Vector3.One, White, new Vector3(0.04f, 0.05f, 0.35f), omit: BoxFaces.Back, steps: 0);
         return mesh;
     }
 
     /// <summary>A carcass, desk top or shelf board, 1 x 1 x 1, its edges eased (painted).</summary>
     public static PropMesh Slab() =>
-        new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.012f, 0.12f, 0.02f));
+        new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.012f, 0.12f, 0.02f), steps: 0);
 
     /// <summary>A cupboard's or drawer block's body, 1 x 1 x 1 for one about 0.5 to 1 m each way, its edges eased (painted).</summary>
     public static PropMesh Carcass() =>
-        new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.015f, 0.01f, 0.015f), omit: BoxFaces.Bottom);
+        new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.015f, 0.01f, 0.015f), omit: BoxFaces.Bottom, steps: 0);
 
     /// <summary>A bar handle at its real size, 10 cm long upright (under the 12 cm a far batch leaves out), on two posts out of the face towards -Z.</summary>
     public static PropMesh BarHandle()
@@ -124,8 +124,8 @@ internal static class Furniture
     {
         var case_ = PropMesh.Rgb(0x1A1A1C);
         var mesh = new PropMesh();
-        mesh.Box(new Vector3(0f, 0f, -0.01f), new Vector3(0.46f, 0.34f, 0.04f), case_, 0.012f);
-        mesh.Box(new Vector3(0f, 0f, 0.03f), new Vector3(0.34f, 0.24f, 0.06f), case_, 0.03f, omit: BoxFaces.Front);
+        mesh.Box(new Vector3(0f, 0f, -0.01f), new Vector3(0.46f, 0.34f, 0.04f), case_, 0.012f, steps: 0);
+        mesh.Box(new Vector3(0f, 0f, 0.03f), new Vector3(0.34f, 0.24f, 0.06f), case_, 0.03f, omit: BoxFaces.Front, steps: 0);
         return mesh;
     }
 
@@ -135,7 +135,7 @@ internal static class Furniture
         var case_ = PropMesh.Rgb(0x1A1A1C);
         var mesh = new PropMesh();
         mesh.Cylinder(new Vector3(0f, -0.04f, 0f), 0.08f, 0.012f, case_, 8);
-        mesh.Box(new Vector3(0f, 0.02f, 0f), new Vector3(0.05f, 0.12f, 0.025f), case_, 0.008f);
+        mesh.Box(new Vector3(0f, 0.02f, 0f), new Vector3(0.05f, 0.12f, 0.025f), case_, 0.008f, steps: 0);
         return mesh;
     }
 
@@ -164,13 +164,13 @@ internal static class Furniture
         var leather = PropMesh.Rgb(0x5A4A3A);
         var strap = PropMesh.Rgb(0x3A2C20);
         var mesh = new PropMesh();
-        mesh.Box(Vector3.Zero, new Vector3(0.7f, 0.2f, 0.45f), leather, 0.03f, omit: BoxFaces.Bottom);
-        mesh.Box(new Vector3(0f, 0.03f, 0f), new Vector3(0.71f, 0.012f, 0.46f), strap);
+        mesh.Box(Vector3.Zero, new Vector3(0.7f, 0.2f, 0.45f), leather, 0.03f, omit: BoxFaces.Bottom, steps: 0);
+        mesh.Box(new Vector3(0f, 0.03f, 0f), new Vector3(0.71f, 0.012f, 0.46f), strap, steps: 0);
         foreach (var x in new[] { -0.2f, 0.2f })
         {
-            mesh.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.04f, 0.205f, 0.455f), strap, omit: BoxFaces.Bottom);
+            mesh.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.04f, 0.205f, 0.455f), strap, omit: BoxFaces.Bottom, steps: 0);
         }
-        mesh.Box(new Vector3(0f, 0.04f, -0.235f), new Vector3(0.12f, 0.02f, 0.025f), strap, 0.008f);
+        mesh.Box(new Vector3(0f, 0.04f, -0.235f), new Vector3(0.12f, 0.02f, 0.025f), strap, 0.008f, steps: 0);
         return mesh;
     }
 }

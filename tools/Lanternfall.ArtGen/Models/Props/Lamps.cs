@@ -31,8 +31,8 @@ internal static class Lamps
         mesh.Lathe(new Vector3(0f, 0.5f, 0f), [new(0f, 0f), new(0.075f, 0f), new(0.055f, 3.9f), new(0f, 3.9f)], iron, 10);
         mesh.Cylinder(new Vector3(0f, 1.18f, 0f), 0.09f, 0.05f, dark, 10, 0.015f);
         mesh.Cylinder(new Vector3(0f, 4.36f, 0f), 0.09f, 0.06f, dark, 10, 0.015f);
-        mesh.Box(new Vector3(0f, 1.6f, -0.066f), new Vector3(0.07f, 0.13f, 0.01f), PropMesh.Rgb(0x6A6C60), 0.003f, omit: BoxFaces.Back);
-        mesh.Box(new Vector3(0f, 4.57f, 0f), new Vector3(0.6f, 0.1f, 0.4f), dark, 0.03f);
+        mesh.Box(new Vector3(0f, 1.6f, -0.066f), new Vector3(0.07f, 0.13f, 0.01f), PropMesh.Rgb(0x6A6C60), 0.003f, omit: BoxFaces.Back, steps: 0);
+        mesh.Box(new Vector3(0f, 4.57f, 0f), new Vector3(0.6f, 0.1f, 0.4f), dark, 0.03f, steps: 0);
         // The hood: a hipped roof of four facets and a ball finial.
         mesh.Lathe(new Vector3(0f, 4.62f, 0f), [new(0f, 0f), new(0.32f, 0f), new(0.3f, 0.03f), new(0.05f, 0.14f), new(0f, 0.14f)], iron, 4, PropMesh.Turn(Vector3.UnitY, 45f));
         mesh.Lathe(new Vector3(0f, 4.75f, 0f), [new(0f, 0f), new(0.02f, 0.01f), new(0.03f, 0.04f), new(0.015f, 0.07f), new(0f, 0.08f)], dark, 6);

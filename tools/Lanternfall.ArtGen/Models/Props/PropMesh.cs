@@ -78,19 +78,22 @@ internal sealed partial class PropMesh
 
     /// <summary>
     /// A box of <paramref name="size"/> round <paramref name="centre"/>, its edges rounded to
-    /// <paramref name="bevel"/> metres (no more than half its thinnest side): with
-    /// <paramref name="steps"/> 0 a chamfer shaded round (44 triangles), 1 or 2 facets a quarter
-    /// turn (108 or 300); with no bevel, 12 triangles. The faces keep their flat middles.
+    /// <paramref name="bevel"/> metres (no more than half its thinnest side) in
+    /// <paramref name="steps"/> facets a quarter turn: 1 (108 triangles) or 2 (300), or 0 for a
+    /// chamfer shaded round (44); with no bevel, 12 triangles. The faces keep their flat middles.
     /// </summary>
-    public PropMesh Box(Vector3 centre, Vector3 size, Vector4 color, float bevel = 0f, int steps = 0, Quaternion? turn = null, BoxFaces omit = BoxFaces.None) =>
-        Box(centre, size, color, new Vector3(bevel), steps, turn, omit);
+    public PropMesh Box(Vector3 centre, Vector3 size, Vector4 color, float bevel = 0f, int steps = 1, Quaternion? turn = null, BoxFaces omit = BoxFaces.None)
+    {
+        var half = size / 2f;
+        return Box(centre, size, color, new Vector3(Math.Clamp(bevel, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)))), steps, turn, omit);
+    }
 
     /// <summary>
     /// As <see cref="Box(Vector3, Vector3, Vector4, float, int, Quaternion?, BoxFaces)"/> with a
     /// rounding of its own along each axis: for a part of a prefab that its scale stretches (a door
-    /// leaf 0.08 thick made 1 x 1 x 1), give each axis the bevel it should have after stretching.
-    /// The faces in <paramref name="omit"/> (one against a wall or the floor) are left out, with
-    /// the roundings along them.
+    /// leaf 0.08 thick made 1 x 1 x 1), give each axis the bevel it should have after stretching;
+    /// a chamfer (<paramref name="steps"/> 0) unless told. The faces in <paramref name="omit"/> (one
+    /// against a wall or the floor) are left out, with the roundings along them.
     /// </summary>
     public PropMesh Box(Vector3 centre, Vector3 size, Vector4 color, Vector3 bevel, int steps = 0, Quaternion? turn = null, BoxFaces omit = BoxFaces.None)
     {
@@ -151,6 +154,11 @@ internal sealed partial class PropMesh
             return (q, faceNormal);
         }
         var core = Vector3.Clamp(q, -inner, inner);
+        if (r.X == r.Y && r.Y == r.Z)
+        {
+            var normal = Vector3.Normalize(q - core);
+            return (core + (normal * r.X), normal);
+        }
         var unit = Vector3.Normalize((q - core) / r);
         return (core + (unit * r), Vector3.Normalize(unit / r));
     }
