@@ -79,6 +79,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("ward-curtain.glb")]
     [InlineData("car-paint.glb")]
     [InlineData("crate.glb")]
+    [InlineData("fuse.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);
