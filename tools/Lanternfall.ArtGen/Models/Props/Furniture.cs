@@ -35,17 +35,23 @@ internal static class Furniture
         return mesh;
     }
 
-    /// <summary>The bed's mattress with rounded edges, the blanket over it hanging at the sides, its turned-down fold, a plump pillow and a dark stain.</summary>
+    /// <summary>The bed's mattress with rounded edges, a plump pillow and a dark stain on the blanket (the blanket and its fold are models of their own, painted by the scenes).</summary>
     public static PropMesh Bedding()
     {
         var mesh = new PropMesh();
         mesh.Box(new Vector3(0f, 0.4f, 0.02f), new Vector3(0.94f, 0.18f, 1.9f), PropMesh.Rgb(0x8A8478), 0.05f, steps: 1);
-        mesh.Box(new Vector3(0f, 0.465f, 0.35f), new Vector3(0.99f, 0.11f, 1.26f), PropMesh.Rgb(0x4A3A4E), 0.03f, steps: 1, omit: BoxFaces.Bottom);
-        mesh.Box(new Vector3(0f, 0.52f, -0.27f), new Vector3(0.99f, 0.07f, 0.12f), PropMesh.Rgb(0x5A4A5E), 0.03f, steps: 1);
         mesh.Box(new Vector3(0f, 0.55f, -0.72f), new Vector3(0.6f, 0.12f, 0.32f), PropMesh.Rgb(0xB0ACA0), new Vector3(0.08f, 0.055f, 0.08f), steps: 1);
         mesh.Box(new Vector3(0.18f, 0.522f, 0.45f), new Vector3(0.3f, 0.004f, 0.22f), PropMesh.Rgb(0x3A1414), omit: BoxFaces.Bottom, steps: 0);
         return mesh;
     }
+
+    /// <summary>The bed's blanket at its real size, round the middle of its top: over the mattress and hanging at its sides (painted).</summary>
+    public static PropMesh Blanket() =>
+        new PropMesh().Box(new Vector3(0f, -0.035f, 0f), new Vector3(0.99f, 0.11f, 1.26f), White, 0.03f, steps: 1, omit: BoxFaces.Bottom);
+
+    /// <summary>The blanket's turned-down fold at its real size, round its middle (painted).</summary>
+    public static PropMesh BlanketFold() =>
+        new PropMesh().Box(Vector3.Zero, new Vector3(0.99f, 0.07f, 0.12f), White, 0.03f, steps: 1);
 
     /// <summary>
     /// A ward bed at its real size: a steel frame on four tube posts with casters, a head panel and
