@@ -30,6 +30,7 @@ public static class BuiltInScenes
     {
         var source = new CodeSceneSource();
         AddTo(source);
+        ShadowScene.AddTo(source);
         if (contentDir is not null)
         {
             ModelScenes.AddTo(source, contentDir);

@@ -68,6 +68,14 @@ public sealed unsafe class MeshDrawer : IDisposable
         DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld), lighting.FillAt(transform.Position));
     }
 
+    /// <summary>One renderer with its own unit shape and transform, into the flashlight's shadow map.</summary>
+    public void CastRenderer(MeshRenderer renderer, ShadowMap map)
+    {
+        var transform = renderer.Transform;
+        var shape = gpuShapes[(int)DetailLevels.Moving(renderer.Shape, transform, transform.Position, lighting.EyePosition)][(int)renderer.Shape];
+        map.Cast(shape, GlSpace.Transform(transform.LocalToWorld));
+    }
+
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>
     public void DrawMesh(Mesh mesh, string? textureName, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill) =>
         DrawMesh(mesh, textureName is null ? textures.White : textures.Get(textureName), color, tiling, emissive, glWorld, fill);
