@@ -45,8 +45,10 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
         {
             FreeGone(models);
         }
-        foreach (var model in models)
+        // By index: a foreach over the interface boxes the list's enumerator, 40 B every frame.
+        for (var i = 0; i < models.Count; i++)
         {
+            var model = models[i];
             if (!model.IsActiveAndEnabled || model.Model is not { } asset)
             {
                 continue;
