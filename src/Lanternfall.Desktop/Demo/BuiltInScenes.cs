@@ -30,10 +30,10 @@ public static class BuiltInScenes
     {
         var source = new CodeSceneSource();
         AddTo(source);
-        ShadowScene.AddTo(source);
         if (contentDir is not null)
         {
             ModelScenes.AddTo(source, contentDir);
+            ShadowScene.AddTo(source, contentDir);
         }
         return source;
     }

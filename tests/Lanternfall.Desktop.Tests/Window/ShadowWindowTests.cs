@@ -8,8 +8,8 @@ namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
 /// The held flashlight's shadows in the real window (scene light-shadow: the torch in hand, a wall
-/// 6 m off, a static post and a moving crate between). With shadows on, the wall is darker where
-/// the post and the crate hide it from the torch than with them off, and as lit as before where
+/// 6 m off, a static post, a moving crate and a skinned Flesh between). With shadows on, the wall is darker where
+/// the post, the crate and the Flesh hide it from the torch than with them off, and as lit as before where
 /// nothing does.
 /// </summary>
 public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
@@ -17,10 +17,12 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-shadow-").FullName;
 
     // Regions of the 1280 x 720 picture (left, top, right, bottom): the wall above and right of
-    // the crate, the band on the wall right of the post, and open wall in the beam's middle.
+    // the crate, the band on the wall right of the post, the wall just above the Flesh's head
+    // (where its head's shadow falls), and open wall in the beam.
     private static readonly (int, int, int, int) BehindCrate = (420, 400, 515, 428);
     private static readonly (int, int, int, int) BehindPost = (818, 230, 852, 460);
-    private static readonly (int, int, int, int) OpenWall = (560, 260, 700, 400);
+    private static readonly (int, int, int, int) BehindFlesh = (662, 297, 688, 311);
+    private static readonly (int, int, int, int) OpenWall = (470, 230, 600, 300);
 
     private byte[] Shoot(ShadowQuality quality)
     {
@@ -71,13 +73,14 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
     {
         var off = Shoot(ShadowQuality.Off);
         var on = Shoot(quality);
-        foreach (var (name, region) in new[] { ("crate", BehindCrate), ("post", BehindPost), ("open wall", OpenWall) })
+        foreach (var (name, region) in new[] { ("crate", BehindCrate), ("post", BehindPost), ("Flesh", BehindFlesh), ("open wall", OpenWall) })
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: off {Luma(off, region):0.0}, {quality} {Luma(on, region):0.0}"));
         }
         Assert.True(Luma(off, BehindCrate) > 40, "the wall behind the crate is not in the beam");
         Assert.True(Luma(on, BehindCrate) < Luma(off, BehindCrate) * 0.4, "the crate (a moving renderer) casts no shadow");
-        Assert.True(Luma(on, BehindPost) < Luma(off, BehindPost) * 0.6, "the post (a static batch) casts no shadow");
+        Assert.True(Luma(on, BehindPost) < Luma(off, BehindPost) * 0.4, "the post (a static batch) casts no shadow");
+        Assert.True(Luma(on, BehindFlesh) < Luma(off, BehindFlesh) * 0.4, "the Flesh (a skinned model) casts no shadow");
         Assert.InRange(Luma(on, OpenWall) - Luma(off, OpenWall), -2.0, 2.0);
     }
 
