@@ -67,12 +67,11 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
                 }
                 continue;
             }
-            var size = DetailLevels.SizeOf(transform);
-            part.Shape = shapes[DetailLevels.Moving(renderer.Shape, transform, at, lighting.EyePosition), renderer.Shape];
+            part.Shape = shapes.For(renderer, DetailLevels.Moving(renderer.Shape, transform, at, lighting.EyePosition));
             part.Color = GpuMesh.Pack(renderer.Color);
             part.Tiling = renderer.TextureTiling;
             part.Version = transform.Version;
-            var radius = DetailLevels.BoundingRadius(renderer.Shape, size);
+            var radius = DetailLevels.RadiusOf(renderer);
             min = Vector3.Min(min, at - new Vector3(radius));
             max = Vector3.Max(max, at + new Vector3(radius));
         }
@@ -170,7 +169,7 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
         {
             var transform = part.Renderer.Transform;
             var centre = GlSpace.Point(transform.Position);
-            var radius = new Vector3(DetailLevels.BoundingRadius(part.Renderer.Shape, DetailLevels.SizeOf(transform)));
+            var radius = new Vector3(DetailLevels.RadiusOf(part.Renderer));
             min = Vector3.Min(min, centre - radius);
             max = Vector3.Max(max, centre + radius);
         }
