@@ -176,7 +176,7 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
         Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
         var lamps = LightReach.Box(lighting.Points, min, max, reaching);
         drawer.Shader.SetLights(lighting, reaching[..lamps], LightReach.SpotReaches(lighting.Spot, min, max));
-        drawer.DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, Matrix4x4.Identity, lighting.Fill * target.FillWeight);
+        drawer.DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, drawer.Held.For(parts[0].Renderer.Transform), lighting.Fill * target.FillWeight);
     }
 
     /// <summary>

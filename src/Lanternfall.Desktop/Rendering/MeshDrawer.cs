@@ -53,6 +53,9 @@ public sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Draws since the count was last set to 0 (the host reports a frame's).</summary>
     public int Calls { get; set; }
 
+    /// <summary>How the view draws what the player holds (its camera's own field of view); set per view.</summary>
+    public HeldView Held { get; } = new();
+
     /// <summary>
     /// One renderer with its own unit shape (at the detail its distance calls for) or model, and transform.
     /// A camera screen shows its camera's picture of this frame; while the pictures themselves are
@@ -68,7 +71,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
         var count = LightReach.Sphere(lighting.Points, centre, radius, reaching);
         Shader.SetLights(lighting, reaching[..count], LightReach.SpotReaches(lighting.Spot, centre, radius));
-        DrawMesh(MeshOf(renderer), picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld), lighting.FillAt(transform.Position));
+        DrawMesh(MeshOf(renderer), picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld) * Held.For(transform), lighting.FillAt(transform.Position));
     }
 
     /// <summary>One renderer with its own unit shape or model and transform, into the flashlight's shadow map.</summary>

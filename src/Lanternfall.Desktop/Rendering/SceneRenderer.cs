@@ -199,6 +199,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
+        drawer.Held.Begin(camera, fov, mainView);
         // Moving things first, each with the lights that reach it: the held torch and pistol and a
         // figure close by are nearest the eye, so the walls and floors behind them then fail the
         // depth test before they are shaded (a software renderer shades every pixel it keeps).

@@ -91,7 +91,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
         {
             var count = LightsReaching(lighting, centre, radius, reaching, out var spot);
             drawer.Shader.SetLights(lighting, reaching[..count], spot);
-            drawer.DrawMesh(mesh, model.Texture?.Name, model.Color, 1f, false, glWorld, lighting.FillAt(model.Transform.Position));
+            drawer.DrawMesh(mesh, model.Texture?.Name, model.Color, 1f, false, glWorld * drawer.Held.For(model.Transform), lighting.FillAt(model.Transform.Position));
         }
     }
 

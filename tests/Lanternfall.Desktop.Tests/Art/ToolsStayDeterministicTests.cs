@@ -34,6 +34,8 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("flesh.glb")]
     [InlineData("civilian.glb")]
     [InlineData("pistol.glb")]
+    [InlineData("flashlight.glb")]
+    [InlineData("crossbow.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);
