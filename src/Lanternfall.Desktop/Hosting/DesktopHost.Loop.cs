@@ -143,15 +143,13 @@ public sealed partial class DesktopHost
         {
             renderer!.DrawScreens(scene);
             var (viewWidth, viewHeight) = view!.Begin(width, height);
+            // Unscaled, the view darkens the window's edges as it is drawn: one pass over the window.
+            renderer!.VignetteInView = !view.IsScaled;
             renderer!.Draw(scene, viewWidth, viewHeight);
             // A level's fade is folded into the scale-up and the 2D layers under it, so no pass
             // over the whole window is made for it.
             var (fade, opacity) = view.IsScaled ? GuiPainter.FoldableFade(widgets, width, height) : (null, 0f);
             view.End(width, height, vignette: true, opacity);
-            if (!view.IsScaled)
-            {
-                overlay!.DrawVignette(width, height);
-            }
             if (fade is not null)
             {
                 folded = fade;

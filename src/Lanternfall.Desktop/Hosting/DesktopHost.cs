@@ -195,7 +195,6 @@ public sealed partial class DesktopHost : IDisposable
         settings.Flush();
         // Lets a copy of the game started after this one save again.
         (settings as IDisposable)?.Dispose();
-        overlay?.Dispose();
         renderer?.Dispose();
         view?.Dispose();
         fonts?.Dispose();

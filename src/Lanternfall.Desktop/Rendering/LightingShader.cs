@@ -164,7 +164,7 @@ public sealed partial class LightingShader : IDisposable
             // Interleaved gradient noise: as even as a sine hash and far cheaper per pixel.
             float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (dither - 0.5) / 255.0;
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(Vignetted(color), base.a);
         }
         """;
 
@@ -180,8 +180,9 @@ public sealed partial class LightingShader : IDisposable
         Fill = 16,
         Emissive = 32,
         Layered = 64,
-        Shadow = 128,
-        SoftShadow = 256,
+        Vignette = 128,
+        Shadow = 256,
+        SoftShadow = 512,
     }
 
     private const Feature All = Feature.Spot | Feature.Sun | Feature.Lift | Feature.Fog | Feature.Fill;
@@ -301,7 +302,7 @@ public sealed partial class LightingShader : IDisposable
     /// <summary>The parts a draw needs with the frame's and lights' values last set.</summary>
     public Feature Needs(bool isEmissive, Vector3 fillLight)
     {
-        var needs = Feature.None;
+        var needs = windowInverse != Vector2.Zero ? Feature.Vignette : Feature.None;
         if (frame is not null && frame.FogDistance > 0f)
         {
             needs |= Feature.Fog;
@@ -336,6 +337,7 @@ public sealed partial class LightingShader : IDisposable
     private void UploadFrame(Variant v, FrameLighting f)
     {
         Raylib.SetShaderValue(v.Shader, v.Brightness, lift, ShaderUniformDataType.Float);
+        UploadVignette(v.Shader);
         Raylib.SetShaderValue(v.Shader, v.ViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
@@ -369,7 +371,7 @@ public sealed partial class LightingShader : IDisposable
                     defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
                 }
             }
-            variant = new Variant(Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource));
+            variant = new Variant(Raylib.LoadShaderFromMemory(defines + VertexSource, defines + VignetteSource(features) + FragmentSource));
             variants[features] = variant;
         }
         return variant;

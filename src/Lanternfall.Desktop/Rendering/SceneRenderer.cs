@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneCensus census = new();
     private readonly Effects.ParticleEffects effects = new();
     private readonly CameraScreens screens = new();
+    private readonly WindowVignette vignette = new();
     private readonly StaticBatches batches;
     private readonly FigureMerger figures;
     private readonly SkinnedModels skinned;
@@ -78,6 +79,12 @@ public sealed class SceneRenderer : IDisposable
         get => shadows.Quality;
         set => shadows.Quality = value;
     }
+
+    /// <summary>
+    /// Set by the host when the view is drawn straight to the window (render scale 1): the view
+    /// then darkens the window's edges as it is drawn, with no pass of its own for the vignette.
+    /// </summary>
+    public bool VignetteInView { get; set; }
 
     /// <summary>Forgets the old scene's batches and merges the new scene's static geometry.</summary>
     public void OnSceneLoaded(Scene loaded)
@@ -196,6 +203,8 @@ public sealed class SceneRenderer : IDisposable
         census.Refresh(active, batches.Batched, batches.Changes);
         lighting.Gather(census.Lights, camera, lightBuffer);
         var shader = drawer.Shader;
+        var edges = mainView && VignetteInView;
+        shader.SetVignette(edges ? new Vector2(width, height) : Vector2.Zero);
         shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
@@ -224,6 +233,10 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         batches.Draw(volume, lighting.ViewPosition, reach, lighting, drawer);
+        if (edges)
+        {
+            vignette.DrawBackground(ToRaylib(camera.Background), width, height);
+        }
         // The static batches are most of the view's pixels. Handed over now, a software renderer's
         // worker threads shade them while this thread sets up the see-through things and the
         // particles, instead of starting only when the view is scaled up (level 2: 176 to 190 fps).
@@ -239,7 +252,15 @@ public sealed class SceneRenderer : IDisposable
         if (mainView)
         {
             effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
+            if (edges)
+            {
+                vignette.BeginUnlit(width, height);
+            }
             effects.Draw(camera, lighting, volume);
+            if (edges)
+            {
+                WindowVignette.EndUnlit();
+            }
         }
         if (moving.Overlay.Count > 0)
         {
@@ -320,6 +341,7 @@ public sealed class SceneRenderer : IDisposable
         skinned.Dispose();
         shadows.Dispose();
         effects.Dispose();
+        vignette.Dispose();
         drawer.Dispose();
     }
 }

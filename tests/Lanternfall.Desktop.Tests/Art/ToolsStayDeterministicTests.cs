@@ -34,6 +34,9 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("flesh.glb")]
     [InlineData("civilian.glb")]
     [InlineData("pistol.glb")]
+    [InlineData("soldier.glb")]
+    [InlineData("lily.glb")]
+    [InlineData("nurse.glb")]
     [InlineData("flashlight.glb")]
     [InlineData("crossbow.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
