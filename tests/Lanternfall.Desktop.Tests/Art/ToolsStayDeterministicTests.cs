@@ -39,6 +39,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("nurse.glb")]
     [InlineData("flashlight.glb")]
     [InlineData("crossbow.glb")]
+    [InlineData("bolt.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);

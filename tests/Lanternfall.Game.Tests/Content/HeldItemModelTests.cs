@@ -96,9 +96,13 @@ public sealed class HeldItemModelTests
         Assert.True(host.Scene.Objects.Single(o => o.Name == "Flashlight").ActiveInHierarchy);
         host.StepSeconds(0.6f);
         Assert.Equal("idle", bow.Pose.Clip?.Name);
-        crossbow.Fire();
+        var flying = crossbow.Fire()!;
         host.Step();
         Assert.Equal("fire", bow.Pose.Clip?.Name);
+        // The bolt that leaves is a model too, resting in its one pose.
+        var bolt = flying.GetComponentInChildren<SkinnedModel>()!;
+        Assert.Equal("models/bolt.glb", bolt.Model!.Name);
+        Assert.NotNull(bolt.Model.Info.Clip(bolt.RestClip));
         host.StepSeconds(0.3f);
         Assert.False(crossbow.Ready);
         Assert.Equal("reload", bow.Pose.Clip?.Name);

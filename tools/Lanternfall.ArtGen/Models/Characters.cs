@@ -16,6 +16,7 @@ internal static class Characters
         yield return HeldItems.Pistol();
         yield return HeldItems.Flashlight();
         yield return HeldItems.Crossbow();
+        yield return HeldItems.Bolt();
         // Five coats, so the five who hid in the street are five people.
         yield return Civilian("civilian.glb", 0x3A6A9A, 0xD8B89A, 0x3A2A1E, 23);
         yield return Civilian("civilian-red.glb", 0x9A4A3A, 0xB08468, 0x1A1410, 29);

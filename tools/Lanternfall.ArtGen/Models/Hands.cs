@@ -33,20 +33,23 @@ internal static class Hands
         // The palm and the back of the hand: a flattened ellipsoid lying against the handle.
         var basis = new Matrix4x4(a.X, a.Y, a.Z, 0f, u.X, u.Y, u.Z, 0f, w.X, w.Y, w.Z, 0f, 0f, 0f, 0f, 1f);
         var turn = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-        body.Ellipsoid(centre + Round(25f, radius + 0.017f) - (a * 0.004f), new Vector3(0.046f, 0.02f, 0.038f), turn, skin, Glove, 16, 10);
+        body.Ellipsoid(centre + Round(10f, radius + 0.016f) - (a * 0.004f), new Vector3(0.045f, 0.019f, 0.042f), turn, skin, Glove, 16, 10);
         // Four fingers, the first (the index) nearest the way the handle points.
         for (var f = 0; f < 4; f++)
         {
-            var along = (1.5f - f) * 0.021f;
-            var thick = f == 3 ? 0.0085f : 0.0102f;
-            var reach = f == 3 ? 215f : 245f;
+            var along = (1.5f - f) * 0.0195f;
+            var thick = f == 3 ? 0.0095f : 0.0112f;
+            var reach = f == 3 ? 190f : 205f;
             var rings = new List<SkinnedBody.Ring>();
-            for (var k = 0; k <= 4; k++)
+            for (var k = 0; k <= 6; k++)
             {
-                var deg = 55f + ((reach - 55f) * k / 4f);
-                var at = centre + (a * along) + Round(deg, radius + thick * 0.92f);
+                var deg = 45f + ((reach - 45f) * k / 6f);
+                // Knuckles stand out a little where each joint bends.
+                var knuckle = k is 1 or 3 or 5 ? 1.08f : 1f;
+                var taper = 1f - (k * 0.035f);
+                var at = centre + (a * along) + Round(deg, radius + (thick * 0.85f));
                 var tangent = Round(deg + 90f, 1f);
-                rings.Add(new(at, tangent, thick * (1f - (k * 0.05f)), thick * 0.92f * (1f - (k * 0.05f)), skin, Glove));
+                rings.Add(new(at, tangent, thick * 1.05f * taper * knuckle, thick * 0.85f * taper * knuckle, skin, Glove));
             }
             body.Tube(rings, 10);
         }
@@ -80,5 +83,60 @@ internal static class Hands
                 At(1f, 0.046f, 0.043f, Skin.One(arm), Sleeve),
             ],
             16);
+    }
+
+    /// <summary>
+    /// A cylinder with flat ends (a torch's lens, a ring round it): its side smooth round, its
+    /// ends flat faces with sharp rims, each end's disc of <paramref name="endColor"/> (or the side's).
+    /// </summary>
+    public static void Cylinder(SkinnedBody body, Vector3 from, Vector3 to, float radius, Skin skin, Vector4 color, int sides, Vector4? endColor = null)
+    {
+        var axis = Vector3.Normalize(to - from);
+        var side = Vector3.Normalize(Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var up = Vector3.Cross(side, axis);
+        Vector3 Out(int j) => (side * MathF.Cos(j * MathF.Tau / sides)) + (up * MathF.Sin(j * MathF.Tau / sides));
+        var v = body.Vertices;
+        var start = v.Count;
+        for (var j = 0; j <= sides; j++)
+        {
+            var n = Out(j % sides);
+            v.Add(new(from + (n * radius), n, new Vector2((float)j / sides, 0f), color, skin));
+            v.Add(new(to + (n * radius), n, new Vector2((float)j / sides, 1f), color, skin));
+        }
+        for (var j = 0; j < sides; j++)
+        {
+            var a = start + (j * 2);
+            Face(body, a, a + 2, a + 3);
+            Face(body, a, a + 3, a + 1);
+        }
+        foreach (var (centre, normal) in new[] { (from, -axis), (to, axis) })
+        {
+            var middle = v.Count;
+            v.Add(new(centre, normal, new Vector2(0.5f, 0.5f), endColor ?? color, skin));
+            for (var j = 0; j < sides; j++)
+            {
+                var n = Out(j);
+                v.Add(new(centre + (n * radius), normal, new Vector2(0.5f + (n.X * 0.5f), 0.5f + (n.Y * 0.5f)), endColor ?? color, skin));
+            }
+            for (var j = 0; j < sides; j++)
+            {
+                Face(body, middle, middle + 1 + j, middle + 1 + ((j + 1) % sides));
+            }
+        }
+    }
+
+    // One triangle wound counter-clockwise seen from the side its corners' normals face.
+    private static void Face(SkinnedBody body, int a, int b, int c)
+    {
+        var v = body.Vertices;
+        var face = Vector3.Cross(v[b].Position - v[a].Position, v[c].Position - v[a].Position);
+        if (Vector3.Dot(face, v[a].Normal + v[b].Normal + v[c].Normal) >= 0f)
+        {
+            body.Indices.AddRange([a, b, c]);
+        }
+        else
+        {
+            body.Indices.AddRange([a, c, b]);
+        }
     }
 }

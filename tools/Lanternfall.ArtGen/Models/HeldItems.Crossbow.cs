@@ -29,8 +29,6 @@ internal static partial class HeldItems
         var steel = Rgb(0x2A2A2C);
         var black = Rgb(0x121214);
         var cord = Rgb(0xB8B0A0);
-        var shaft = Rgb(0x8A6A3A);
-        var vane = Rgb(0x8A2A20);
         var onRoot = Skin.One(root);
         // The stock: a long rounded beam, deeper at the butt, and the rail on top.
         body.Tube(
@@ -80,42 +78,17 @@ internal static partial class HeldItems
                 new(new Vector3(-0.03f, 0.0f, 0.23f), new Vector3(0f, 0.3f, -1f), 0.005f, 0.005f, onRoot, black),
             ],
             6);
-        // The bolt on the rail: shaft, head, three vanes at the back.
-        var onBolt = Skin.One(boltBone);
-        body.Tube(
-            [
-                new(new Vector3(0f, 0.046f, -0.07f), Vector3.UnitZ, 0.0045f, 0.0045f, onBolt, shaft),
-                new(new Vector3(0f, 0.046f, 0.27f), Vector3.UnitZ, 0.0045f, 0.0045f, onBolt, shaft),
-            ],
-            8);
-        body.Tube(
-            [
-                new(new Vector3(0f, 0.046f, 0.27f), Vector3.UnitZ, 0.007f, 0.007f, onBolt, black),
-                new(new Vector3(0f, 0.046f, 0.285f), Vector3.UnitZ, 0.0055f, 0.0055f, onBolt, black),
-                new(new Vector3(0f, 0.046f, 0.3f), Vector3.UnitZ, 0.0015f, 0.0015f, onBolt, black),
-            ],
-            8);
-        for (var v = 0; v < 3; v++)
-        {
-            var angle = (v * 120f) + 90f;
-            var dir = new Vector3(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f), 0f);
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (angle - 90f) * MathF.PI / 180f);
-            body.RoundedBox(new Vector3(0f, 0.046f, -0.04f) + (dir * 0.009f), new Vector3(0.0012f, 0.008f, 0.028f), turn, onBolt, vane, 0.5f, 6, 6);
-        }
+        // The bolt on the rail.
+        BoltOn(body, new Vector3(0f, 0.046f, -0.07f), 0.37f, Skin.One(boltBone), 8);
         // The right fist on the grip (as round the pistol's), the left under the fore-stock with
         // the torch taped along its left side, and both forearms back to the elbows.
         var onRight = Skin.One(handR);
         var onLeft = Skin.One(handL);
         Hands.Fist(body, new Vector3(0f, -0.062f, -0.088f), new Vector3(0f, -1f, -0.29f), new Vector3(0f, 0.27f, -1f), 0.02f, 1f, onRight);
         Hands.Forearm(body, new Vector3(-0.004f, -0.1f, -0.125f), new Vector3(-0.05f, -0.19f, -0.4f), handR, root);
-        body.Tube(
-            [
-                new(new Vector3(0.028f, -0.012f, 0.05f), Vector3.UnitZ, 0.012f, 0.012f, onRoot, steel),
-                new(new Vector3(0.028f, -0.012f, 0.175f), Vector3.UnitZ, 0.012f, 0.012f, onRoot, steel),
-                new(new Vector3(0.028f, -0.012f, 0.19f), Vector3.UnitZ, 0.015f, 0.015f, onRoot, steel),
-            ],
-            12);
-        body.Ellipsoid(new Vector3(0.028f, -0.012f, 0.2f), new Vector3(0.012f, 0.012f, 0.003f), Quaternion.Identity, onRoot, Rgb(0xFFF6E0), 12, 4);
+        Hands.Cylinder(body, new Vector3(0.028f, -0.012f, 0.05f), new Vector3(0.028f, -0.012f, 0.18f), 0.012f, onRoot, steel, 14);
+        Hands.Cylinder(body, new Vector3(0.028f, -0.012f, 0.175f), new Vector3(0.028f, -0.012f, 0.2f), 0.015f, onRoot, steel, 14);
+        Hands.Cylinder(body, new Vector3(0.028f, -0.012f, 0.198f), new Vector3(0.028f, -0.012f, 0.2015f), 0.012f, onRoot, Rgb(0xFFF6E0), 14);
         Hands.Fist(body, foreGrip + new Vector3(0.006f, -0.01f, 0f), Vector3.UnitZ, new Vector3(0.5f, -1f, 0f), 0.026f, -1f, onLeft);
         Hands.Forearm(body, foreGrip + new Vector3(0.03f, -0.055f, -0.04f), new Vector3(0.2f, -0.22f, -0.2f), handL, root);
         static float Ease(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - (2f * x));
@@ -157,5 +130,46 @@ internal static partial class HeldItems
             }),
         ];
         return new("crossbow.glb", "the crossbow in both hands (stock, limbs, string, bolt, a taped torch), the sleeves to the elbows; idle, fire, reload, raise", rig, body, null, clips);
+    }
+
+    /// <summary>A bolt in flight or stuck where it hit, as the crossbow looses it: the one on the rail, larger to be seen at a distance; clip idle (it rests).</summary>
+    public static CharacterModel Bolt()
+    {
+        var rig = new Rig();
+        var root = rig.Add("root", -1, Vector3.Zero);
+        var body = new SkinnedBody();
+        BoltOn(body, new Vector3(0f, 0f, -0.25f), 0.55f, Skin.One(root), 6);
+        Clip[] clips = [new("idle", 1f, _ => new Pose())];
+        return new("bolt.glb", "a crossbow bolt (shaft, steel head, three red vanes); idle", rig, body, null, clips);
+    }
+
+    // Shaft, steel head and three vanes of a bolt along +Z from its tail at `tail`.
+    private static void BoltOn(SkinnedBody body, Vector3 tail, float length, Skin skin, int sides)
+    {
+        var shaft = Rgb(0x8A6A3A);
+        var vane = Rgb(0x8A2A20);
+        var black = Rgb(0x121214);
+        var scale = length / 0.37f;
+        var head = tail + new Vector3(0f, 0f, length - (0.03f * scale));
+        body.Tube(
+            [
+                new(tail, Vector3.UnitZ, 0.0045f * scale, 0.0045f * scale, skin, shaft),
+                new(head, Vector3.UnitZ, 0.0045f * scale, 0.0045f * scale, skin, shaft),
+            ],
+            sides);
+        body.Tube(
+            [
+                new(head, Vector3.UnitZ, 0.007f * scale, 0.007f * scale, skin, black),
+                new(head + new Vector3(0f, 0f, 0.015f * scale), Vector3.UnitZ, 0.0055f * scale, 0.0055f * scale, skin, black),
+                new(head + new Vector3(0f, 0f, 0.03f * scale), Vector3.UnitZ, 0.0015f * scale, 0.0015f * scale, skin, black),
+            ],
+            sides);
+        for (var v = 0; v < 3; v++)
+        {
+            var angle = (v * 120f) + 90f;
+            var dir = new Vector3(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f), 0f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (angle - 90f) * MathF.PI / 180f);
+            body.RoundedBox(tail + new Vector3(0f, 0f, 0.03f * scale) + (dir * 0.009f * scale), new Vector3(0.0012f, 0.008f, 0.028f) * scale, turn, skin, vane, 0.5f, 6, 6);
+        }
     }
 }

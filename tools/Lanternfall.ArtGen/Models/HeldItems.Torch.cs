@@ -25,37 +25,27 @@ internal static partial class HeldItems
         var chrome = Rgb(0x6A6C70);
         var lens = Rgb(0xFFF6E0);
         var onHand = Skin.One(hand);
-        // Tail cap, barrel, the flare up to the head, the head; ribs on the barrel where the fist is not.
+        // Tail cap, barrel, the flare up to the head, the head, each end cut flat; rubber ribs on
+        // the barrel behind the fist.
+        Hands.Cylinder(body, new Vector3(0f, 0f, -0.128f), new Vector3(0f, 0f, -0.106f), 0.0178f, onHand, rubber, 20);
         body.Tube(
             [
-                new(new Vector3(0f, 0f, -0.125f), Vector3.UnitZ, 0.0165f, 0.0165f, onHand, rubber),
-                new(new Vector3(0f, 0f, -0.112f), Vector3.UnitZ, 0.0175f, 0.0175f, onHand, rubber),
-                new(new Vector3(0f, 0f, -0.105f), Vector3.UnitZ, 0.0168f, 0.0168f, onHand, metal),
+                new(new Vector3(0f, 0f, -0.108f), Vector3.UnitZ, 0.0168f, 0.0168f, onHand, metal),
                 new(new Vector3(0f, 0f, 0.01f), Vector3.UnitZ, 0.0168f, 0.0168f, onHand, metal),
-                new(new Vector3(0f, 0f, 0.03f), Vector3.UnitZ, 0.021f, 0.021f, onHand, metal),
-                new(new Vector3(0f, 0f, 0.05f), Vector3.UnitZ, 0.0245f, 0.0245f, onHand, metal),
-                new(new Vector3(0f, 0f, 0.072f), Vector3.UnitZ, 0.0255f, 0.0255f, onHand, metal),
-            ],
-            20,
-            (ring, _, c) => ring is 1 or 2 ? c : ring == 3 ? (c * 0.8f) with { W = 1f } : c);
-        for (var r = 0; r < 3; r++)
-        {
-            var z = -0.095f + (r * 0.012f);
-            body.Tube(
-                [
-                    new(new Vector3(0f, 0f, z), Vector3.UnitZ, 0.0182f, 0.0182f, onHand, rubber),
-                    new(new Vector3(0f, 0f, z + 0.004f), Vector3.UnitZ, 0.0182f, 0.0182f, onHand, rubber),
-                ],
-                16);
-        }
-        // The bezel ring round the lens, and the lens just inside it (the light's own colour).
-        body.Tube(
-            [
-                new(new Vector3(0f, 0f, 0.07f), Vector3.UnitZ, 0.027f, 0.027f, onHand, chrome),
-                new(new Vector3(0f, 0f, 0.078f), Vector3.UnitZ, 0.027f, 0.027f, onHand, chrome),
+                new(new Vector3(0f, 0f, 0.024f), Vector3.UnitZ, 0.0195f, 0.0195f, onHand, metal),
+                new(new Vector3(0f, 0f, 0.04f), Vector3.UnitZ, 0.0238f, 0.0238f, onHand, metal),
+                new(new Vector3(0f, 0f, 0.05f), Vector3.UnitZ, 0.025f, 0.025f, onHand, metal),
             ],
             20);
-        body.Ellipsoid(new Vector3(0f, 0f, 0.079f), new Vector3(0.0225f, 0.0225f, 0.004f), Quaternion.Identity, onHand, lens, 18, 6);
+        Hands.Cylinder(body, new Vector3(0f, 0f, 0.048f), new Vector3(0f, 0f, 0.07f), 0.025f, onHand, metal, 20);
+        for (var r = 0; r < 3; r++)
+        {
+            var z = -0.1f + (r * 0.01f);
+            Hands.Cylinder(body, new Vector3(0f, 0f, z), new Vector3(0f, 0f, z + 0.004f), 0.0182f, onHand, rubber, 16);
+        }
+        // The bezel ring round the lens, and the lens just inside it (the light's own colour).
+        Hands.Cylinder(body, new Vector3(0f, 0f, 0.068f), new Vector3(0f, 0f, 0.077f), 0.0268f, onHand, chrome, 24, (chrome * 0.7f) with { W = 1f });
+        Hands.Cylinder(body, new Vector3(0f, 0f, 0.075f), new Vector3(0f, 0f, 0.0785f), 0.0215f, onHand, lens, 20);
         // The switch on top, under the thumb.
         body.RoundedBox(new Vector3(0f, 0.018f, 0.012f), new Vector3(0.005f, 0.004f, 0.008f), Quaternion.Identity, onHand, rubber, 0.5f, 8, 6);
         // The fist round the barrel from the left and below, the thumb along its top.
