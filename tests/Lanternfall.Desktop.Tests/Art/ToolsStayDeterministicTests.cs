@@ -74,6 +74,8 @@ public sealed class ToolsStayDeterministicTests : IDisposable
 
     [Theory]
     [InlineData("ceiling-lamp.glb")]
+    [InlineData("car-paint.glb")]
+    [InlineData("crate.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

@@ -53,9 +53,13 @@ public sealed class FloatingPropTests
         return false;
     }
 
-    /// <summary>The world box of a primitive: cylinders and capsules are two units tall, a quad is flat.</summary>
+    /// <summary>The world box of a primitive (cylinders and capsules are two units tall, a quad is flat), or of a model's triangles at rest.</summary>
     private static Part Bounds(MeshRenderer renderer)
     {
+        if (renderer.Model is { } model)
+        {
+            return Bounds(model.Info.BoundsMin, model.Info.BoundsMax, renderer.GameObject);
+        }
         var half = renderer.Shape switch
         {
             PrimitiveShape.Cylinder or PrimitiveShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
