@@ -76,6 +76,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("ceiling-lamp.glb")]
     [InlineData("car-paint.glb")]
     [InlineData("crate.glb")]
+    [InlineData("fuse.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

@@ -34,5 +34,11 @@ internal static class PropModels
         new("briefcase-clasps.glb", "the briefcase's brass clasps, drawn emissive", Clutter.BriefcaseClasps),
         new("bomb.glb", "a steel case with two capped pipe charges strapped across and wires", Clutter.Bomb),
         new("bomb-timer.glb", "the bomb's timer face, drawn emissive", Clutter.BombTimer),
+        new("key.glb", "a brass key lying flat: ring bow, round shaft, bits", Pickups.Key),
+        new("pill-bottle.glb", "an orange pill bottle with a white label round it", Pickups.PillBottle),
+        new("pill-cap.glb", "the pill bottle's white cap", Pickups.PillCap),
+        new("present-wrap.glb", "a present's wrapped box (white, for its wrapping's colour)", Pickups.PresentWrap),
+        new("present-ribbon.glb", "a present's ribbons and bow (white, for the ribbon's colour)", Pickups.PresentRibbon),
+        new("fuse.glb", "a cartridge fuse in a unit cylinder's frame: body, end caps, bands", Pickups.Fuse),
     ];
 }
