@@ -65,9 +65,9 @@ public static class DetailLevels
     {
         if (renderer.Model is not { } model)
         {
-            return SizeOf(renderer.Transform);
+            return renderer.Unscaled ? 1f : SizeOf(renderer.Transform);
         }
-        var extent = (model.Info.BoundsMax - model.Info.BoundsMin) * Vector3.Abs(renderer.Transform.LossyScale);
+        var extent = (model.Info.BoundsMax - model.Info.BoundsMin) * ScaleOf(renderer);
         return MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
     }
 
@@ -79,12 +79,14 @@ public static class DetailLevels
     {
         if (renderer.Model is not { } model)
         {
-            return BoundingRadius(renderer.Shape, SizeOf(renderer.Transform));
+            return BoundingRadius(renderer.Shape, renderer.Unscaled ? 1f : SizeOf(renderer.Transform));
         }
-        var scale = Vector3.Abs(renderer.Transform.LossyScale);
+        var scale = ScaleOf(renderer);
         var far = Vector3.Max(Vector3.Abs(model.Info.BoundsMin), Vector3.Abs(model.Info.BoundsMax)) * scale;
         return far.Length();
     }
+
+    private static Vector3 ScaleOf(MeshRenderer renderer) => renderer.Unscaled ? Vector3.One : Vector3.Abs(renderer.Transform.LossyScale);
 
     /// <summary>
     /// The size its facets show at: a cylinder's across its round sides (a tall thin pole is as

@@ -55,7 +55,7 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
             var renderer = part.Renderer;
             var transform = renderer.Transform;
             versions += transform.Version;
-            part.World = transform.LocalToWorld;
+            part.World = renderer.World;
             var at = part.World.Translation;
             part.Fill = lighting.FillWeightAt(at);
             part.Merged = part.Fill is 0f or 1f;

@@ -78,7 +78,7 @@ public sealed unsafe class MeshDrawer : IDisposable
             shape = GpuMesh.UploadIndexed(model.ToGl());
             gpuModels[model] = shape;
         }
-        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld) * Held.For(transform), lighting.FillAt(transform.Position));
+        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World) * Held.For(transform), lighting.FillAt(transform.Position));
     }
 
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>

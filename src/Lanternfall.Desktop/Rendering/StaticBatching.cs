@@ -130,7 +130,7 @@ public static class StaticBatching
                 color = (color & 0xFFFFFF00u) | (uint)layerOf[member.Texture?.Name ?? ""];
             }
             var shape = shapes.For(member, DetailLevels.Static(member.Shape, member.Transform));
-            data.AppendConverted(shape, member.Transform.LocalToWorld, member.TextureTiling, color);
+            data.AppendConverted(shape, member.World, member.TextureTiling, color);
         }
         return FacingGroups.Sort(data);
     }

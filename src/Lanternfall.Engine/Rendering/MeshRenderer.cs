@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Maths;
@@ -35,6 +36,17 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     public bool Emissive;
 
     public bool IsStatic;
+
+    /// <summary>
+    /// Drawn at its model's own size: its object's scale, and its parents', move where it stands
+    /// but do not stretch it (a door's lever and hinges on a leaf sized by its scale stay round).
+    /// </summary>
+    public bool Unscaled;
+
+    /// <summary>Local to world as it is drawn: the transform's, or without its scale when <see cref="Unscaled"/>.</summary>
+    public Matrix4x4 World => Unscaled
+        ? Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position)
+        : Transform.LocalToWorld;
 
     Color IColorTarget.Color
     {

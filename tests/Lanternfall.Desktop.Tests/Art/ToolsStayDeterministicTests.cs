@@ -74,6 +74,9 @@ public sealed class ToolsStayDeterministicTests : IDisposable
 
     [Theory]
     [InlineData("ceiling-lamp.glb")]
+    [InlineData("door-lever.glb")]
+    [InlineData("hospital-bed.glb")]
+    [InlineData("ward-curtain.glb")]
     [InlineData("car-paint.glb")]
     [InlineData("crate.glb")]
     [InlineData("fuse.glb")]

@@ -142,6 +142,34 @@ public sealed class ModelMeshTests
     }
 
     [Fact]
+    public void AnUnscaledModelOnAStretchedParentKeepsTheFilesSizeWhereTheParentPutsIt()
+    {
+        var (shapes, asset, prop) = Model();
+        var scene = Scene(s =>
+        {
+            var leaf = Placed(s, "Leaf", null, isStatic: true);
+            var lever = s.CreateObject("Lever", leaf.GameObject);
+            lever.Transform.LocalPosition = new Vector3(0.4f, 0f, -0.5f);
+            var renderer = lever.AddComponent<MeshRenderer>();
+            renderer.Model = asset;
+            renderer.IsStatic = true;
+            renderer.Unscaled = true;
+            leaf.Enabled = false;
+        });
+        var lever = scene.FindComponents<MeshRenderer>()[1];
+        var batch = Assert.Single(StaticBatching.Group(scene, StaticBatching.Statics(scene), NoLayers));
+
+        var (near, _) = StaticBatching.Build(batch, NoLayers, shapes);
+
+        // At the leaf's scaled point (x 0.8 m, z -0.25 m from its middle, turned with it), not stretched.
+        var world = Matrix4x4.CreateFromQuaternion(lever.Transform.Rotation) * Matrix4x4.CreateTranslation(lever.Transform.Position);
+        Assert.True(Vector3.Distance(Vector3.Transform(new Vector3(0.8f, 0f, -0.25f), GameMath.Euler(0f, 30f, 0f)) + new Vector3(4f, 1f, 2f), lever.Transform.Position) < 1e-4f);
+        Assert.Equal(Expected(prop, world), Triangles(near.Data));
+        // Its longest side is the base's 0.6 m, as made, for its batch's far mesh and its culling.
+        Assert.Equal(0.6f, DetailLevels.SizeOf(lever), 3);
+    }
+
+    [Fact]
     public void AFileThatCannotBeReadIsSaidOnceAndItsRendererKeepsItsShape()
     {
         var log = new GameLog();

@@ -58,7 +58,7 @@ public sealed class FloatingPropTests
     {
         if (renderer.Model is { } model)
         {
-            return Bounds(model.Info.BoundsMin, model.Info.BoundsMax, renderer.GameObject);
+            return Bounds(model.Info.BoundsMin, model.Info.BoundsMax, renderer.GameObject, renderer.World);
         }
         var half = renderer.Shape switch
         {
@@ -66,14 +66,14 @@ public sealed class FloatingPropTests
             PrimitiveShape.Quad => new Vector3(0.5f, 0.5f, 0f),
             _ => new Vector3(0.5f),
         };
-        return Bounds(-half, half, renderer.GameObject);
+        return Bounds(-half, half, renderer.GameObject, renderer.World);
     }
 
-    private static Part Bounds(SkinnedModel model) => Bounds(model.Model!.Info.BoundsMin, model.Model.Info.BoundsMax, model.GameObject);
+    private static Part Bounds(SkinnedModel model) => Bounds(model.Model!.Info.BoundsMin, model.Model.Info.BoundsMax, model.GameObject, model.Transform.LocalToWorld);
 
-    private static Part Bounds(Vector3 low, Vector3 high, GameObject obj)
+    // toWorld: as the renderer draws it (an unscaled model keeps its own size).
+    private static Part Bounds(Vector3 low, Vector3 high, GameObject obj, Matrix4x4 toWorld)
     {
-        var toWorld = obj.Transform.LocalToWorld;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < 8; i++)

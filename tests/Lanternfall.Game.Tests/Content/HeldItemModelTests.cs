@@ -116,6 +116,23 @@ public sealed class HeldItemModelTests
         Assert.Equal("raise", model("Pistol").Pose.Clip?.Name);
     }
 
+    [Fact]
+    public void TheTorchFoundInTheCellarComesUpIntoTheHandWhenTaken()
+    {
+        var host = ShippedContent.Host();
+        host.Start("level19");
+        host.StepSeconds(1f);
+        var flashlight = host.Scene.Objects.Single(o => o.Name == "Flashlight" && o.Transform.Parent?.GameObject.Name == "Main Camera");
+        Assert.False(flashlight.ActiveSelf);
+        // What the torch lying in the cellar does when Use takes it.
+        flashlight.SetActive(true);
+        host.Step();
+        var torch = flashlight.GetComponentInChildren<SkinnedModel>()!;
+        Assert.Equal("raise", torch.Pose.Clip?.Name);
+        host.StepSeconds(0.6f);
+        Assert.Equal("idle", torch.Pose.Clip?.Name);
+    }
+
     public static TheoryData<string, bool> Chapters() => new()
     {
         { "level1", true },

@@ -146,7 +146,7 @@ public sealed class UsePromptTests
     /// <summary>The world box round a renderer's unit shape, or round its model's bounds.</summary>
     private static Engine.Physics.Bounds DrawnBounds(MeshRenderer renderer)
     {
-        var m = renderer.Transform.LocalToWorld;
+        var m = renderer.World;
         var (low, high) = renderer.Model is { } model ? (model.Info.BoundsMin, model.Info.BoundsMax) : (new Vector3(-0.5f), new Vector3(0.5f));
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -66,6 +66,19 @@ internal sealed partial class PropMesh
         return Lathe(bottom, profile, color, sides, turn);
     }
 
+    /// <summary>A round rod from <paramref name="from"/> to <paramref name="to"/>, shut at both ends (a rail, a tube, a leg).</summary>
+    public PropMesh Rod(Vector3 from, Vector3 to, float radius, Vector4 color, int sides = 8, float bevel = 0f)
+    {
+        var along = to - from;
+        var length = along.Length();
+        var axis = along / length;
+        var cross = Vector3.Cross(Vector3.UnitY, axis);
+        var turn = cross.LengthSquared() < 1e-10f
+            ? (axis.Y > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(cross), MathF.Acos(Math.Clamp(axis.Y, -1f, 1f)));
+        return Cylinder(from, radius, length, color, sides, bevel, turn);
+    }
+
     /// <summary>
     /// <paramref name="outline"/> (X, Y; a simple polygon, either way round) drawn out along Z through
     /// <paramref name="depth"/> metres centred on <paramref name="centre"/>, shut at both ends: a
