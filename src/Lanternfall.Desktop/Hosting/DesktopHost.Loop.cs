@@ -122,6 +122,7 @@ public sealed partial class DesktopHost
         var scene = runtime.ActiveScene;
         var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
         UiImage? folded = null;
+        var dim = 0f;
         // The pads as the frame just stepped left the game: drawn now, and taking the next frame's presses.
         input.OnScreenEnabled = OnScreenButtons.Shown(runtime);
         if (scene is not null && renderer!.MainCamera(scene) is null)
@@ -129,6 +130,12 @@ public sealed partial class DesktopHost
             // A menu or story screen: nothing 3D to draw, so no off-screen view to draw it into
             // and scale up. The window is cleared and the 2D layers go straight on.
             Raylib.ClearBackground(Color.Black);
+            // A dialog's dim over the menu is folded into what is under it, as a level's fade is.
+            dim = GuiPainter.FoldableDim(runtime.Modals.Gui.Commands, width, height);
+            if (dim > 0f)
+            {
+                view!.BeginFaded(dim);
+            }
             painter!.DrawUnderlay(widgets, width, height);
         }
         else if (scene is not null && GuiPainter.OverlayCoversWindow(widgets, width, height) && renderer!.HasDrawn(scene))
@@ -177,8 +184,12 @@ public sealed partial class DesktopHost
         }
         // The fade overlay covers everything the game draws.
         painter.DrawOverlay(widgets, width, height, folded);
+        if (dim > 0f)
+        {
+            ScaledView.EndFaded();
+        }
         // Posters and dialogs cover even the fade.
-        painter.DrawCommands(runtime.Modals.Gui.Commands);
+        painter.DrawCommands(runtime.Modals.Gui.Commands, from: dim > 0f ? 1 : 0);
         overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
         overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
         overlay.DrawReloadErrors(liveReload?.Errors, width, height);
