@@ -75,6 +75,7 @@ internal static class PropModels
         new("briefcase-clasps.glb", "the briefcase's brass clasps, drawn emissive", Clutter.BriefcaseClasps),
         new("bomb.glb", "a steel case with two capped pipe charges strapped across and wires", Clutter.Bomb),
         new("bomb-timer.glb", "the bomb's timer face, drawn emissive", Clutter.BombTimer),
+        new("fence.glb", "a chain-link fence panel: capped posts, round rails, diamond wire", Clutter.Fence),
         new("key.glb", "a brass key lying flat: ring bow, round shaft, bits", Pickups.Key),
         new("pill-bottle.glb", "an orange pill bottle with a white label round it", Pickups.PillBottle),
         new("pill-cap.glb", "the pill bottle's white cap", Pickups.PillCap),
