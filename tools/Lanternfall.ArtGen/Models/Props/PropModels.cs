@@ -81,6 +81,7 @@ internal static class PropModels
         new("pill-cap.glb", "the pill bottle's white cap", Pickups.PillCap),
         new("present-wrap.glb", "a present's wrapped box (white, for its wrapping's colour)", Pickups.PresentWrap),
         new("present-ribbon.glb", "a present's ribbons and bow (white, for the ribbon's colour)", Pickups.PresentRibbon),
+        new("teddy.glb", "a teddy bear sitting, 0.6 tall (light shades, for its fur's colour)", Pickups.Teddy),
         new("fuse.glb", "a cartridge fuse in a unit cylinder's frame: body, end caps, bands", Pickups.Fuse),
         new("sofa-frame.glb", "a sofa's base and rolled arms on turned feet (white, for its cover), round Sofa/Base", HouseFurniture.SofaFrame),
         new("sofa-back.glb", "a sofa's back with two back cushions (white, for its cover), round Sofa/Back", HouseFurniture.SofaBack),
