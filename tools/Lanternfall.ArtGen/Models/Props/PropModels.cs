@@ -83,5 +83,17 @@ internal static class PropModels
         new("present-ribbon.glb", "a present's ribbons and bow (white, for the ribbon's colour)", Pickups.PresentRibbon),
         new("teddy.glb", "a teddy bear sitting, 0.6 tall (light shades, for its fur's colour)", Pickups.Teddy),
         new("fuse.glb", "a cartridge fuse in a unit cylinder's frame: body, end caps, bands", Pickups.Fuse),
+        new("sofa-frame.glb", "a sofa's base and rolled arms on turned feet (white, for its cover), round Sofa/Base", HouseFurniture.SofaFrame),
+        new("sofa-back.glb", "a sofa's back with two back cushions (white, for its cover), round Sofa/Back", HouseFurniture.SofaBack),
+        new("cushion.glb", "a plump seat cushion, 1 x 1 x 1 (white, for its cover)", HouseFurniture.Cushion),
+        new("armchair-frame.glb", "a wing chair's base and padded arms on turned feet (white, for its cover)", HouseFurniture.ArmchairFrame),
+        new("armchair-back.glb", "a wing chair's tall back and wings (white, for its cover)", HouseFurniture.ArmchairBack),
+        new("lace.glb", "a lace cloth with a scalloped hem, real size", HouseFurniture.Lace),
+        new("table-frame.glb", "a kitchen table's apron rails and turned legs, round Table/Apron", HouseFurniture.TableFrame),
+        new("kitchen-chair.glb", "a kitchen chair: seat, turned legs, stretchers, back posts, top rail and splat, round Chair/Seat", HouseFurniture.KitchenChair),
+        new("stove.glb", "an enamel cooker: hob and rings, oven door with glass and rail, back panel and knobs, a pan", Appliances.Stove),
+        new("fridge.glb", "a fridge-freezer: rounded body, door gap, two bar handles, a note and a drawing, foot grille", Appliances.Fridge),
+        new("toilet.glb", "a toilet: oval pedestal and bowl, seat, water, cistern and lid, flush lever", Appliances.Toilet),
+        new("washing-machine.glb", "a front-loader: rounded body, porthole ring and glass, control strip, dial, soap drawer", Appliances.WashingMachine),
     ];
 }
