@@ -109,7 +109,8 @@ internal static class Doors
 
     /// <summary>
     /// The doorway's surround at its real size, root at the middle of the sill facing -Z: two
-    /// square posts on plinths, a lintel with a cornice over it, where the posts and lintel stood.
+    /// square posts on plinths, a lintel with a cornice over it, where the posts and lintel stood;
+    /// its back, in the wall, left out.
     /// </summary>
     public static PropMesh DoorwaySurround()
     {
@@ -118,12 +119,12 @@ internal static class Doors
         var mesh = new PropMesh();
         foreach (var x in new[] { -0.75f, 0.75f })
         {
-            mesh.Box(new Vector3(x, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.3f), stone, 0.015f, omit: BoxFaces.Bottom, steps: 0);
-            mesh.Box(new Vector3(x, 0.12f, -0.01f), new Vector3(0.24f, 0.24f, 0.32f), darker, 0.02f, omit: BoxFaces.Bottom, steps: 0);
-            mesh.Box(new Vector3(x, 2.32f, -0.01f), new Vector3(0.23f, 0.06f, 0.32f), darker, 0.015f, steps: 0);
+            mesh.Box(new Vector3(x, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.3f), stone, 0.015f, omit: BoxFaces.Bottom | BoxFaces.Back, steps: 0);
+            mesh.Box(new Vector3(x, 0.12f, -0.01f), new Vector3(0.24f, 0.24f, 0.32f), darker, 0.02f, omit: BoxFaces.Bottom | BoxFaces.Back, steps: 0);
+            mesh.Box(new Vector3(x, 2.32f, -0.01f), new Vector3(0.23f, 0.06f, 0.32f), darker, 0.015f, omit: BoxFaces.Back, steps: 0);
         }
-        mesh.Box(new Vector3(0f, 2.5f, 0f), new Vector3(1.7f, 0.2f, 0.3f), stone, 0.015f, steps: 0);
-        mesh.Box(new Vector3(0f, 2.625f, -0.02f), new Vector3(1.82f, 0.05f, 0.34f), darker, 0.018f, steps: 0);
+        mesh.Box(new Vector3(0f, 2.5f, 0f), new Vector3(1.7f, 0.2f, 0.3f), stone, 0.015f, omit: BoxFaces.Back, steps: 0);
+        mesh.Box(new Vector3(0f, 2.625f, -0.02f), new Vector3(1.82f, 0.05f, 0.34f), darker, 0.018f, omit: BoxFaces.Back, steps: 0);
         return mesh;
     }
 
