@@ -50,6 +50,9 @@ public sealed class FigureGroup(Transform root, string? textureName, bool emissi
 
     internal int LastFrame = -1;
 
+    // The view its vertices were last brought up to date for.
+    internal int WrittenAt = -1;
+
     // Versions only grow, so their sum changes whenever a part moved (or one came or went).
     internal long VersionSum;
 
@@ -84,6 +87,9 @@ public sealed class MergedMesh(string? textureName, bool emissive, float fillWei
     public List<FigurePart> Written { get; } = [];
 
     internal int LastFrame = -1;
+
+    // The view its vertices were last brought up to date for.
+    internal int WrittenAt = -1;
 
     internal Raylib_cs.Mesh Mesh;
 

@@ -71,6 +71,16 @@ public sealed unsafe class MeshDrawer : IDisposable
         Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
         var count = LightReach.Sphere(lighting.Points, centre, radius, reaching);
         Shader.SetLights(lighting, reaching[..count], LightReach.SpotReaches(lighting.Spot, centre, radius));
+        DrawMesh(MeshOf(renderer), picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World) * Held.For(transform), lighting.FillAt(transform.Position));
+    }
+
+    /// <summary>One renderer with its own unit shape or model and transform, into the flashlight's shadow map.</summary>
+    public void CastRenderer(MeshRenderer renderer, ShadowMap map) => map.Cast(MeshOf(renderer), GlSpace.Transform(renderer.World));
+
+    // The renderer's model on the GPU (uploaded the first time it is drawn), else its unit shape at the detail its distance calls for.
+    private Mesh MeshOf(MeshRenderer renderer)
+    {
+        var transform = renderer.Transform;
         var detail = DetailLevels.Moving(renderer.Shape, transform, transform.Position, lighting.EyePosition);
         var shape = gpuShapes[(int)detail][(int)renderer.Shape];
         if (renderer.Model is { } asset && shapes.Models[asset] is { } model && !gpuModels.TryGetValue(model, out shape))
@@ -78,7 +88,7 @@ public sealed unsafe class MeshDrawer : IDisposable
             shape = GpuMesh.UploadIndexed(model.ToGl());
             gpuModels[model] = shape;
         }
-        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World) * Held.For(transform), lighting.FillAt(transform.Position));
+        return shape;
     }
 
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>

@@ -70,7 +70,8 @@ public sealed class ScaledView(float scale) : IDisposable
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * (1.0 - fade), c.a);
+            // Rounded to the window's 8 bits first, as the colour was stored before a fade was blended over it.
+            finalColor = vec4(floor(clamp(c.rgb, 0.0, 1.0) * 255.0 + 0.5) / 255.0 * (1.0 - fade), c.a);
         }
         """;
 

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatches batches;
     private readonly FigureMerger figures;
     private readonly SkinnedModels skinned;
+    private readonly ShadowMap shadows;
     private readonly MeshDrawer drawer;
     private readonly Comparison<MeshRenderer> farToNear;
     private readonly Action<MeshRenderer> drawAlone;
@@ -52,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         batches = new StaticBatches(textures, shapes, log);
         figures = new FigureMerger(shapes, lighting);
         skinned = new SkinnedModels(textures.ContentDirectory, log);
+        shadows = new ShadowMap(log);
     }
 
     public bool ShaderValid => drawer.Shader.IsValid;
@@ -70,6 +72,13 @@ public sealed class SceneRenderer : IDisposable
     public float? FieldOfView { get; set; }
 
     public int StaticBatchCount => batches.Count;
+
+    /// <summary>How the held flashlight's shadows are drawn (set by the host from the options each frame).</summary>
+    public ShadowQuality Shadows
+    {
+        get => shadows.Quality;
+        set => shadows.Quality = value;
+    }
 
     /// <summary>
     /// Set by the host when the view is drawn straight to the window (render scale 1): the view
@@ -209,8 +218,13 @@ public sealed class SceneRenderer : IDisposable
         {
             figures.Cull(group, volume, reach, drawAlone);
         }
+        skinned.Prepare(census.Skinned, volume, reach);
+        if (mainView)
+        {
+            CastShadows(volume);
+        }
         figures.Draw(drawer);
-        skinned.Draw(census.Skinned, volume, reach, drawer, lighting);
+        skinned.Draw(drawer, lighting);
         foreach (var renderer in moving.Alone)
         {
             if (volume.MaySee(renderer, reach))
@@ -261,6 +275,39 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The held flashlight's shadow map, when shadows are on and the torch is lit: the static
+    /// batches in its cone, the merged figures, the skinned models and the renderers drawn alone
+    /// that the view holds (the torch is at the eye, so what it lights the eye sees), but nothing
+    /// held and nothing that glows. The lit draws after it read it.
+    /// </summary>
+    private void CastShadows(in ViewVolume view)
+    {
+        if (shadows.Quality == ShadowQuality.Off || !lighting.SpotHeld || lighting.Spot is not { } spot || lighting.SpotSource is not { } source)
+        {
+            return;
+        }
+        figures.Write();
+        var torch = source.Transform;
+        if (!shadows.Begin(spot, GlSpace.Direction(torch.Up)))
+        {
+            return;
+        }
+        var cone = new ViewVolume(torch.Position, torch.Rotation, ShadowMap.FieldOfView(spot.AngleDegrees), 1f, spot.Range);
+        batches.Cast(cone, spot.Range, shadows);
+        figures.Cast(shadows, drawer);
+        skinned.Cast(shadows, lighting);
+        foreach (var renderer in moving.Alone)
+        {
+            if (!renderer.Emissive && lighting.FillWeightAt(renderer.Transform.Position) == 0f && view.MaySee(renderer, spot.Range) && cone.MaySee(renderer, spot.Range))
+            {
+                drawer.CastRenderer(renderer, shadows);
+            }
+        }
+        shadows.End();
+        drawer.Shader.SetShadow(shadows);
+    }
+
     private Comparison<MeshRenderer> FarToNear() =>
         (a, b) => Vector3.DistanceSquared(b.Transform.Position, sortEye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, sortEye));
 
@@ -292,6 +339,7 @@ public sealed class SceneRenderer : IDisposable
         moving.Clear();
         figures.Dispose();
         skinned.Dispose();
+        shadows.Dispose();
         effects.Dispose();
         vignette.Dispose();
         drawer.Dispose();

@@ -80,6 +80,8 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("car-paint.glb")]
     [InlineData("crate.glb")]
     [InlineData("fuse.glb")]
+    [InlineData("sofa-frame.glb")]
+    [InlineData("kitchen-chair.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

@@ -240,4 +240,57 @@ internal static class Clutter
         mesh.Box(new Vector3(0f, 0.25f, 0.255f), new Vector3(0.3f, 0.14f, 0.012f), PropMesh.Rgb(0x30E050), 0.004f);
         return mesh;
     }
+
+    /// <summary>
+    /// A chain-link fence panel, root on the ground at its middle, 3 wide and 2 tall: round posts
+    /// with caps, round top and bottom rails, and the wire woven as diamonds between them.
+    /// </summary>
+    public static PropMesh Fence()
+    {
+        var mesh = new PropMesh();
+        var steel = PropMesh.Rgb(0x5A5E62);
+        var wire = PropMesh.Rgb(0x7A7E80);
+        foreach (var x in new[] { -1.5f, 1.5f })
+        {
+            mesh.Cylinder(new Vector3(x, 0f, 0f), 0.035f, 2.1f, steel, 10);
+            mesh.Lathe(new Vector3(x, 2.1f, 0f), [new(0f, 0f), new(0.045f, 0f), new(0.045f, 0.03f), new(0.02f, 0.06f), new(0f, 0.065f)], steel, 10);
+        }
+        var along = About(Vector3.UnitZ, 90f);
+        foreach (var y in new[] { 0.1f, 2f })
+        {
+            mesh.Cylinder(new Vector3(1.5f, y, 0f), 0.02f, 3f, steel, 8, 0f, along);
+        }
+        // Diamonds: wires at 45 degrees each way, 0.2 m apart, cut to the panel between the rails.
+        const float left = -1.47f, right = 1.47f, bottom = 0.12f, top = 1.98f, step = 0.2f;
+        foreach (var slope in new[] { 1f, -1f })
+        {
+            for (var c = (slope > 0 ? left - (top - bottom) : left) + (step / 2f); c < (slope > 0 ? right : right + (top - bottom)); c += step)
+            {
+                // The wire x = c + slope * (y - bottom), clipped to the panel.
+                var y0 = bottom;
+                var y1 = top;
+                var x0 = c;
+                var x1 = c + (slope * (top - bottom));
+                if (MathF.Min(x0, x1) < left)
+                {
+                    var y = bottom + ((left - c) / slope);
+                    if (slope > 0) { y0 = y; x0 = left; } else { y1 = y; x1 = left; }
+                }
+                if (MathF.Max(x0, x1) > right)
+                {
+                    var y = bottom + ((right - c) / slope);
+                    if (slope > 0) { y1 = y; x1 = right; } else { y0 = y; x0 = right; }
+                }
+                var from = new Vector3(x0, y0, 0f);
+                var to = new Vector3(x1, y1, 0f);
+                var length = Vector3.Distance(from, to);
+                if (length < 0.02f)
+                {
+                    continue;
+                }
+                mesh.Box((from + to) / 2f, new Vector3(0.008f, length, 0.008f), wire, 0f, 1, About(Vector3.UnitZ, slope > 0 ? -45f : 45f));
+            }
+        }
+        return mesh;
+    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanternfall.ArtGen.Models.Props;
 
 /// <summary>
-/// The small things the player picks up: a key, a bottle of pills, a present, a fuse. They glow
+/// The small things the player picks up: a key, a bottle of pills, a present, a fuse, a teddy bear. They glow
 /// (their prefabs draw them emissive) so they are found in the dark; parts a scene recolours are
 /// white or grey under the renderer's colour.
 /// </summary>
@@ -92,6 +92,50 @@ internal static class Pickups
         foreach (var y in new[] { -0.55f, 0.45f })
         {
             mesh.Lathe(new Vector3(0f, y, 0f), [new(0.405f, 0f), new(0.405f, 0.1f)], Grey(0.6f), 12);
+        }
+        return mesh;
+    }
+
+    // An ellipsoid of half sizes (r, r, h) as a lathe: a half ellipse from the bottom pole to the top.
+    private static List<Vector2> Egg(float r, float h, int steps = 6)
+    {
+        var points = new List<Vector2>();
+        for (var k = 0; k <= steps; k++)
+        {
+            var t = MathF.PI * k / steps;
+            points.Add(new Vector2(k == 0 || k == steps ? 0f : r * MathF.Sin(t), h * (1f - MathF.Cos(t))));
+        }
+        return points;
+    }
+
+    // An egg whose middle is at centre, its long axis turned by turn.
+    private static void Egg(PropMesh mesh, Vector3 centre, float r, float h, Vector4 color, Quaternion turn, int sides = 10) =>
+        mesh.Lathe(centre - Vector3.Transform(new Vector3(0f, h, 0f), turn), Egg(r, h), color, sides, turn);
+
+    /// <summary>
+    /// A teddy bear sitting, facing +Z, 0.6 tall from its seat: a round body and head, a muzzle,
+    /// ears, arms forward and legs out in front, dark eyes and nose; fur in light shades for the
+    /// renderer's colour.
+    /// </summary>
+    public static PropMesh Teddy()
+    {
+        var mesh = new PropMesh();
+        var fur = Grey(0.85f);
+        var paw = Grey(0.62f);
+        var light = Vector4.One;
+        var dark = Grey(0.08f);
+        var none = Quaternion.Identity;
+        Egg(mesh, new Vector3(0f, 0.19f, 0f), 0.15f, 0.18f, fur, none, 12);
+        Egg(mesh, new Vector3(0f, 0.47f, 0.01f), 0.12f, 0.115f, fur, none, 12);
+        Egg(mesh, new Vector3(0f, 0.44f, 0.11f), 0.05f, 0.04f, light, PropMesh.Turn(Vector3.UnitX, 80f), 10);
+        mesh.Box(new Vector3(0f, 0.46f, 0.155f), new Vector3(0.03f, 0.02f, 0.015f), dark);
+        foreach (var x in new[] { -1f, 1f })
+        {
+            mesh.Cylinder(new Vector3(0.085f * x, 0.55f, -0.01f), 0.04f, 0.04f, paw, 10, 0.015f, PropMesh.Turn(Vector3.UnitX, 90f));
+            mesh.Box(new Vector3(0.045f * x, 0.5f, 0.108f), new Vector3(0.018f, 0.018f, 0.01f), dark);
+            Egg(mesh, new Vector3(0.14f * x, 0.22f, 0.06f), 0.045f, 0.09f, fur, PropMesh.Turn(Vector3.UnitX, 55f) * PropMesh.Turn(Vector3.UnitZ, x * 25f), 8);
+            Egg(mesh, new Vector3(0.08f * x, 0.06f, 0.12f), 0.055f, 0.1f, fur, PropMesh.Turn(Vector3.UnitX, 80f), 8);
+            mesh.Cylinder(new Vector3(0.08f * x, 0.06f, 0.2f), 0.045f, 0.02f, paw, 8, 0.008f, PropMesh.Turn(Vector3.UnitX, 90f));
         }
         return mesh;
     }
