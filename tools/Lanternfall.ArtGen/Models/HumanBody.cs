@@ -66,7 +66,7 @@ internal static class HumanBody
         // The torso: ring heights (in a 1.75 m body), half widths and depths, a bow of the back.
         (float Y, float Side, float Depth, float Back, string Bone, string Next, float T)[] torso =
         [
-            (0.86f, 0.165f, 0.12f, 0f, "hips", "hips", 0f),
+            (0.88f, 0.15f, 0.095f, 0f, "hips", "hips", 0f),
             (0.95f, 0.18f, 0.13f, 0f, "hips", "hips", 0f),
             (1.05f, 0.165f, 0.12f, 0f, "hips", "spine", 0.5f),
             (1.13f, 0.155f, 0.115f, 0.005f, "spine", "spine", 0f),
