@@ -82,6 +82,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("fuse.glb")]
     [InlineData("sofa-frame.glb")]
     [InlineData("kitchen-chair.glb")]
+    [InlineData("books.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

@@ -46,7 +46,7 @@ internal static class Doors
     {
         var mesh = new PropMesh();
         mesh.Box(new Vector3(0.005f, -0.03f, -0.004f), new Vector3(0.05f, 0.17f, 0.008f), DarkSteel, 0.003f, omit: BoxFaces.Back, steps: 0);
-        mesh.Cylinder(new Vector3(0.005f, -0.075f, -0.0082f), 0.007f, 0.001f, Black, 6, turn: OutOfFace);
+        mesh.Box(new Vector3(0.005f, -0.075f, -0.0085f), new Vector3(0.006f, 0.012f, 0.001f), Black, omit: BoxFaces.Back, steps: 0);
         return LeverArm(mesh, Steel, 0.008f);
     }
 
@@ -95,21 +95,13 @@ internal static class Doors
     }
 
     /// <summary>A hinge in the leaf's space, wrapping its edge: a knuckle with its two leaves, rounded.</summary>
-    public static PropMesh Hinge()
-    {
-        var mesh = new PropMesh();
-        mesh.Box(Vector3.Zero, Vector3.One, White, new Vector3(0.3f, 0.12f, 0.08f), steps: 0);
-        // Knuckle joints: two dark rings part way up.
-        foreach (var y in new[] { -0.17f, 0.17f })
-        {
-            mesh.Box(new Vector3(0f, y, 0f), new Vector3(1.06f, 0.05f, 1.02f), new Vector4(0.55f, 0.55f, 0.55f, 1f), steps: 0);
-        }
-        return mesh;
-    }
+    public static PropMesh Hinge() =>
+        new PropMesh().Box(Vector3.Zero, Vector3.One, White, new Vector3(0.3f, 0.12f, 0.08f));
 
     /// <summary>
     /// The doorway's surround at its real size, root at the middle of the sill facing -Z: two
-    /// square posts on plinths, a lintel with a cornice over it, where the posts and lintel stood.
+    /// square posts on plinths, a lintel with a cornice over it, where the posts and lintel stood;
+    /// its back, in the wall, left out.
     /// </summary>
     public static PropMesh DoorwaySurround()
     {
@@ -118,12 +110,12 @@ internal static class Doors
         var mesh = new PropMesh();
         foreach (var x in new[] { -0.75f, 0.75f })
         {
-            mesh.Box(new Vector3(x, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.3f), stone, 0.015f, omit: BoxFaces.Bottom, steps: 0);
-            mesh.Box(new Vector3(x, 0.12f, -0.01f), new Vector3(0.24f, 0.24f, 0.32f), darker, 0.02f, omit: BoxFaces.Bottom, steps: 0);
-            mesh.Box(new Vector3(x, 2.32f, -0.01f), new Vector3(0.23f, 0.06f, 0.32f), darker, 0.015f, steps: 0);
+            mesh.Box(new Vector3(x, 1.2f, 0f), new Vector3(0.2f, 2.4f, 0.3f), stone, 0.015f, omit: BoxFaces.Bottom | BoxFaces.Back, steps: 0);
+            mesh.Box(new Vector3(x, 0.12f, -0.01f), new Vector3(0.24f, 0.24f, 0.32f), darker, 0.02f, omit: BoxFaces.Bottom | BoxFaces.Back, steps: 0);
+            mesh.Box(new Vector3(x, 2.32f, -0.01f), new Vector3(0.23f, 0.06f, 0.32f), darker, 0.015f, omit: BoxFaces.Back, steps: 0);
         }
-        mesh.Box(new Vector3(0f, 2.5f, 0f), new Vector3(1.7f, 0.2f, 0.3f), stone, 0.015f, steps: 0);
-        mesh.Box(new Vector3(0f, 2.625f, -0.02f), new Vector3(1.82f, 0.05f, 0.34f), darker, 0.018f, steps: 0);
+        mesh.Box(new Vector3(0f, 2.5f, 0f), new Vector3(1.7f, 0.2f, 0.3f), stone, 0.015f, omit: BoxFaces.Back, steps: 0);
+        mesh.Box(new Vector3(0f, 2.625f, -0.02f), new Vector3(1.82f, 0.05f, 0.34f), darker, 0.018f, omit: BoxFaces.Back, steps: 0);
         return mesh;
     }
 

@@ -24,7 +24,7 @@ internal static class Fittings
     public static PropMesh ShelfBoard()
     {
         var mesh = new PropMesh();
-        mesh.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1f, 0.4f, 1f), White, new Vector3(0.004f, 0.2f, 0.02f), steps: 0);
+        mesh.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1f, 0.4f, 0.92f), White, steps: 0);
         foreach (var z in new[] { -0.48f, 0.48f })
         {
             mesh.Box(new Vector3(0f, -0.2f, z), new Vector3(1f, 0.8f, 0.04f), Grey(0.85f), omit: BoxFaces.Top, steps: 0);
@@ -32,12 +32,13 @@ internal static class Fittings
         return mesh;
     }
 
-    /// <summary>A cardboard carton, 1 x 1 x 1, its edges worn round, a strip of tape over its top and down its front (painted).</summary>
+    /// <summary>A cardboard carton, 1 x 1 x 1, a strip of tape over its top and down its front (painted).</summary>
     public static PropMesh Carton()
     {
         var tape = new Vector4(1.25f, 1.2f, 1.05f, 1f);
         var mesh = new PropMesh();
-        mesh.Box(Vector3.Zero, Vector3.One, White, 0.04f, omit: BoxFaces.Bottom, steps: 0);
+        // Square edges: a shelf holds several, and a carton's corners read at their size without a rounding.
+        mesh.Box(Vector3.Zero, Vector3.One, White, omit: BoxFaces.Bottom, steps: 0);
         mesh.Box(new Vector3(0f, 0.5f, 0f), new Vector3(0.2f, 0.01f, 1.005f), tape, omit: BoxFaces.Bottom, steps: 0);
         mesh.Box(new Vector3(0f, 0.35f, -0.5f), new Vector3(0.2f, 0.3f, 0.01f), tape, omit: BoxFaces.Back, steps: 0);
         return mesh;

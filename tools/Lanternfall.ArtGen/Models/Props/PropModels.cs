@@ -95,5 +95,15 @@ internal static class PropModels
         new("fridge.glb", "a fridge-freezer: rounded body, door gap, two bar handles, a note and a drawing, foot grille", Appliances.Fridge),
         new("toilet.glb", "a toilet: oval pedestal and bowl, seat, water, cistern and lid, flush lever", Appliances.Toilet),
         new("washing-machine.glb", "a front-loader: rounded body, porthole ring and glass, control strip, dial, soap drawer", Appliances.WashingMachine),
+        new("bookcase.glb", "a bookcase's sides, boards, back, lipped top and kick board, real size", HouseThings.Bookcase),
+        new("books.glb", "the bookcase's rows of books and a flat stack, in their cloth colours", HouseThings.Books),
+        new("radio.glb", "a kitchen radio's rounded case, grille bars, knob, feet and aerial, real size", HouseThings.Radio),
+        new("picture-frame.glb", "a picture frame's four moulded rails and back board, 1 x 1 x 1 (painted)", HouseThings.PictureFrame),
+        new("music-box.glb", "a music box's body and round-topped lid with a keyhole, 1 x 1 x 1 (painted)", HouseThings.MusicBox),
+        new("music-box-band.glb", "the music box's brass band, 1 x 1 x 1", HouseThings.MusicBoxBand),
+        new("dancer.glb", "the music box's little dancer, real size", HouseThings.Dancer),
+        new("crowbar.glb", "a crowbar: red hexagon bar, split claw, chisel end, real size", HouseThings.Crowbar),
+        new("torch-body.glb", "a torch's ribbed barrel and switch, lying along X (painted)", HouseThings.TorchBody),
+        new("torch-head.glb", "the torch's bezel and lens, lying along X (painted, drawn emissive)", HouseThings.TorchHead),
     ];
 }
