@@ -5,7 +5,7 @@ using Lanternfall.ArtGen;
 // writes the folder's README from the same catalogue, so the list can never drift from the files.
 // With --sheet FILE it also lays the small pictures out on one checkered contact sheet for a
 // quick look (transparency shows against the checks); the sheet is not part of the game.
-// With --models DIR it writes the character models (glTF binary) there instead.
+// With --models DIR it writes the character and prop models (glTF binary) there instead.
 var modelsAt = Array.IndexOf(args, "--models");
 if (modelsAt >= 0)
 {
@@ -16,6 +16,13 @@ if (modelsAt >= 0)
         var glb = Lanternfall.ArtGen.Models.GlbWriter.Write(character);
         File.WriteAllBytes(Path.Combine(modelDir, character.File), glb);
         Console.WriteLine($"{character.File,-20} {character.Body.Indices.Count / 3,6} triangles near {(character.Far?.Indices.Count ?? 0) / 3,6} far {character.Rig.Count,3} bones {character.Clips.Count,2} clips {glb.Length / 1024,5} KiB");
+    }
+    foreach (var prop in Lanternfall.ArtGen.Models.Props.PropModels.All())
+    {
+        var mesh = prop.Build();
+        var glb = prop.Write(mesh);
+        File.WriteAllBytes(Path.Combine(modelDir, prop.File), glb);
+        Console.WriteLine($"{prop.File,-20} {mesh.Triangles,6} triangles {glb.Length / 1024,5} KiB");
     }
     return;
 }

@@ -33,6 +33,7 @@ public static class BuiltInScenes
         if (contentDir is not null)
         {
             ModelScenes.AddTo(source, contentDir);
+            ShadowScene.AddTo(source, contentDir);
         }
         return source;
     }

@@ -8,8 +8,8 @@ public sealed partial class DesktopHost
     private void FollowCursor()
     {
         // A poster or dialog needs the pointer, whatever the scene under it wants.
-        var modal = runtime.Modals.IsOpen;
-        var wantLocked = runtime.Input.CursorLocked && !modal;
+        var modal = Runtime.Modals.IsOpen;
+        var wantLocked = Runtime.Input.CursorLocked && !modal;
         if (wantLocked != cursorLocked)
         {
             cursorLocked = wantLocked;
@@ -26,7 +26,7 @@ public sealed partial class DesktopHost
         }
         if (!cursorLocked)
         {
-            var wantHidden = !runtime.Input.CursorVisible && !modal;
+            var wantHidden = !Runtime.Input.CursorVisible && !modal;
             if (wantHidden != cursorHidden)
             {
                 cursorHidden = wantHidden;

@@ -23,14 +23,14 @@ public sealed partial class DesktopHost
         {
             return named;
         }
-        var source = runtime.SceneSource;
-        if (source.Exists(runtime.MainMenuScene))
+        var source = Runtime.SceneSource;
+        if (source.Exists(Runtime.MainMenuScene))
         {
-            return runtime.MainMenuScene;
+            return Runtime.MainMenuScene;
         }
-        if (runtime.Build.Scenes.Count > 0 && source.Exists(runtime.Build.Scenes[0]))
+        if (Runtime.Build.Scenes.Count > 0 && source.Exists(Runtime.Build.Scenes[0]))
         {
-            return runtime.Build.Scenes[0];
+            return Runtime.Build.Scenes[0];
         }
         return BuiltInScenes.Demo;
     }
@@ -48,10 +48,10 @@ public sealed partial class DesktopHost
         var started = clock.Elapsed.TotalSeconds;
         if (sceneName is not null && preparing is null)
         {
-            runtime.Scenes.Load(sceneName);
+            Runtime.Scenes.Load(sceneName);
         }
-        var title = sceneName ?? runtime.Scenes.PendingName ?? "";
-        var work = preparing ?? Task.Run(runtime.PreparePendingLoad);
+        var title = sceneName ?? Runtime.Scenes.PendingName ?? "";
+        var work = preparing ?? Task.Run(Runtime.PreparePendingLoad);
         while (!work.Wait(15))
         {
             if (clock.Elapsed.TotalSeconds - started > LoadingScreenDelay)
@@ -61,16 +61,16 @@ public sealed partial class DesktopHost
         }
         if (work.GetAwaiter().GetResult() is { } prepared)
         {
-            runtime.CompleteLoad(prepared);
+            Runtime.CompleteLoad(prepared);
         }
-        if (runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
+        if (Runtime.ActiveScene is null && sceneName is not null && StartScene(ignoreOptions: true) is var fallback && fallback != sceneName)
         {
             // The very first scene failed and there is no main menu to go back to: show the
             // first scene of the build (or the demo) with the error over it, never an empty window.
             LoadWithScreen(fallback);
             return;
         }
-        if (runtime.ActiveScene is not { } scene)
+        if (Runtime.ActiveScene is not { } scene)
         {
             return;
         }

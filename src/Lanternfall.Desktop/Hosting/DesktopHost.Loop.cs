@@ -18,7 +18,7 @@ public sealed partial class DesktopHost
         var skipGap = false;
         var limit = options.FpsReportFrames ?? options.Frames;
         var report = options.FpsReportFrames is { } reported ? new FrameReport(reported - 1) : null;
-        while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested)
         {
             HandleWindowKeys();
             var now = clock.Elapsed.TotalSeconds;
@@ -29,11 +29,11 @@ public sealed partial class DesktopHost
                 // last step first tells the game, so a level comes back to its pause menu.
                 if (!skipGap)
                 {
-                    runtime.App.HasFocus = false;
+                    Runtime.App.HasFocus = false;
                     // A pending load is left for the loading screen; that level starts when the player is back.
-                    if (!runtime.Scenes.IsLoadPending)
+                    if (!Runtime.Scenes.IsLoadPending)
                     {
-                        runtime.Step(0f);
+                        Runtime.Step(0f);
                     }
                     FollowCursor();
                 }
@@ -48,25 +48,25 @@ public sealed partial class DesktopHost
             }
             if (skipGap)
             {
-                runtime.App.HasFocus = true;
+                Runtime.App.HasFocus = true;
                 Resume();
                 skipGap = false;
                 last = now - FixedFrameTime;
             }
             var delta = options.FixedFrameTime ? FixedFrameTime : (float)(now - last);
             last = now;
-            if (runtime.Scenes.IsLoadPending)
+            if (Runtime.Scenes.IsLoadPending)
             {
                 LoadWithScreen(null);
             }
-            runtime.Screen.Width = Raylib.GetScreenWidth();
-            runtime.Screen.Height = Raylib.GetScreenHeight();
+            Runtime.Screen.Width = Raylib.GetScreenWidth();
+            Runtime.Screen.Height = Raylib.GetScreenHeight();
             input.FrameTime = delta;
-            runtime.Step(delta);
+            Runtime.Step(delta);
             failures?.AfterFrame();
             liveReload?.Poll(delta);
             FollowCursor();
-            if (runtime.Scenes.IsLoadPending)
+            if (Runtime.Scenes.IsLoadPending)
             {
                 // Draw nothing of a scene that is about to go; the next turn loads the new one.
                 continue;
@@ -96,7 +96,7 @@ public sealed partial class DesktopHost
             {
                 if (report is not null)
                 {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Summary()}; at {runtime.Screen.Width}x{runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{report.Summary()}; at {Runtime.Screen.Width}x{Runtime.Screen.Height}, render scale {view!.Scale:0.##}, {renderer!.DrawCalls} draw calls, {renderer.StaticBatchCount} static batches; first frame after {firstFrameAt:0.000} s"));
                 }
                 break;
             }
@@ -119,16 +119,23 @@ public sealed partial class DesktopHost
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        var scene = runtime.ActiveScene;
-        var widgets = scene is null ? [] : runtime.Ui.Widgets(scene);
+        var scene = Runtime.ActiveScene;
+        var widgets = scene is null ? [] : Runtime.Ui.Widgets(scene);
         UiImage? folded = null;
+        var dim = 0f;
         // The pads as the frame just stepped left the game: drawn now, and taking the next frame's presses.
-        input.OnScreenEnabled = OnScreenButtons.Shown(runtime);
+        input.OnScreenEnabled = OnScreenButtons.Shown(Runtime);
         if (scene is not null && renderer!.MainCamera(scene) is null)
         {
             // A menu or story screen: nothing 3D to draw, so no off-screen view to draw it into
             // and scale up. The window is cleared and the 2D layers go straight on.
             Raylib.ClearBackground(Color.Black);
+            // A dialog's dim over the menu is folded into what is under it, as a level's fade is.
+            dim = GuiPainter.FoldableDim(Runtime.Modals.Gui.Commands, width, height);
+            if (dim > 0f)
+            {
+                view!.BeginFaded(dim);
+            }
             painter!.DrawUnderlay(widgets, width, height);
         }
         else if (scene is not null && GuiPainter.OverlayCoversWindow(widgets, width, height) && renderer!.HasDrawn(scene))
@@ -143,15 +150,13 @@ public sealed partial class DesktopHost
         {
             renderer!.DrawScreens(scene);
             var (viewWidth, viewHeight) = view!.Begin(width, height);
+            // Unscaled, the view darkens the window's edges as it is drawn: one pass over the window.
+            renderer!.VignetteInView = !view.IsScaled;
             renderer!.Draw(scene, viewWidth, viewHeight);
             // A level's fade is folded into the scale-up and the 2D layers under it, so no pass
             // over the whole window is made for it.
             var (fade, opacity) = view.IsScaled ? GuiPainter.FoldableFade(widgets, width, height) : (null, 0f);
             view.End(width, height, vignette: true, opacity);
-            if (!view.IsScaled)
-            {
-                overlay!.DrawVignette(width, height);
-            }
             if (fade is not null)
             {
                 folded = fade;
@@ -163,7 +168,7 @@ public sealed partial class DesktopHost
         {
             Raylib.ClearBackground(Color.Black);
         }
-        painter!.DrawCommands(runtime.Gui.Commands, scene);
+        painter!.DrawCommands(Runtime.Gui.Commands, scene);
         if (scene is not null)
         {
             // A screen with no backdrop of its own: the weather over everything but the fade.
@@ -179,10 +184,14 @@ public sealed partial class DesktopHost
         }
         // The fade overlay covers everything the game draws.
         painter.DrawOverlay(widgets, width, height, folded);
+        if (dim > 0f)
+        {
+            ScaledView.EndFaded();
+        }
         // Posters and dialogs cover even the fade.
-        painter.DrawCommands(runtime.Modals.Gui.Commands);
-        overlay!.DrawDebugLine(runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
-        overlay.DrawLoadError(runtime.LastLoadError, now, width, height);
+        painter.DrawCommands(Runtime.Modals.Gui.Commands, from: dim > 0f ? 1 : 0);
+        overlay!.DrawDebugLine(Runtime, options.FixedFrameTime ? 60 : Raylib.GetFPS());
+        overlay.DrawLoadError(Runtime.LastLoadError, now, width, height);
         overlay.DrawReloadErrors(liveReload?.Errors, width, height);
         overlay.DrawNotice((settings as FileSettingsStore)?.Notice, now, width, height);
     }

@@ -18,7 +18,7 @@ public sealed partial class DesktopHost
     /// </summary>
     private int ReplayLoop(ReplayFile file)
     {
-        var playback = new ReplayPlayback(runtime, replayInput, file, loadStartScene: false);
+        var playback = new ReplayPlayback(Runtime, replayInput, file, loadStartScene: false);
         if (playback.Next is { } first && (first.Width != Raylib.GetScreenWidth() || first.Height != Raylib.GetScreenHeight()))
         {
             // The run's GUI was laid out for its own window; this one takes that size.
@@ -55,20 +55,20 @@ public sealed partial class DesktopHost
                     break;
                 }
                 owed -= frame.Delta;
-                if (runtime.Scenes.IsLoadPending)
+                if (Runtime.Scenes.IsLoadPending)
                 {
                     LoadWithScreen(null);
                 }
                 playback.Step();
             }
-            if (runtime.Scenes.IsLoadPending)
+            if (Runtime.Scenes.IsLoadPending)
             {
                 LoadWithScreen(null);
             }
             if (playback.Done && endedAt < 0)
             {
                 endedAt = now;
-                log.Info(string.Create(CultureInfo.InvariantCulture, $"The replay ended at frame {playback.Frame}: {string.Join("; ", ReplayRunner.EndState(runtime, playback.Frame))}."));
+                log.Info(string.Create(CultureInfo.InvariantCulture, $"The replay ended at frame {playback.Frame}: {string.Join("; ", ReplayRunner.EndState(Runtime, playback.Frame))}."));
             }
             if (endedAt >= 0 && now - endedAt > 2.0)
             {
@@ -86,14 +86,14 @@ public sealed partial class DesktopHost
     /// <summary>With --record, the run goes to its file as the game ends, and the log says where.</summary>
     private void SaveRecording()
     {
-        if (options.RecordPath is not { } path || runtime.Recorder is not { } recorder)
+        if (options.RecordPath is not { } path || Runtime.Recorder is not { } recorder)
         {
             return;
         }
         if (recorder.Save(path))
         {
             // The end state and digest as the window left them: what `lanternfall replay` must print again.
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"The run's replay ({recorder.FrameCount} frames) is in {Path.GetFullPath(path)}; it ends with digest {WorldDigest.Of(runtime):x16}: {string.Join("; ", ReplayRunner.EndState(runtime, recorder.FrameCount))}."));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"The run's replay ({recorder.FrameCount} frames) is in {Path.GetFullPath(path)}; it ends with digest {WorldDigest.Of(Runtime):x16}: {string.Join("; ", ReplayRunner.EndState(Runtime, recorder.FrameCount))}."));
         }
     }
 }

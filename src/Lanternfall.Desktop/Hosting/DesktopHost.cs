@@ -42,9 +42,10 @@ public sealed partial class DesktopHost : IDisposable
     private readonly RaylibInputSource input = new();
     private readonly ReplayFile? replayFile;
     private readonly ReplayInput replayInput = new();
-    private readonly FailureReplays? failures;
-    private readonly GameRuntime runtime;
+    private readonly Task<(GameRuntime Runtime, FailureReplays? Failures)> making;
     private readonly string contentDir;
+    private GameRuntime? runtimeMade;
+    private FailureReplays? failures;
     private TextureCache? textures;
     private FontCache? fonts;
     private SceneRenderer? renderer;
@@ -75,7 +76,7 @@ public sealed partial class DesktopHost : IDisposable
         settings = replay is null ? SettingsLocation.OpenStore(options.SettingsPath, log) : ReplayPlayback.StoreFor(replay.Header);
         input.Settings = settings;
         contentDir = CheckCommand.FindContent(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) ?? Path.Combine(AppContext.BaseDirectory, "content");
-        runtime = GameSetup.Create(contentDir, new PlatformServices
+        var platform = new PlatformServices
         {
             Log = log,
             Settings = settings,
@@ -84,13 +85,41 @@ public sealed partial class DesktopHost : IDisposable
             WallClock = replay is null ? new SystemWallClock() : null,
             RandomSeed = replay?.Header.Seed ?? 1,
             LevelsFolder = CheckCommand.UserLevelsFolder(),
-        }, BuiltInScenes.Source(contentDir));
+        };
         // Beside the log; a replay being watched writes none of its own.
-        failures = replay is null && logFile is not null && Path.GetDirectoryName(logFile.FilePath) is { } beside ? new FailureReplays(runtime, beside) : null;
+        var beside = replay is null && logFile is not null ? Path.GetDirectoryName(logFile.FilePath) : null;
+        // The scene sources, the build settings and the runtime (some 25 ms, most of it code
+        // compiled on first use) are made on a worker while Run opens the window on this thread:
+        // nothing of them touches the window, and nothing here waits for them.
+        making = Task.Run(() =>
+        {
+            var made = GameSetup.Create(contentDir, platform, BuiltInScenes.Source(contentDir));
+            return (made, beside is null ? null : new FailureReplays(made, beside));
+        });
+    }
+
+    /// <summary>The runtime, once the worker has made it (the first use waits for it).</summary>
+    private GameRuntime Runtime
+    {
+        get
+        {
+            if (runtimeMade is null)
+            {
+                (runtimeMade, failures) = making.GetAwaiter().GetResult();
+            }
+            return runtimeMade;
+        }
     }
 
     /// <summary>The game stopped on an exception: its run goes beside the log before the process ends.</summary>
-    public void SaveCrashReplay() => failures?.Save("crash");
+    public void SaveCrashReplay()
+    {
+        if (making.IsCompletedSuccessfully)
+        {
+            _ = Runtime;
+            failures?.Save("crash");
+        }
+    }
 
     public int Run()
     {
@@ -101,24 +130,23 @@ public sealed partial class DesktopHost : IDisposable
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        if (replayFile is null && options.Scene is { } asked && !runtime.SceneSource.Exists(asked))
-        {
-            // Asked for by name on the command line: a typo should say so, not quietly open the
-            // main menu. (A broken scene met in play still falls back to the main menu.)
-            log.Error($"There is no scene named '{asked}' (the build's scenes are listed in content/build.cfg).");
-            return 1;
-        }
-        // The first scene is read and built on a worker while the window and its GL context are
-        // made here: two waits of about the same length, side by side instead of one after the other.
-        var start = StartScene();
-        runtime.Scenes.Load(start);
+        // The runtime is made, and the first scene read and built, on a worker while the window
+        // and its GL context are made here: two waits of about the same length, side by side
+        // instead of one after the other.
         textures = new TextureCache(contentDir, log);
-        var firstScene = Task.Run(() =>
+        var cache = textures;
+        var firstScene = making.ContinueWith(_ =>
         {
-            var prepared = runtime.PreparePendingLoad();
-            textures.Prefetch(TextureCache.NamesIn(prepared?.Scene));
+            var (made, _) = making.GetAwaiter().GetResult();
+            if (!StartSceneExists(made))
+            {
+                return null;
+            }
+            made.Scenes.Load(StartScene());
+            var prepared = made.PreparePendingLoad();
+            cache.Prefetch(TextureCache.NamesIn(prepared?.Scene));
             return prepared;
-        });
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         RaylibLog.Install(log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Lanternfall");
@@ -147,14 +175,21 @@ public sealed partial class DesktopHost : IDisposable
         }
         overlay = new Overlay(fonts) { ShowDebugLine = false };
         painter = new GuiPainter(textures, fonts);
-        LoadWithScreen(start, firstScene);
+        if (!StartSceneExists(Runtime))
+        {
+            // Asked for by name on the command line: a typo should say so, not quietly open the
+            // main menu. (A broken scene met in play still falls back to the main menu.)
+            log.Error($"There is no scene named '{options.Scene}' (the build's scenes are listed in content/build.cfg).");
+            return 1;
+        }
+        LoadWithScreen(StartScene(), firstScene);
         if (replayFile is not null)
         {
             return ReplayLoop(replayFile);
         }
         if (options.Dev)
         {
-            liveReload = new LiveReload(runtime);
+            liveReload = new LiveReload(Runtime);
             liveReload.Reloaded += OnReloaded;
             log.Info("Live reload is on: saving a file of the running level reloads it.");
         }
@@ -162,6 +197,8 @@ public sealed partial class DesktopHost : IDisposable
         SaveRecording();
         return code;
     }
+
+    private bool StartSceneExists(GameRuntime made) => replayFile is not null || options.Scene is not { } asked || made.SceneSource.Exists(asked);
 
     /// <summary>The window's icon is drawn in code; nobody sees it before the first frame, so it waits for that.</summary>
     private static void SetIcon()
@@ -186,7 +223,7 @@ public sealed partial class DesktopHost : IDisposable
         }
         audio = new RaylibAudioBackend(contentDir, log);
         audio.Preload();
-        runtime.Audio.Attach(audio);
+        Runtime.Audio.Attach(audio);
         log.Info(RealAudioLine);
     }
 
@@ -195,14 +232,13 @@ public sealed partial class DesktopHost : IDisposable
         settings.Flush();
         // Lets a copy of the game started after this one save again.
         (settings as IDisposable)?.Dispose();
-        overlay?.Dispose();
         renderer?.Dispose();
         view?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
         if (audio is not null)
         {
-            runtime.Audio.Backend = null;
+            Runtime.Audio.Backend = null;
             audio.Dispose();
             Raylib.CloseAudioDevice();
         }

@@ -7,7 +7,7 @@ namespace Lanternfall.Desktop.Hosting;
 /// <summary>
 /// Applies the picture options the moment the settings store changes them (the options screen
 /// writes the store; nothing else needs to tell the host): fullscreen, vsync, the frame cap, the
-/// render scale, brightness and field of view. Read once a frame; a window call is made only when
+/// render scale, the flashlight's shadows, brightness and field of view. Read once a frame; a window call is made only when
 /// a value differs from what is applied.
 /// </summary>
 internal sealed class LiveOptions(ISettingsStore settings, bool measuring)
@@ -33,6 +33,7 @@ internal sealed class LiveOptions(ISettingsStore settings, bool measuring)
         renderer.FieldOfView = settings.HasKey(GameOptions.FieldOfView)
             ? GameOptions.Get(settings, GameOptions.FieldOfView, 60f, GameOptions.FieldOfViewMin, GameOptions.FieldOfViewMax)
             : null;
+        renderer.Shadows = ShadowSettings.Read(settings, glRenderer);
         if (!started || measuring)
         {
             return renderScale;

@@ -7,13 +7,12 @@ using Raylib_cs;
 namespace Lanternfall.Desktop.Hosting;
 
 /// <summary>
-/// What the host itself draws over the game: the vignette, the on-screen `Use` and `Fire` pads, a
+/// What the host itself draws over the game: the on-screen `Use` and `Fire` pads, a
 /// small debug line (scene and frame rate) and a scene's load error for a few seconds.
 /// </summary>
-public sealed class Overlay(FontCache fonts) : IDisposable
+public sealed class Overlay(FontCache fonts)
 {
     public const float ErrorSeconds = 6f;
-    private Texture2D? vignette;
     private readonly SaveNoticeBoard saveNotices = new();
     private string? shownError;
     private double errorUntil;
@@ -21,13 +20,6 @@ public sealed class Overlay(FontCache fonts) : IDisposable
     private string[] errorLines = [];
 
     public bool ShowDebugLine { get; set; } = true;
-
-    public void DrawVignette(int width, int height)
-    {
-        vignette ??= Pictures.Vignette();
-        var t = vignette.Value;
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-    }
 
     public static void DrawPads(int width, int height, string? held, Font font)
     {
@@ -149,13 +141,5 @@ public sealed class Overlay(FontCache fonts) : IDisposable
         var box = new Rectangle((width - measure.X - 20) / 2f, height - measure.Y - 22, measure.X + 20, measure.Y + 10);
         Raylib.DrawRectangleRec(box, new Color(30, 20, 8, 210));
         Raylib.DrawTextEx(font, notice, new Vector2(box.X + 10, box.Y + 5), size, 1f, new Color(255, 210, 140, 255));
-    }
-
-    public void Dispose()
-    {
-        if (vignette is { } v)
-        {
-            Raylib.UnloadTexture(v);
-        }
     }
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Lanternfall.Desktop.Hosting;
 
-/// <summary>Pictures the host draws in code: the window icon, the vignette and the loading picture.</summary>
+/// <summary>Pictures the host draws in code: the window icon and the loading picture.</summary>
 public static class Pictures
 {
     /// <summary>A small lantern: dark frame, glass with a warm flame, a hook on top.</summary>
@@ -24,16 +24,6 @@ public static class Pictures
         Raylib.ImageDrawRectangle(ref image, P(41), P(19), P(3), P(32), frame);
         Raylib.ImageDrawRectangle(ref image, P(31), P(19), P(2), P(32), new Color(60, 50, 40, 200));
         return image;
-    }
-
-    /// <summary>Transparent in the middle, darkening towards the corners: drawn over the 3D view.</summary>
-    public static Texture2D Vignette()
-    {
-        var image = Raylib.GenImageGradientRadial(256, 256, 0.35f, new Color(0, 0, 0, 0), new Color(0, 0, 0, 200));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
     /// <summary>The loading screen: a dark street at night under a lone lamp, the lantern and a progress bar.</summary>

@@ -58,7 +58,35 @@ public static class DetailLevels
     }
 
     /// <summary>Whether a static member stays in its batch's far mesh: larger than <see cref="FarSmallSize"/>.</summary>
-    public static bool KeptFar(Transform transform) => SizeOf(transform) > FarSmallSize;
+    public static bool KeptFar(MeshRenderer renderer) => SizeOf(renderer) > FarSmallSize;
+
+    /// <summary>How big a renderer is drawn: its unit shape's size, or its model's longest side, scaled.</summary>
+    public static float SizeOf(MeshRenderer renderer)
+    {
+        if (renderer.Model is not { } model)
+        {
+            return renderer.Unscaled ? 1f : SizeOf(renderer.Transform);
+        }
+        var extent = (model.Info.BoundsMax - model.Info.BoundsMin) * ScaleOf(renderer);
+        return MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+    }
+
+    /// <summary>
+    /// The radius round the renderer's position that holds all it draws: for a model, the farthest
+    /// corner of its bounds from its origin (a prop's origin is on the floor, not at its middle).
+    /// </summary>
+    public static float RadiusOf(MeshRenderer renderer)
+    {
+        if (renderer.Model is not { } model)
+        {
+            return BoundingRadius(renderer.Shape, renderer.Unscaled ? 1f : SizeOf(renderer.Transform));
+        }
+        var scale = ScaleOf(renderer);
+        var far = Vector3.Max(Vector3.Abs(model.Info.BoundsMin), Vector3.Abs(model.Info.BoundsMax)) * scale;
+        return far.Length();
+    }
+
+    private static Vector3 ScaleOf(MeshRenderer renderer) => renderer.Unscaled ? Vector3.One : Vector3.Abs(renderer.Transform.LossyScale);
 
     /// <summary>
     /// The size its facets show at: a cylinder's across its round sides (a tall thin pole is as

@@ -55,7 +55,7 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
             var renderer = part.Renderer;
             var transform = renderer.Transform;
             versions += transform.Version;
-            part.World = transform.LocalToWorld;
+            part.World = renderer.World;
             var at = part.World.Translation;
             part.Fill = lighting.FillWeightAt(at);
             part.Merged = part.Fill is 0f or 1f;
@@ -67,12 +67,11 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
                 }
                 continue;
             }
-            var size = DetailLevels.SizeOf(transform);
-            part.Shape = shapes[DetailLevels.Moving(renderer.Shape, transform, at, lighting.EyePosition), renderer.Shape];
+            part.Shape = shapes.For(renderer, DetailLevels.Moving(renderer.Shape, transform, at, lighting.EyePosition));
             part.Color = GpuMesh.Pack(renderer.Color);
             part.Tiling = renderer.TextureTiling;
             part.Version = transform.Version;
-            var radius = DetailLevels.BoundingRadius(renderer.Shape, size);
+            var radius = DetailLevels.RadiusOf(renderer);
             min = Vector3.Min(min, at - new Vector3(radius));
             max = Vector3.Max(max, at + new Vector3(radius));
         }
@@ -152,6 +151,83 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
             target.Written.Clear();
             return;
         }
+        if (target.WrittenAt != Frame)
+        {
+            WriteMerged(target);
+        }
+        if (target.IndexCount == 0)
+        {
+            return;
+        }
+        var draw = target.Mesh;
+        draw.VertexCount = target.VertexCount;
+        draw.TriangleCount = target.IndexCount / 3;
+        // The lights that reach any of its parts (the box round their bounding spheres).
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref readonly var part in parts)
+        {
+            var transform = part.Renderer.Transform;
+            var centre = GlSpace.Point(transform.Position);
+            var radius = new Vector3(DetailLevels.RadiusOf(part.Renderer));
+            min = Vector3.Min(min, centre - radius);
+            max = Vector3.Max(max, centre + radius);
+        }
+        Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
+        var lamps = LightReach.Box(lighting.Points, min, max, reaching);
+        drawer.Shader.SetLights(lighting, reaching[..lamps], LightReach.SpotReaches(lighting.Spot, min, max));
+        drawer.DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, drawer.Held.For(parts[0].Renderer.Transform), lighting.Fill * target.FillWeight);
+    }
+
+    /// <summary>
+    /// Writes this view's merged meshes whose parts moved or changed, before the flashlight's
+    /// shadow map is drawn: the map and the view then draw the same vertices, written once.
+    /// </summary>
+    public void Write()
+    {
+        foreach (var mesh in merged)
+        {
+            if (mesh.LastFrame == Frame && mesh.Parts.Count > 1 && mesh.WrittenAt != Frame)
+            {
+                WriteMerged(mesh);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws this view's merged meshes into the shadow map: not what is held (it would shadow the
+    /// whole cone) nor what glows (a lamp's bulb does not hide its own light).
+    /// </summary>
+    public void Cast(ShadowMap map, MeshDrawer drawer)
+    {
+        foreach (var target in merged)
+        {
+            if (target.LastFrame != Frame || target.Parts.Count == 0 || target.FillWeight != 0f || target.Emissive)
+            {
+                continue;
+            }
+            if (target.Parts.Count == 1)
+            {
+                drawer.CastRenderer(target.Parts[0].Renderer, map);
+                continue;
+            }
+            if (target.WrittenAt != Frame)
+            {
+                WriteMerged(target);
+            }
+            if (target.IndexCount > 0)
+            {
+                var mesh = target.Mesh;
+                mesh.VertexCount = target.VertexCount;
+                mesh.TriangleCount = target.IndexCount / 3;
+                map.Cast(mesh, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    private static void WriteMerged(MergedMesh target)
+    {
+        var parts = CollectionsMarshal.AsSpan(target.Parts);
         var unchanged = FigureMesh.Unchanged(parts, target.Written, out var sameSurface);
         if (target.Capacity == 0 || !unchanged)
         {
@@ -179,28 +255,7 @@ public sealed unsafe class FigureMerger(UnitShapes shapes, FrameLighting lightin
             target.IndexCount = indexCount;
             FigureMesh.Remember(parts, target.Written);
         }
-        if (target.IndexCount == 0)
-        {
-            return;
-        }
-        var draw = target.Mesh;
-        draw.VertexCount = target.VertexCount;
-        draw.TriangleCount = target.IndexCount / 3;
-        // The lights that reach any of its parts (the box round their bounding spheres).
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (ref readonly var part in parts)
-        {
-            var transform = part.Renderer.Transform;
-            var centre = GlSpace.Point(transform.Position);
-            var radius = new Vector3(DetailLevels.BoundingRadius(part.Renderer.Shape, DetailLevels.SizeOf(transform)));
-            min = Vector3.Min(min, centre - radius);
-            max = Vector3.Max(max, centre + radius);
-        }
-        Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
-        var lamps = LightReach.Box(lighting.Points, min, max, reaching);
-        drawer.Shader.SetLights(lighting, reaching[..lamps], LightReach.SpotReaches(lighting.Spot, min, max));
-        drawer.DrawMesh(draw, target.TextureName, Lanternfall.Engine.Maths.Color.White, 1f, target.Emissive, Matrix4x4.Identity, lighting.Fill * target.FillWeight);
+        target.WrittenAt = target.LastFrame;
     }
 
     // The merged mesh's arrays are raylib's (freed with the mesh); they are written in place and

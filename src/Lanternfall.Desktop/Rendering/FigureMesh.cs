@@ -50,6 +50,9 @@ public sealed class FigureGroup(Transform root, string? textureName, bool emissi
 
     internal int LastFrame = -1;
 
+    // The view its vertices were last brought up to date for.
+    internal int WrittenAt = -1;
+
     // Versions only grow, so their sum changes whenever a part moved (or one came or went).
     internal long VersionSum;
 
@@ -84,6 +87,9 @@ public sealed class MergedMesh(string? textureName, bool emissive, float fillWei
     public List<FigurePart> Written { get; } = [];
 
     internal int LastFrame = -1;
+
+    // The view its vertices were last brought up to date for.
+    internal int WrittenAt = -1;
 
     internal Raylib_cs.Mesh Mesh;
 
@@ -182,8 +188,9 @@ public static class FigureMesh
             var p = CollectionsMarshal.AsSpan(indexed.Corners.Positions);
             var n = CollectionsMarshal.AsSpan(indexed.Corners.Normals);
             var uv = CollectionsMarshal.AsSpan(indexed.Corners.Uvs);
+            var corners = CollectionsMarshal.AsSpan(indexed.Corners.Colors);
             var c = part.Color;
-            var (r, g, b, a) = ((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+            var (r0, g0, b0, a0) = ((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
             if (surface)
             {
                 var swap = MeshData.SwapsCorners(world);
@@ -209,6 +216,14 @@ public static class FigureMesh
                 {
                     uvs[(v * 2) + 0] = uv[k].X * part.Tiling;
                     uvs[(v * 2) + 1] = uv[k].Y * part.Tiling;
+                    // A model's own colours times the renderer's (a unit shape's are white).
+                    var (r, g, b, a) = (r0, g0, b0, a0);
+                    var own = corners[k];
+                    if (own != 0xFFFFFFFFu)
+                    {
+                        var tinted = MeshData.Tint(own, c);
+                        (r, g, b, a) = ((byte)(tinted >> 24), (byte)(tinted >> 16), (byte)(tinted >> 8), (byte)tinted);
+                    }
                     colors[(v * 4) + 0] = r;
                     colors[(v * 4) + 1] = g;
                     colors[(v * 4) + 2] = b;

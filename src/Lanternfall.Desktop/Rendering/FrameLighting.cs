@@ -42,6 +42,15 @@ public sealed class FrameLighting
 
     public ShaderLight? Spot { get; private set; }
 
+    /// <summary>The light component <see cref="Spot"/> was read from (game space), or null.</summary>
+    public Light? SpotSource { get; private set; }
+
+    /// <summary>
+    /// Whether the spot light is the one the player carries (within <see cref="FillReach"/> of the
+    /// eye): only that one casts shadows. A soldier's torch or a beacon keeps its plain cone.
+    /// </summary>
+    public bool SpotHeld => SpotSource is { } source && Vector3.Distance(source.Transform.Position, eyePosition) <= FillReach;
+
     public ShaderLight? Directional { get; private set; }
 
     /// <summary>
@@ -71,6 +80,7 @@ public sealed class FrameLighting
         FogDistance = MathF.Max(0f, camera.FogDistance);
         Points.Clear();
         Spot = null;
+        SpotSource = null;
         Directional = null;
         lightsBuffer.Clear();
         var spotDistance = float.MaxValue;
@@ -92,6 +102,7 @@ public sealed class FrameLighting
                     {
                         spotDistance = d;
                         Spot = ToShader(light);
+                        SpotSource = light;
                     }
                     break;
                 default:

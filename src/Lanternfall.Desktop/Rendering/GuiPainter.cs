@@ -123,14 +123,27 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
         return found is null ? (null, 0f) : (found, found.DrawColor.A);
     }
 
+    /// <summary>
+    /// The opacity of the dim a dialog opens with (its first command a plain black box over the
+    /// whole window, partly see-through, as the consent question's), or 0. Drawing it is a second
+    /// pass over every pixel; the caller can draw what is under it darkened instead and the
+    /// dialog's commands from the second on.
+    /// </summary>
+    public static float FoldableDim(IReadOnlyList<GuiCommand> commands, int width, int height) =>
+        commands.Count > 0 && commands[0] is { Kind: GuiCommandKind.Box, BackgroundColor: { R: 0f, G: 0f, B: 0f, A: > 0f and < 1f } fill, Background: null, Texture: null, Text.Length: 0, Hovered: false, Pressed: false } dim
+        && dim.Rect is { X: <= 0f, Y: <= 0f } rect && rect.XMax >= width && rect.YMax >= height
+            ? SceneRenderer.ToRaylib(fill).A / 255f // as the window would have blended it: in whole 255ths
+            : 0f;
+
     /// <summary>Screen weather and the fade between story slides.</summary>
     public Effects.ScreenEffects Screen { get; } = new();
 
     /// <summary>The GUI's commands; <paramref name="weatherOf"/>: the scene whose weather goes over a full-screen picture among them (a story slide), under its buttons.</summary>
-    public void DrawCommands(IReadOnlyList<GuiCommand> commands, Scene? weatherOf = null)
+    /// <summary>Commands from <paramref name="from"/> on are drawn (one before it folded into what is under it: see <see cref="FoldableDim"/>).</summary>
+    public void DrawCommands(IReadOnlyList<GuiCommand> commands, Scene? weatherOf = null, int from = 0)
     {
         var (under, slideAlpha) = Screen.Slide(commands, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (float)Raylib.GetTime());
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = from; i < commands.Count; i++)
         {
             var command = commands[i];
             var rect = ToRaylib(command.Rect);
@@ -287,8 +300,20 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
             // backdrop is drawn with blending off.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
+            // Texel for pixel (the menu's picture at the size it was made for), the nearest texel is
+            // what bilinear filtering would give, and a software renderer fetches one instead of four.
+            var exact = source is { X: 0f, Y: 0f } && source.Width == dest.Width && source.Height == dest.Height
+                && dest.X == MathF.Floor(dest.X) && dest.Y == MathF.Floor(dest.Y);
+            if (exact)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Point);
+            }
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
             Rlgl.DrawRenderBatchActive();
+            if (exact)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
             Rlgl.EnableColorBlend();
             return;
         }

@@ -9,12 +9,11 @@ namespace Lanternfall.Desktop.Rendering;
 /// gradients do not band. Positions are in OpenGL world space. Emissive surfaces skip lighting
 /// but not fog. Each draw uses a program with only the parts it needs compiled in.
 /// </summary>
-public sealed class LightingShader : IDisposable
+public sealed partial class LightingShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -26,12 +25,23 @@ public sealed class LightingShader : IDisposable
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef SHADOW
+        uniform mat4 shadowMatrix;
+        uniform vec3 spotPos;
+        uniform float shadowOffset;
+        out vec4 fragShadow;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef SHADOW
+            // Where the corner falls in the torch's depth map, pushed out along its normal by about
+            // a texel at its distance, so a lit face does not shadow itself; per corner, not per pixel.
+            fragShadow = shadowMatrix * vec4(fragPosition + fragNormal * (shadowOffset * length(fragPosition - spotPos)), 1.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -69,6 +79,12 @@ public sealed class LightingShader : IDisposable
         uniform vec3 dirDir;
         uniform vec3 dirColor;
         uniform vec3 fill;
+        #ifdef SHADOW
+        uniform sampler2DShadow shadowMap;
+        uniform float shadowBias;
+        uniform float shadowTexel;
+        in vec4 fragShadow;
+        #endif
         out vec4 finalColor;
 
         void main()
@@ -107,7 +123,23 @@ public sealed class LightingShader : IDisposable
                 // A brighter core inside the beam, as a real torch has.
                 float core = 1.0 + 0.6 * smoothstep(spotCosInner, 1.0, along);
                 float k = clamp(1.0 - d2 * inv * spotInvRange, 0.0, 1.0);
-                light += spotColor * (cone * core * max(dot(n, l), 0.0) * k * k);
+                float lit = 1.0;
+        #ifdef SHADOW
+                // Behind what the torch's depth map holds: in its shadow. The map keeps the faces
+                // turned from the torch, and the bias (a few centimetres, as depth falls off with
+                // distance squared) keeps a face from shadowing itself. Each look-up is filtered
+                // over 2 x 2 texels; the soft variant takes four of them, 3 x 3 in all.
+                vec3 s = fragShadow.xyz / fragShadow.w;
+                float ref = s.z - shadowBias / (fragShadow.w * fragShadow.w);
+        #ifdef SOFTSHADOW
+                float h = 0.5 * shadowTexel;
+                lit = 0.25 * (texture(shadowMap, vec3(s.xy + vec2(-h, -h), ref)) + texture(shadowMap, vec3(s.xy + vec2(h, -h), ref))
+                    + texture(shadowMap, vec3(s.xy + vec2(-h, h), ref)) + texture(shadowMap, vec3(s.xy + vec2(h, h), ref)));
+        #else
+                lit = texture(shadowMap, vec3(s.xy, ref));
+        #endif
+        #endif
+                light += spotColor * (cone * core * max(dot(n, l), 0.0) * k * k * lit);
             }
         #endif
         #ifdef SUN
@@ -132,7 +164,7 @@ public sealed class LightingShader : IDisposable
             // Interleaved gradient noise: as even as a sine hash and far cheaper per pixel.
             float dither = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             color += (dither - 0.5) / 255.0;
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(Vignetted(color), base.a);
         }
         """;
 
@@ -148,6 +180,9 @@ public sealed class LightingShader : IDisposable
         Fill = 16,
         Emissive = 32,
         Layered = 64,
+        Vignette = 128,
+        Shadow = 256,
+        SoftShadow = 512,
     }
 
     private const Feature All = Feature.Spot | Feature.Sun | Feature.Lift | Feature.Fog | Feature.Fill;
@@ -162,6 +197,8 @@ public sealed class LightingShader : IDisposable
     private int lightsStamp;
     private float lift = 1f;
     private FrameLighting? frame;
+    private ShadowMap? shadow;
+    private int shadowStamp;
 
     public LightingShader()
     {
@@ -183,7 +220,18 @@ public sealed class LightingShader : IDisposable
         this.frame = frame;
         this.lift = Math.Clamp(lift, 0.25f, 4f);
         frameStamp++;
+        shadow = null;
         SetAllLights(frame);
+    }
+
+    /// <summary>
+    /// From now until the next frame the spot light's term is darkened where <paramref name="map"/>
+    /// (drawn this frame from that light) says a surface is hidden from it; null: no shadows.
+    /// </summary>
+    public void SetShadow(ShadowMap? map)
+    {
+        shadow = map;
+        shadowStamp++;
     }
 
     /// <summary>Every point light of the frame and the spot light, if there is one.</summary>
@@ -237,6 +285,15 @@ public sealed class LightingShader : IDisposable
             }
             variant.LightsStamp = lightsStamp;
         }
+        if (shadow is not null && variant.ShadowMap != -1)
+        {
+            if (variant.ShadowStamp != shadowStamp)
+            {
+                shadow.Upload(variant.Shader, variant.ShadowMatrix, variant.ShadowMap, variant.ShadowBias, variant.ShadowOffset, variant.ShadowTexel);
+                variant.ShadowStamp = shadowStamp;
+            }
+            shadow.Bind();
+        }
         Raylib.SetShaderValue(variant.Shader, variant.Fill, fillLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(variant.Shader, variant.Tiling, textureTiling, ShaderUniformDataType.Float);
         return variant.Shader;
@@ -245,7 +302,7 @@ public sealed class LightingShader : IDisposable
     /// <summary>The parts a draw needs with the frame's and lights' values last set.</summary>
     public Feature Needs(bool isEmissive, Vector3 fillLight)
     {
-        var needs = Feature.None;
+        var needs = windowInverse != Vector2.Zero ? Feature.Vignette : Feature.None;
         if (frame is not null && frame.FogDistance > 0f)
         {
             needs |= Feature.Fog;
@@ -261,6 +318,10 @@ public sealed class LightingShader : IDisposable
         if (spotReaching)
         {
             needs |= Feature.Spot;
+            if (shadow is not null)
+            {
+                needs |= shadow.Soft ? Feature.Shadow | Feature.SoftShadow : Feature.Shadow;
+            }
         }
         if (frame?.Directional is not null)
         {
@@ -276,6 +337,7 @@ public sealed class LightingShader : IDisposable
     private void UploadFrame(Variant v, FrameLighting f)
     {
         Raylib.SetShaderValue(v.Shader, v.Brightness, lift, ShaderUniformDataType.Float);
+        UploadVignette(v.Shader);
         Raylib.SetShaderValue(v.Shader, v.ViewPos, f.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(v.Shader, v.FogColor, f.FogColor, ShaderUniformDataType.Vec3);
@@ -309,7 +371,7 @@ public sealed class LightingShader : IDisposable
                     defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
                 }
             }
-            variant = new Variant(Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource));
+            variant = new Variant(Raylib.LoadShaderFromMemory(defines + VertexSource, defines + VignetteSource(features) + FragmentSource));
             variants[features] = variant;
         }
         return variant;
@@ -322,77 +384,5 @@ public sealed class LightingShader : IDisposable
             Raylib.UnloadShader(variant.Shader);
         }
         variants.Clear();
-    }
-
-    private sealed class Variant
-    {
-        public Variant(Shader shader)
-        {
-            Shader = shader;
-            int Loc(string name) => Raylib.GetShaderLocation(shader, name);
-            ViewPos = Loc("viewPos");
-            Ambient = Loc("ambient");
-            FogColor = Loc("fogColor");
-            FogDistance = Loc("fogDistance");
-            Brightness = Loc("brightness");
-            Tiling = Loc("tiling");
-            PointCount = Loc("pointCount");
-            PointPos = Loc("pointPos");
-            PointColor = Loc("pointColor");
-            PointInvRange = Loc("pointInvRange");
-            SpotPos = Loc("spotPos");
-            SpotDir = Loc("spotDir");
-            SpotColor = Loc("spotColor");
-            SpotInvRange = Loc("spotInvRange");
-            SpotCosOuter = Loc("spotCosOuter");
-            SpotCosInner = Loc("spotCosInner");
-            DirDir = Loc("dirDir");
-            DirColor = Loc("dirColor");
-            Fill = Loc("fill");
-        }
-
-        public Shader Shader { get; }
-
-        public int ViewPos { get; }
-
-        public int Ambient { get; }
-
-        public int FogColor { get; }
-
-        public int FogDistance { get; }
-
-        public int Brightness { get; }
-
-        public int Tiling { get; }
-
-        public int PointCount { get; }
-
-        public int PointPos { get; }
-
-        public int PointColor { get; }
-
-        public int PointInvRange { get; }
-
-        public int SpotPos { get; }
-
-        public int SpotDir { get; }
-
-        public int SpotColor { get; }
-
-        public int SpotInvRange { get; }
-
-        public int SpotCosOuter { get; }
-
-        public int SpotCosInner { get; }
-
-        public int DirDir { get; }
-
-        public int DirColor { get; }
-
-        public int Fill { get; }
-
-        public int FrameStamp { get; set; } = -1;
-
-        public int LightsStamp { get; set; } = -1;
     }
 }

@@ -45,7 +45,9 @@ public sealed class MeshData
     /// <summary>
     /// Appends <paramref name="source"/> (game space, local) moved by <paramref name="gameWorld"/> and
     /// converted to OpenGL space, with the texture repeated <paramref name="tiling"/> times and the
-    /// given vertex colour. This is how static renderers merge into one mesh per batch.
+    /// source's vertex colours times <paramref name="color"/> (whose alpha byte stands as it is:
+    /// a layered batch's carries the picture's layer). This is how static renderers merge into one
+    /// mesh per batch.
     /// </summary>
     public void AppendConverted(MeshData source, Matrix4x4 gameWorld, float tiling, uint color)
     {
@@ -57,9 +59,20 @@ public sealed class MeshData
             {
                 var k = i + CornerOrder(swapCorners, corner);
                 var (p, n) = ConvertCorner(source.Positions[k], source.Normals[k], gameWorld, normalMatrix);
-                AddVertex(p, n, source.Uvs[k] * tiling, color);
+                AddVertex(p, n, source.Uvs[k] * tiling, Tint(source.Colors[k], color));
             }
         }
+    }
+
+    /// <summary>A vertex colour times a renderer's, byte by byte; the alpha is the renderer's.</summary>
+    public static uint Tint(uint vertex, uint color)
+    {
+        if (vertex == 0xFFFFFFFFu)
+        {
+            return color;
+        }
+        static uint Channel(uint a, uint b, int shift) => ((((a >> shift) & 0xFF) * ((b >> shift) & 0xFF)) + 127) / 255 << shift;
+        return Channel(vertex, color, 24) | Channel(vertex, color, 16) | Channel(vertex, color, 8) | (color & 0xFF);
     }
 
     /// <summary>How a transform moves normals: its inverse transpose (the identity when it cannot be inverted).</summary>

@@ -19,6 +19,9 @@ public sealed unsafe class MeshDrawer : IDisposable
     private readonly IReadOnlyDictionary<MeshRenderer, Texture2D> screenPictures;
     // Indexed [detail][shape]; square shapes are one mesh at every detail, as in UnitShapes.
     private readonly Mesh[][] gpuShapes;
+    private readonly UnitShapes shapes;
+    // The models' triangles on the GPU, uploaded when a renderer of one is first drawn alone.
+    private readonly Dictionary<MeshData, Mesh> gpuModels = [];
     private Material material;
 
     public MeshDrawer(TextureCache textures, FrameLighting lighting, UnitShapes shapes, IReadOnlyDictionary<MeshRenderer, Texture2D> screenPictures)
@@ -26,6 +29,7 @@ public sealed unsafe class MeshDrawer : IDisposable
         this.textures = textures;
         this.lighting = lighting;
         this.screenPictures = screenPictures;
+        this.shapes = shapes;
         Shader = new LightingShader();
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader.Shader;
@@ -49,8 +53,11 @@ public sealed unsafe class MeshDrawer : IDisposable
     /// <summary>Draws since the count was last set to 0 (the host reports a frame's).</summary>
     public int Calls { get; set; }
 
+    /// <summary>How the view draws what the player holds (its camera's own field of view); set per view.</summary>
+    public HeldView Held { get; } = new();
+
     /// <summary>
-    /// One renderer with its own unit shape (at the detail its distance calls for) and transform.
+    /// One renderer with its own unit shape (at the detail its distance calls for) or model, and transform.
     /// A camera screen shows its camera's picture of this frame; while the pictures themselves are
     /// drawn, a screen seen by a camera shows its own texture.
     /// </summary>
@@ -60,12 +67,28 @@ public sealed unsafe class MeshDrawer : IDisposable
         var transform = renderer.Transform;
         // Only the lights that reach it: a figure down the street is not shaded by the lamps at this end.
         var centre = GlSpace.Point(transform.Position);
-        var radius = DetailLevels.BoundingRadius(renderer.Shape, DetailLevels.SizeOf(transform));
+        var radius = DetailLevels.RadiusOf(renderer);
         Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
         var count = LightReach.Sphere(lighting.Points, centre, radius, reaching);
         Shader.SetLights(lighting, reaching[..count], LightReach.SpotReaches(lighting.Spot, centre, radius));
-        var shape = gpuShapes[(int)DetailLevels.Moving(renderer.Shape, transform, transform.Position, lighting.EyePosition)][(int)renderer.Shape];
-        DrawMesh(shape, picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(transform.LocalToWorld), lighting.FillAt(transform.Position));
+        DrawMesh(MeshOf(renderer), picture, renderer.Color, renderer.TextureTiling, renderer.Emissive, GlSpace.Transform(renderer.World) * Held.For(transform), lighting.FillAt(transform.Position));
+    }
+
+    /// <summary>One renderer with its own unit shape or model and transform, into the flashlight's shadow map.</summary>
+    public void CastRenderer(MeshRenderer renderer, ShadowMap map) => map.Cast(MeshOf(renderer), GlSpace.Transform(renderer.World));
+
+    // The renderer's model on the GPU (uploaded the first time it is drawn), else its unit shape at the detail its distance calls for.
+    private Mesh MeshOf(MeshRenderer renderer)
+    {
+        var transform = renderer.Transform;
+        var detail = DetailLevels.Moving(renderer.Shape, transform, transform.Position, lighting.EyePosition);
+        var shape = gpuShapes[(int)detail][(int)renderer.Shape];
+        if (renderer.Model is { } asset && shapes.Models[asset] is { } model && !gpuModels.TryGetValue(model, out shape))
+        {
+            shape = GpuMesh.UploadIndexed(model.ToGl());
+            gpuModels[model] = shape;
+        }
+        return shape;
     }
 
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>
@@ -161,6 +184,11 @@ public sealed unsafe class MeshDrawer : IDisposable
 
     public void Dispose()
     {
+        foreach (var mesh in gpuModels.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+        gpuModels.Clear();
         foreach (var detail in Enum.GetValues<RoundDetail>())
         {
             foreach (var shape in Enum.GetValues<PrimitiveShape>())

@@ -23,8 +23,8 @@ public sealed class ScaledView(float scale) : IDisposable
         }
         """;
 
-    // The same radial darkening as the vignette texture (Pictures.Vignette: clear inside 0.35 of
-    // the radius, 200/255 black at the rim and beyond), worked out here so that scaling the view
+    // The same radial darkening as the unscaled view's (WindowVignette: clear inside 0.35 of the
+    // radius, 200/255 black at the rim and beyond), worked out here so that scaling the view
     // up and darkening its edges is one pass over the window instead of two. A black fade over
     // the whole window is one more factor of the same pass (see BeginFaded).
     private const string FragmentSource = """
@@ -70,7 +70,8 @@ public sealed class ScaledView(float scale) : IDisposable
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * (1.0 - fade), c.a);
+            // Rounded to the window's 8 bits first, as the colour was stored before a fade was blended over it.
+            finalColor = vec4(floor(clamp(c.rgb, 0.0, 1.0) * 255.0 + 0.5) / 255.0 * (1.0 - fade), c.a);
         }
         """;
 

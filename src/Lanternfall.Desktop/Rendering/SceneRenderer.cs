@@ -1,4 +1,6 @@
 using System.Numerics;
+using Lanternfall.Desktop.Hosting;
+using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Rendering;
@@ -29,9 +31,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneCensus census = new();
     private readonly Effects.ParticleEffects effects = new();
     private readonly CameraScreens screens = new();
+    private readonly WindowVignette vignette = new();
     private readonly StaticBatches batches;
     private readonly FigureMerger figures;
     private readonly SkinnedModels skinned;
+    private readonly ShadowMap shadows;
     private readonly MeshDrawer drawer;
     private readonly Comparison<MeshRenderer> farToNear;
     private readonly Action<MeshRenderer> drawAlone;
@@ -42,12 +46,14 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, GameLog? log = null)
     {
         farToNear = FarToNear();
-        var shapes = new UnitShapes();
+        var models = new ModelMeshes(name => CheckedAsset.Read(textures.ContentDirectory, name, AssetFileCheck.Kind.Model, log ?? new GameLog()), log);
+        var shapes = new UnitShapes(models);
         drawer = new MeshDrawer(textures, lighting, shapes, screens.Pictures);
         drawAlone = drawer.DrawRenderer;
         batches = new StaticBatches(textures, shapes, log);
         figures = new FigureMerger(shapes, lighting);
         skinned = new SkinnedModels(textures.ContentDirectory, log);
+        shadows = new ShadowMap(log);
     }
 
     public bool ShaderValid => drawer.Shader.IsValid;
@@ -66,6 +72,19 @@ public sealed class SceneRenderer : IDisposable
     public float? FieldOfView { get; set; }
 
     public int StaticBatchCount => batches.Count;
+
+    /// <summary>How the held flashlight's shadows are drawn (set by the host from the options each frame).</summary>
+    public ShadowQuality Shadows
+    {
+        get => shadows.Quality;
+        set => shadows.Quality = value;
+    }
+
+    /// <summary>
+    /// Set by the host when the view is drawn straight to the window (render scale 1): the view
+    /// then darkens the window's edges as it is drawn, with no pass of its own for the vignette.
+    /// </summary>
+    public bool VignetteInView { get; set; }
 
     /// <summary>Forgets the old scene's batches and merges the new scene's static geometry.</summary>
     public void OnSceneLoaded(Scene loaded)
@@ -184,9 +203,12 @@ public sealed class SceneRenderer : IDisposable
         census.Refresh(active, batches.Batched, batches.Changes);
         lighting.Gather(census.Lights, camera, lightBuffer);
         var shader = drawer.Shader;
+        var edges = mainView && VignetteInView;
+        shader.SetVignette(edges ? new Vector2(width, height) : Vector2.Zero);
         shader.SetFrame(lighting, Brightness);
         var reach = SightDistance(camera);
         var volume = new ViewVolume(eye, camera.Transform.Rotation, fov, (float)aspect, reach);
+        drawer.Held.Begin(camera, fov, mainView);
         // Moving things first, each with the lights that reach it: the held torch and pistol and a
         // figure close by are nearest the eye, so the walls and floors behind them then fail the
         // depth test before they are shaded (a software renderer shades every pixel it keeps).
@@ -196,8 +218,13 @@ public sealed class SceneRenderer : IDisposable
         {
             figures.Cull(group, volume, reach, drawAlone);
         }
+        skinned.Prepare(census.Skinned, volume, reach);
+        if (mainView)
+        {
+            CastShadows(volume);
+        }
         figures.Draw(drawer);
-        skinned.Draw(census.Skinned, volume, reach, drawer, lighting);
+        skinned.Draw(drawer, lighting);
         foreach (var renderer in moving.Alone)
         {
             if (volume.MaySee(renderer, reach))
@@ -206,6 +233,10 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         batches.Draw(volume, lighting.ViewPosition, reach, lighting, drawer);
+        if (edges)
+        {
+            vignette.DrawBackground(ToRaylib(camera.Background), width, height);
+        }
         // The static batches are most of the view's pixels. Handed over now, a software renderer's
         // worker threads shade them while this thread sets up the see-through things and the
         // particles, instead of starting only when the view is scaled up (level 2: 176 to 190 fps).
@@ -221,7 +252,15 @@ public sealed class SceneRenderer : IDisposable
         if (mainView)
         {
             effects.Update(active, camera, lighting, active.Runtime.Time.DeltaTime);
+            if (edges)
+            {
+                vignette.BeginUnlit(width, height);
+            }
             effects.Draw(camera, lighting, volume);
+            if (edges)
+            {
+                WindowVignette.EndUnlit();
+            }
         }
         if (moving.Overlay.Count > 0)
         {
@@ -234,6 +273,39 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthTest();
         }
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// The held flashlight's shadow map, when shadows are on and the torch is lit: the static
+    /// batches in its cone, the merged figures, the skinned models and the renderers drawn alone
+    /// that the view holds (the torch is at the eye, so what it lights the eye sees), but nothing
+    /// held and nothing that glows. The lit draws after it read it.
+    /// </summary>
+    private void CastShadows(in ViewVolume view)
+    {
+        if (shadows.Quality == ShadowQuality.Off || !lighting.SpotHeld || lighting.Spot is not { } spot || lighting.SpotSource is not { } source)
+        {
+            return;
+        }
+        figures.Write();
+        var torch = source.Transform;
+        if (!shadows.Begin(spot, GlSpace.Direction(torch.Up)))
+        {
+            return;
+        }
+        var cone = new ViewVolume(torch.Position, torch.Rotation, ShadowMap.FieldOfView(spot.AngleDegrees), 1f, spot.Range);
+        batches.Cast(cone, spot.Range, shadows);
+        figures.Cast(shadows, drawer);
+        skinned.Cast(shadows, lighting);
+        foreach (var renderer in moving.Alone)
+        {
+            if (!renderer.Emissive && lighting.FillWeightAt(renderer.Transform.Position) == 0f && view.MaySee(renderer, spot.Range) && cone.MaySee(renderer, spot.Range))
+            {
+                drawer.CastRenderer(renderer, shadows);
+            }
+        }
+        shadows.End();
+        drawer.Shader.SetShadow(shadows);
     }
 
     private Comparison<MeshRenderer> FarToNear() =>
@@ -267,7 +339,9 @@ public sealed class SceneRenderer : IDisposable
         moving.Clear();
         figures.Dispose();
         skinned.Dispose();
+        shadows.Dispose();
         effects.Dispose();
+        vignette.Dispose();
         drawer.Dispose();
     }
 }

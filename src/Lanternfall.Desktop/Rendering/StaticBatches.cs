@@ -232,6 +232,22 @@ public sealed class StaticBatches : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the batches in the flashlight's cone (<paramref name="cone"/>, out to its range) into
+    /// its shadow map, whole: the sides turned from the torch are the ones the map keeps. A
+    /// glowing batch (lamps, screens) casts nothing.
+    /// </summary>
+    public void Cast(in ViewVolume cone, float range, ShadowMap map)
+    {
+        foreach (var batch in batches)
+        {
+            if (batch.Uploaded && !batch.Emissive && cone.MaySee(batch.Centre, batch.Radius, range))
+            {
+                map.Cast(batch.Near.Mesh, Matrix4x4.Identity);
+            }
+        }
+    }
+
     private static float DistanceToBox(Vector3 point, Vector3 min, Vector3 max) => LightReach.DistanceToBox(point, min, max);
 
     /// <summary>Frees every batch and the texture array (a new scene).</summary>

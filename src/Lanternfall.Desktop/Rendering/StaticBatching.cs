@@ -86,7 +86,7 @@ public static class StaticBatching
         {
             var cell = CellOf(renderer);
             var y = renderer.Transform.Position.Y;
-            var reach = DetailLevels.SizeOf(renderer.Transform);
+            var reach = DetailLevels.SizeOf(renderer);
             cells[cell] = cells.TryGetValue(cell, out var span) ? (MathF.Min(span.MinY, y - reach), MathF.Max(span.MaxY, y + reach)) : (y - reach, y + reach);
         }
         var lamps = new List<(Vector3, float)>();
@@ -114,7 +114,7 @@ public static class StaticBatching
         {
             return (near, null);
         }
-        var large = batch.Members.Where(m => DetailLevels.KeptFar(m.Transform)).ToList();
+        var large = batch.Members.Where(m => DetailLevels.KeptFar(m)).ToList();
         return (near, large.Count < batch.Members.Count ? Merge(batch, large, layerOf, shapes) : null);
     }
 
@@ -129,8 +129,8 @@ public static class StaticBatching
                 // Opaque surfaces only: the alpha byte carries the picture's layer to the shader.
                 color = (color & 0xFFFFFF00u) | (uint)layerOf[member.Texture?.Name ?? ""];
             }
-            var shape = shapes[DetailLevels.Static(member.Shape, member.Transform), member.Shape];
-            data.AppendConverted(shape, member.Transform.LocalToWorld, member.TextureTiling, color);
+            var shape = shapes.For(member, DetailLevels.Static(member.Shape, member.Transform));
+            data.AppendConverted(shape, member.World, member.TextureTiling, color);
         }
         return FacingGroups.Sort(data);
     }

@@ -47,7 +47,7 @@ public readonly struct ViewVolume
     /// costs nothing.
     /// </summary>
     public bool MaySee(MeshRenderer renderer, float reach) =>
-        MaySee(renderer.Transform.Position, DetailLevels.BoundingRadius(renderer.Shape, DetailLevels.SizeOf(renderer.Transform)), reach);
+        MaySee(renderer.Transform.Position, DetailLevels.RadiusOf(renderer), reach);
 
     /// <summary>Whether the sphere may be in view and within <paramref name="reach"/> of the eye.</summary>
     public bool MaySee(Vector3 centre, float radius, float reach) =>

@@ -10,6 +10,9 @@ public sealed class GameLog
     private const int Kept = 2000;
     private readonly List<LogLine> lines = [];
     private readonly List<ILogSink> sinks = [];
+    // The desktop host makes the runtime and reads the first scene on a worker while the window
+    // opens on the main thread, and both write lines (raylib's among them) and add sinks.
+    private readonly Lock gate = new();
 
     public IReadOnlyList<LogLine> Lines => lines;
 
@@ -17,7 +20,13 @@ public sealed class GameLog
 
     public int WarningCount { get; private set; }
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Add(sink);
+        }
+    }
 
     public void Info(string text) => Write(new LogLine(LogLevel.Info, text));
 
@@ -27,24 +36,38 @@ public sealed class GameLog
 
     public bool Contains(string fragment)
     {
-        foreach (var line in lines)
+        lock (gate)
         {
-            if (line.Text.Contains(fragment, StringComparison.Ordinal))
+            foreach (var line in lines)
             {
-                return true;
+                if (line.Text.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
+            return false;
         }
-        return false;
     }
 
     public void Clear()
     {
-        lines.Clear();
-        ErrorCount = 0;
-        WarningCount = 0;
+        lock (gate)
+        {
+            lines.Clear();
+            ErrorCount = 0;
+            WarningCount = 0;
+        }
     }
 
     private void Write(LogLine line)
+    {
+        lock (gate)
+        {
+            WriteLocked(line);
+        }
+    }
+
+    private void WriteLocked(LogLine line)
     {
         if (line.Level == LogLevel.Error)
         {

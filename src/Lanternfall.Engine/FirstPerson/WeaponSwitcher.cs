@@ -5,7 +5,9 @@ namespace Lanternfall.Engine.FirstPerson;
 
 /// <summary>
 /// Weapon slots on the player's camera: one of <see cref="weapons"/> is active, the others wait
-/// inactive. Keys 1 to 9 take the slot of that number, the mouse wheel steps through them.
+/// inactive. Keys 1 to 9 take the slot of that number, the mouse wheel steps through them. With
+/// <see cref="emptyHanded"/> on, every weapon stays put away and no key takes one out: a chapter
+/// where the player carries none (Mara in her sister's house has only the torch).
 /// </summary>
 public sealed class WeaponSwitcher : Script
 {
@@ -15,11 +17,28 @@ public sealed class WeaponSwitcher : Script
     /// <summary>The slot in hand, from 0.</summary>
     public int current;
 
-    protected internal override void OnFirstFrame() => Select(current);
+    /// <summary>Nothing in the weapon hand: every slot put away, the keys and the wheel ignored; scene-set.</summary>
+    public bool emptyHanded;
+
+    protected internal override void OnFirstFrame()
+    {
+        if (emptyHanded)
+        {
+            foreach (var weapon in weapons)
+            {
+                if (weapon is { IsDestroyed: false, ActiveSelf: true })
+                {
+                    weapon.SetActive(false);
+                }
+            }
+            return;
+        }
+        Select(current);
+    }
 
     protected internal override void OnUpdate()
     {
-        if (weapons.Length == 0 || Time.TimeScale <= 0f)
+        if (weapons.Length == 0 || emptyHanded || Time.TimeScale <= 0f)
         {
             return;
         }

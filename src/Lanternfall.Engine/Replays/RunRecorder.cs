@@ -12,7 +12,7 @@ namespace Lanternfall.Engine.Replays;
 /// where it enters (<see cref="GameRuntime.Step"/>, right after the input source's poll), so every
 /// host records the same way. It is made before the first scene loads, so the settings it keeps
 /// are those the run began with. A frame that repeats the last costs a byte; an hour of play with
-/// the mouse moving is a few megabytes. Saving writes a file that <see cref="ReplayFile"/> reads.
+/// the mouse moving is a few megabytes, kept in chunks that never move, so a frame makes no garbage. Saving writes a file that <see cref="ReplayFile"/> reads.
 /// </summary>
 public sealed class RunRecorder : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class RunRecorder : IDisposable
     private readonly string? contentRoot;
     private readonly IReadOnlyList<KeyValuePair<string, SettingValue>> settings;
     private readonly SortedSet<string> scenes = new(StringComparer.Ordinal);
-    private readonly MemoryStream bytes = new();
+    private readonly ChunkedByteStream bytes = new();
     private readonly BinaryWriter writer;
     private ReplayFrame previous = new();
     private ReplayFrame current = new();
@@ -108,7 +108,7 @@ public sealed class RunRecorder : IDisposable
     public byte[] ToBytes()
     {
         writer.Flush();
-        return ReplayFile.Encode(Header(), FrameCount, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+        return ReplayFile.Encode(Header(), FrameCount, bytes.ToArray());
     }
 
     public void Dispose()

@@ -44,6 +44,9 @@ public static class GameOptions
     public const string FrameCap = "FrameCap";
     public const string RenderScale = "RenderScale";
 
+    /// <summary>The held flashlight's shadows (int: 0 chosen for the renderer, 1 off, 2 low, 3 high).</summary>
+    public const string Shadows = "Shadows";
+
     /// <summary>Size of subtitles and hint texts (float, 1 as made).</summary>
     public const string TextSize = "TextSize";
 
@@ -72,7 +75,7 @@ public static class GameOptions
     public static readonly IReadOnlyList<string> Keys =
     [
         Volume, MusicLevel, EffectsLevel, LookSensitivity, InvertLook, PadLookSpeed, FieldOfView, Brightness, Fullscreen, VSync,
-        FrameCap, RenderScale, TextSize, TextBand, SoundCaptions, ReduceFlashing, SoftScares, OnScreenPads,
+        FrameCap, RenderScale, Shadows, TextSize, TextBand, SoundCaptions, ReduceFlashing, SoftScares, OnScreenPads,
         HousePosters,
     ];
 

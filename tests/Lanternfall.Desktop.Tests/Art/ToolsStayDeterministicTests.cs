@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lanternfall.ArtGen;
 using Lanternfall.ArtGen.Models;
+using Lanternfall.ArtGen.Models.Props;
 
 namespace Lanternfall.Desktop.Tests.Art;
 
@@ -33,6 +34,12 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("flesh.glb")]
     [InlineData("civilian.glb")]
     [InlineData("pistol.glb")]
+    [InlineData("soldier.glb")]
+    [InlineData("lily.glb")]
+    [InlineData("nurse.glb")]
+    [InlineData("flashlight.glb")]
+    [InlineData("crossbow.glb")]
+    [InlineData("bolt.glb")]
     public void ARemadeModelIsTheCommittedFile(string file)
     {
         var character = Characters.All().Single(c => c.File == file);
@@ -63,6 +70,24 @@ public sealed class ToolsStayDeterministicTests : IDisposable
             var committed = File.ReadAllBytes(Path.Combine(Repo, "content", "sounds", "voices", line + ".wav"));
             Assert.True(committed.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(folder, line + ".wav"))), $"{line}.wav differs from what render.sh makes");
         }
+    }
+
+    [Theory]
+    [InlineData("ceiling-lamp.glb")]
+    [InlineData("door-lever.glb")]
+    [InlineData("hospital-bed.glb")]
+    [InlineData("ward-curtain.glb")]
+    [InlineData("car-paint.glb")]
+    [InlineData("crate.glb")]
+    [InlineData("fuse.glb")]
+    [InlineData("sofa-frame.glb")]
+    [InlineData("kitchen-chair.glb")]
+    [InlineData("books.glb")]
+    public void ARemadePropIsTheCommittedFile(string file)
+    {
+        var prop = PropModels.All().Single(p => p.File == file);
+        var committed = File.ReadAllBytes(Path.Combine(Repo, "content", "models", file));
+        Assert.True(committed.AsSpan().SequenceEqual(prop.Write(prop.Build())), $"{file} differs from what the art tool makes: run it with --models content/models and commit the result");
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -56,4 +56,29 @@ public sealed class FrameLightingTests
         var fill = lighting.FillAt(camera.Transform.Position + new Vector3(0.2f, -0.2f, 0.4f));
         Assert.True(fill.X > lighting.Ambient.X, $"fill {fill} ambient {lighting.Ambient}");
     }
+
+    [Fact]
+    public void OnlyTheTorchInHandIsTheHeldLightThatCastsShadows()
+    {
+        Assert.True(Gather(withTorch: true).Lighting.SpotHeld);
+        Assert.False(Gather(withTorch: false).Lighting.SpotHeld);
+
+        // A soldier's torch a few metres off is the nearest spot, but not one the player holds.
+        var host = new HeadlessHost();
+        EngineCamera? camera = null;
+        host.Start(scene =>
+        {
+            var eye = scene.CreateObject("Main Camera");
+            eye.Tag = "MainCamera";
+            camera = eye.AddComponent<EngineCamera>();
+            var soldier = scene.CreateObject("Soldier Torch");
+            soldier.Transform.Position = new Vector3(0, 1.5f, 4f);
+            var light = soldier.AddComponent<Light>();
+            light.Type = LightType.Spot;
+        });
+        var lighting = new FrameLighting();
+        lighting.Gather(host.Scene, camera!, []);
+        Assert.NotNull(lighting.Spot);
+        Assert.False(lighting.SpotHeld);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Gui;
 using Lanternfall.Engine.Hosting;
 using Lanternfall.Engine.Maths;
 using Lanternfall.Engine.Physics;
@@ -109,5 +110,31 @@ public sealed class OverlayCoverTests
         host.Step();
 
         Assert.True(GuiPainter.OverlayCoversWindow(host.Runtime.Ui.Widgets(host.Scene), 1920, 1080));
+    }
+    /// <summary>
+    /// A dialog's dim is folded into what is under it only when drawing that darkened gives the
+    /// same picture: plain black, see-through, over the whole window, and the dialog's first
+    /// command (anything before it would be darkened too). The opacity is the one the window
+    /// would have blended with, in whole 255ths.
+    /// </summary>
+    [Theory]
+    [InlineData("the consent question's dim", 0f, 0.72f, 0, 1280, true)]
+    [InlineData("an opaque box hides, it does not darken", 0f, 1f, 0, 1280, false)]
+    [InlineData("a grey veil lightens the dark parts", 0.2f, 0.72f, 0, 1280, false)]
+    [InlineData("a box short of the window's edge", 0f, 0.72f, 0, 1000, false)]
+    [InlineData("the dim after another command of the dialog", 0f, 0.72f, 1, 1280, false)]
+    public void OnlyAPlainBlackDimOverTheWholeWindowFoldsIntoWhatIsUnderIt(string what, float grey, float alpha, int before, float width, bool folds)
+    {
+        _ = what;
+        var commands = new List<GuiCommand>();
+        for (var i = 0; i < before; i++)
+        {
+            commands.Add(new() { Kind = GuiCommandKind.Label, Rect = new Rect(10, 10, 100, 20), Text = "Title" });
+        }
+        commands.Add(new() { Kind = GuiCommandKind.Box, Rect = new Rect(0, 0, width, 720), BackgroundColor = new Color(grey, grey, grey, alpha) });
+
+        var opacity = GuiPainter.FoldableDim(commands, 1280, 720);
+
+        Assert.Equal(folds ? 184f / 255f : 0f, opacity, 5);
     }
 }

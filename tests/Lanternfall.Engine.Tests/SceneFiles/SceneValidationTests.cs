@@ -47,6 +47,8 @@ public sealed class SceneValidationTests : IDisposable
     [InlineData("object a {\n    component FieldProbe { clip = tex:\"textures/lock.png\" }\n}", "expected AudioClip, found asset tex:", Broken, 2)]
     [InlineData("object a {\n    component SkinnedModel { Model = \"models/broken.glb\" }\n}", "asset \"models/broken.glb\" is refused: not a glTF binary file", Broken, 2)]
     [InlineData("object a {\n    component SkinnedModel { Model = \"models/none.glb\" }\n}", "missing asset: \"models/none.glb\" does not exist", Broken, 2)]
+    [InlineData("object a {\n    component MeshRenderer { Model = \"models/broken.glb\" }\n}", "asset \"models/broken.glb\" is refused: not a glTF binary file", Broken, 2)]
+    [InlineData("object a {\n    component MeshRenderer { Model = \"models/none.glb\" }\n}", "missing asset: \"models/none.glb\" does not exist", Broken, 2)]
     [InlineData("object a {\n    component EventSource { onDie = [@a:EventSource.Explode()] }\n}", "binding to an operation that does not exist: EventSource has no operation 'Explode'", Broken, 2)]
     [InlineData("object a {\n    component CallLog\n    component EventSource { onDie = [@a:CallLog.Take(\"x\")] }\n}", "binding parameters do not fit: CallLog.Take takes (int), the listener gives string \"x\"", Broken, 3)]
     [InlineData("object a {\n    component CallLog\n    component EventSource { onDie = [@a:CallLog.Take()] }\n}", "CallLog.Take takes (int), the listener gives no argument", Broken, 3)]

@@ -14,26 +14,31 @@ namespace Lanternfall.Game.Tests.Content;
 /// </summary>
 public sealed class CharacterModelTests
 {
-    public static TheoryData<string, string, string[]> Characters() => new()
+    // By tag, or by name for the people of the blackout, who have none. A child is smaller.
+    public static TheoryData<string, string, string[], bool> Characters() => new()
     {
-        { "level2", "Flesh", ["idle", "walk", "run", "reach", "attack", "hit", "die"] },
-        { "level8", "BossZombie", ["idle", "walk", "run", "reach", "attack", "hit", "die"] },
-        { "level5", "Civilian", ["idle", "cheer"] },
+        { "level2", "Flesh", ["idle", "walk", "run", "reach", "attack", "hit", "die"], false },
+        { "level8", "BossZombie", ["idle", "walk", "run", "reach", "attack", "hit", "die"], false },
+        { "level5", "Civilian", ["idle", "cheer"], false },
+        { "level23", "Gate Soldier", ["idle"], false },
+        { "level24", "Lily", ["idle"], true },
+        { "story4", "Lily Asleep", ["sleep"], true },
+        { "level24", "Nurse", ["idle"], false },
     };
 
-    private static (HeadlessHost Host, GameObject Character) Place(string scene, string tag)
+    private static (HeadlessHost Host, GameObject Character) Place(string scene, string tagOrName)
     {
         var host = ShippedContent.Host();
         host.Start(scene);
         host.Step();
         // The boss waits switched off until its wave: found all the same.
-        var character = host.Scene.Objects.First(o => o.Tag == tag && o.GetComponentInChildren<SkinnedModel>(includeInactive: true) is not null);
+        var character = host.Scene.Objects.First(o => (o.Tag == tagOrName || o.Name == tagOrName) && o.GetComponentInChildren<SkinnedModel>(includeInactive: true) is not null);
         return (host, character);
     }
 
     [Theory]
     [MemberData(nameof(Characters))]
-    public void EveryClipItsAnimatorPlaysIsInItsModel(string scene, string tag, string[] asked)
+    public void EveryClipItsAnimatorPlaysIsInItsModel(string scene, string tag, string[] asked, bool child)
     {
         var (_, character) = Place(scene, tag);
         var model = character.GetComponentInChildren<SkinnedModel>(includeInactive: true)!;
@@ -47,7 +52,7 @@ public sealed class CharacterModelTests
         }
         // Standing on the ground, about a person high; bones to hang things from.
         Assert.InRange(info.BoundsMin.Y, -0.05f, 0.05f);
-        Assert.InRange(info.BoundsMax.Y, 1.5f, 2f);
+        Assert.InRange(info.BoundsMax.Y, child ? 1.1f : 1.5f, child ? 1.45f : 2f);
         Assert.Contains("hand_r", info.Bones.Keys);
         Assert.Contains("head", info.Bones.Keys);
     }
@@ -116,6 +121,28 @@ public sealed class CharacterModelTests
         host.StepSeconds(0.3f);
         Assert.Equal("Happy", animator.CurrentState);
         Assert.Equal("cheer", model.Pose.Clip?.Name);
+    }
+
+    // The soldiers by the east car are switched on halfway up the yard: they stand guard from then.
+    [Theory]
+    [InlineData("level23", "Gate Soldier", "Guard", "idle")]
+    [InlineData("level23", "East Soldier", "Guard", "idle")]
+    [InlineData("level24", "Lily", "Waiting", "idle")]
+    [InlineData("story4", "Lily Asleep", "Asleep", "sleep")]
+    [InlineData("level24", "Nurse", "Reading", "idle")]
+    public void APersonOfTheBlackoutPlaysTheirClipOnceThereAndKeepsItGoing(string scene, string name, string state, string clip)
+    {
+        var (host, person) = Place(scene, name);
+        person.SetActive(true);
+        host.Step();
+        var animator = person.GetComponent<Animator>()!;
+        var model = person.GetComponentInChildren<SkinnedModel>()!;
+        Assert.Equal(state, animator.CurrentState);
+        Assert.Equal(clip, model.Pose.Clip?.Name);
+        var before = model.Pose.Time;
+        host.StepSeconds(0.5f);
+        Assert.Equal(clip, model.Pose.Clip?.Name);
+        Assert.NotEqual(before, model.Pose.Time);
     }
 
     [Fact]

@@ -29,10 +29,13 @@ public sealed class FloatingPropTests
         var host = ShippedContent.Host();
         host.Start(scene);
         var parts = host.Scene.FindComponents<MeshRenderer>(includeInactive: true).Where(r => !Moves(r.GameObject)).Select(Bounds).ToList();
+        // A person holds what is in their arms (Lily her bear): their model's box at rest holds too.
+        var people = host.Scene.FindComponents<SkinnedModel>(includeInactive: true).Where(m => m.Model is not null && !Moves(m.GameObject)).Select(Bounds);
+        var holders = parts.Concat(people).ToList();
         var floating = parts
             .Where(p => p.Min.Y >= 0.05f && MathF.Max(p.Max.X - p.Min.X, MathF.Max(p.Max.Y - p.Min.Y, p.Max.Z - p.Min.Z)) <= 2.5f)
             .Where(p => !MayFloat.Any(word => StandInTests.PathOf(p.Obj).Contains(word, StringComparison.OrdinalIgnoreCase)))
-            .Where(p => !parts.Any(o => !ReferenceEquals(o.Obj, p.Obj) && Holds(o, p)))
+            .Where(p => !holders.Any(o => !ReferenceEquals(o.Obj, p.Obj) && Holds(o, p)))
             .Select(p => $"{StandInTests.PathOf(p.Obj)} (bottom {p.Min.Y:0.00} m)")
             .ToList();
         Assert.True(floating.Count == 0, $"In the air in '{scene}': {string.Join(", ", floating)}");
@@ -50,25 +53,36 @@ public sealed class FloatingPropTests
         return false;
     }
 
-    /// <summary>The world box of a primitive: cylinders and capsules are two units tall, a quad is flat.</summary>
+    /// <summary>The world box of a primitive (cylinders and capsules are two units tall, a quad is flat), or of a model's triangles at rest.</summary>
     private static Part Bounds(MeshRenderer renderer)
     {
+        if (renderer.Model is { } model)
+        {
+            return Bounds(model.Info.BoundsMin, model.Info.BoundsMax, renderer.GameObject, renderer.World);
+        }
         var half = renderer.Shape switch
         {
             PrimitiveShape.Cylinder or PrimitiveShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
             PrimitiveShape.Quad => new Vector3(0.5f, 0.5f, 0f),
             _ => new Vector3(0.5f),
         };
-        var toWorld = renderer.GameObject.Transform.LocalToWorld;
+        return Bounds(-half, half, renderer.GameObject, renderer.World);
+    }
+
+    private static Part Bounds(SkinnedModel model) => Bounds(model.Model!.Info.BoundsMin, model.Model.Info.BoundsMax, model.GameObject, model.Transform.LocalToWorld);
+
+    // toWorld: as the renderer draws it (an unscaled model keeps its own size).
+    private static Part Bounds(Vector3 low, Vector3 high, GameObject obj, Matrix4x4 toWorld)
+    {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < 8; i++)
         {
-            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z), toWorld);
+            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z), toWorld);
             min = Vector3.Min(min, corner);
             max = Vector3.Max(max, corner);
         }
-        return new Part(min, max, renderer.GameObject);
+        return new Part(min, max, obj);
     }
 
     private static bool Holds(Part o, Part p)

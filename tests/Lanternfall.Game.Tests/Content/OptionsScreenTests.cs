@@ -49,6 +49,7 @@ public sealed class OptionsScreenTests
     [InlineData("Picture", "VSync", "VSync", 0f)]
     [InlineData("Picture", "Frame Cap", "FrameCap", 240f)]
     [InlineData("Picture", "Render Scale", "RenderScale", 0.5f)]
+    [InlineData("Picture", "Shadows", "Shadows", 1f)]
     [InlineData("Text", "Text Size", "TextSize", 1.25f)]
     [InlineData("Text", "Text Band", "TextBand", 0f)]
     [InlineData("Comfort", "Reduce Flashing", "ReduceFlashing", 1f)]

@@ -10,7 +10,7 @@ namespace Lanternfall.Game.Tests.Content;
 /// one box or capsule with a flat colour: every object with an <see cref="Enemy"/> moves a body
 /// (a skinned model whose clips <see cref="EnemyAnimation"/> chooses, or the parts an
 /// <see cref="EnemyFigure"/> turns) as it walks, reaches, strikes, flinches and falls, and every object
-/// named for such a thing draws with several meshes. A level that places a bare box called "Desk"
+/// named for such a thing draws with several meshes or a model. A level that places a bare box called "Desk"
 /// fails here.
 /// </summary>
 public sealed partial class StandInTests
@@ -53,8 +53,10 @@ public sealed partial class StandInTests
         {
             if (IsNamedThing(obj) && !UnderNamedThing(obj))
             {
-                var parts = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.Enabled);
-                if (parts is > 0 and < MinParts)
+                var drawn = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Enabled).ToList();
+                var parts = drawn.Count;
+                // A model's file is a mesh of many pieces (a crate's posts, bands and braces), not a stand-in.
+                if (parts is > 0 and < MinParts && !drawn.Any(r => r.Model is not null))
                 {
                     faults.Add($"'{PathOf(obj)}' is drawn with {parts} mesh(es)");
                 }

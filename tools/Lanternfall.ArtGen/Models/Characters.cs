@@ -14,18 +14,24 @@ internal static class Characters
         yield return Flesh();
         yield return Boss();
         yield return HeldItems.Pistol();
+        yield return HeldItems.Flashlight();
+        yield return HeldItems.Crossbow();
+        yield return HeldItems.Bolt();
         // Five coats, so the five who hid in the street are five people.
         yield return Civilian("civilian.glb", 0x3A6A9A, 0xD8B89A, 0x3A2A1E, 23);
         yield return Civilian("civilian-red.glb", 0x9A4A3A, 0xB08468, 0x1A1410, 29);
         yield return Civilian("civilian-green.glb", 0x5A7A3A, 0xE0C4A8, 0x8A6A3A, 31);
         yield return Civilian("civilian-violet.glb", 0x8A6A9A, 0x8A6048, 0x141010, 37);
         yield return Civilian("civilian-mustard.glb", 0xC8A040, 0xD0A888, 0x5A5048, 41);
+        yield return People.Soldier();
+        yield return People.Lily();
+        yield return People.Nurse();
     }
 
     // The far body has a little over a third of the near one's triangles.
-    private const float FarDetail = 0.55f;
+    internal const float FarDetail = 0.55f;
 
-    private static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
+    internal static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
 
     /// <summary>One of the Flesh: grey-green skin through a torn shirt, a bowed back, clips for everything an enemy does.</summary>
     public static CharacterModel Flesh()

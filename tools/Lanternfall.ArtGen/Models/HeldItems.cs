@@ -7,13 +7,13 @@ namespace Lanternfall.ArtGen.Models;
 /// has it (metres from the item's own origin; the file's +X is the player's left). The pistol's
 /// slide is a bone of its own, so a clip can work it.
 /// </summary>
-internal static class HeldItems
+internal static partial class HeldItems
 {
     private static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
 
     private static Quaternion Tilt(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
 
-    /// <summary>The sidearm in a gloved right hand, the sleeve running back to the elbow; clips idle and fire (the slide kicks back).</summary>
+    /// <summary>The sidearm in a gloved right hand, the sleeve running back to the elbow; clips idle, fire (the slide kicks back), reload, raise.</summary>
     public static CharacterModel Pistol()
     {
         var rig = new Rig();
@@ -57,16 +57,40 @@ internal static class HeldItems
                 new(new Vector3(-0.012f, -0.14f, -0.3f), new Vector3(0f, -0.3f, -1f), 0.042f, 0.04f, Skin.One(root), sleeve),
             ],
             14);
+        static float Ease(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - (2f * x));
         Clip[] clips =
         [
-            new("idle", 1f, _ => new Pose()),
-            new("fire", 0.12f, t =>
+            new("idle", 3f, t =>
+            {
+                var p = MathF.Tau * t / 3f;
+                return new Pose().Turn("root", 0.5f * MathF.Sin(p), 0.4f * MathF.Sin(2f * p));
+            }),
+            // The slide kicks back and returns; the shot's jump of the whole hand is the weapon kick's.
+            new("fire", 0.2f, t =>
             {
                 var pose = new Pose();
                 pose.Moves["slide"] = new Vector3(0f, 0f, -0.025f * MathF.Sin(MathF.PI * Math.Clamp(t / 0.12f, 0f, 1f)));
                 return pose;
             }),
+            // Tipped over to the left to look into the port, the slide racked, back upright.
+            new("reload", 1.1f, t =>
+            {
+                var tip = Ease(t / 0.25f) * (1f - Ease((t - 0.85f) / 0.25f));
+                var rack = t is > 0.55f and < 0.8f ? MathF.Sin(MathF.PI * (t - 0.55f) / 0.25f) : 0f;
+                var pose = new Pose().Turn("root", -10f * tip, 8f * tip, 35f * tip);
+                pose.Moves["slide"] = new Vector3(0f, 0f, -0.03f * rack);
+                pose.Moves["root"] = new Vector3(0f, 0.015f * tip, -0.02f * tip);
+                return pose;
+            }),
+            // Up from below the view, the muzzle coming level last.
+            new("raise", 0.35f, t =>
+            {
+                var up = Ease(t / 0.35f);
+                var pose = new Pose().Turn("root", 45f * (1f - up), 0f, -10f * (1f - up));
+                pose.Moves["root"] = new Vector3(0f, -0.14f * (1f - up), -0.03f * (1f - up));
+                return pose;
+            }),
         ];
-        return new("pistol.glb", "the sidearm in a gloved hand, the sleeve to the elbow; idle, fire", rig, body, null, clips);
+        return new("pistol.glb", "the sidearm in a gloved hand, the sleeve to the elbow; idle, fire, reload, raise", rig, body, null, clips);
     }
 }

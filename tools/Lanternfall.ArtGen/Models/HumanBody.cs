@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Lanternfall.ArtGen.Models;
 
-/// <summary>What makes one person's body: proportions, how far the back bows, and the colours of skin and clothes.</summary>
+/// <summary>
+/// What makes one person's body: proportions, how far the back bows, and the colours of skin and
+/// clothes; <see cref="HeadSize"/> above 1 gives a child's larger head for the height.
+/// </summary>
 internal sealed record Build(
     float Height,
     float Shoulders,
@@ -16,7 +19,8 @@ internal sealed record Build(
     float Tatters,
     Vector4 Blood,
     Vector4 Eyes,
-    ulong Seed);
+    ulong Seed,
+    float HeadSize = 1f);
 
 /// <summary>
 /// The one human rig of the game (18 bones: root at the feet, hips, spine, chest, neck, head,
@@ -62,7 +66,7 @@ internal static class HumanBody
         // The torso: ring heights (in a 1.75 m body), half widths and depths, a bow of the back.
         (float Y, float Side, float Depth, float Back, string Bone, string Next, float T)[] torso =
         [
-            (0.86f, 0.165f, 0.12f, 0f, "hips", "hips", 0f),
+            (0.88f, 0.15f, 0.095f, 0f, "hips", "hips", 0f),
             (0.95f, 0.18f, 0.13f, 0f, "hips", "hips", 0f),
             (1.05f, 0.165f, 0.12f, 0f, "hips", "spine", 0.5f),
             (1.13f, 0.155f, 0.115f, 0.005f, "spine", "spine", 0f),
@@ -86,7 +90,7 @@ internal static class HumanBody
                 new(new Vector3(0f, 1.6f * h, 0.02f), Vector3.UnitY, 0.055f, 0.055f, Skin.Blend(B("neck"), B("head"), 0.5f), build.Skin),
             ],
             10);
-        body.Ellipsoid(rig.Head(B("head")) + new Vector3(0f, 0.1f * h, 0.015f), new Vector3(0.1f, 0.125f, 0.115f) * h, Quaternion.Identity, Skin.One(B("head")), build.Skin, 16, 12, (unit, color) => Face(build, unit, color));
+        body.Ellipsoid(HeadCenter(rig, build), HeadRadii(build), Quaternion.Identity, Skin.One(B("head")), build.Skin, 16, 12, (unit, color) => Face(build, unit, color));
         foreach (var (side, x) in new[] { ("l", 1f), ("r", -1f) })
         {
             var shoulder = rig.Head(B("upperarm_" + side));
@@ -114,6 +118,13 @@ internal static class HumanBody
         }
         return body;
     }
+
+    /// <summary>Where the head's ellipsoid sits, so a helmet, a cap or hair can sit on it.</summary>
+    public static Vector3 HeadCenter(Rig rig, Build build) =>
+        rig.Head(rig.Find("head")) + new Vector3(0f, (0.1f + (0.03f * (build.HeadSize - 1f))) * (build.Height / 1.75f), 0.015f);
+
+    /// <summary>The head ellipsoid's half sizes.</summary>
+    public static Vector3 HeadRadii(Build build) => new Vector3(0.1f, 0.125f, 0.115f) * (build.Height / 1.75f) * build.HeadSize;
 
     /// <summary>
     /// Rings along a chain of joints, a few per bone (coloured by the bone: 0 is the first); within a blend distance of a joint the two
