@@ -12,7 +12,7 @@ namespace Lanternfall.Desktop.Demo;
 
 /// <summary>
 /// "light-shadow": the flashlight held as in the player's hand, pointed at a plain wall 6 m off in
-/// a dark room, with a static post and a crate that is not static (drawn as a moving figure)
+/// a dark room, with a static post and two crates that are not static (merged as moving figures)
 /// between them, and a skinned Flesh standing near the wall. With shadows on, the wall shows a
 /// dark band beside the post, a dark patch beside the crate (the torch is left of and below the
 /// eye, so their shadows fall right of them and above) and the Flesh's shape beside it. The window tests
@@ -45,6 +45,8 @@ public static class ShadowScene
         Box(scene, "Wall", new Vector3(0f, 2f, 6f), new Vector3(10f, 4f, 0.2f), isStatic: true);
         Box(scene, "Post", new Vector3(0.3f, 1.6f, 1.6f), new Vector3(0.08f, 0.8f, 0.08f), isStatic: true);
         Box(scene, "Crate", new Vector3(-0.55f, 1.25f, 1.8f), new Vector3(0.25f, 0.25f, 0.25f), isStatic: false);
+        // A second moving box: the two are merged into one mesh, so the merged path casts too.
+        Box(scene, "Small Crate", new Vector3(-0.35f, 0.95f, 1.8f), new Vector3(0.2f, 0.2f, 0.2f), isStatic: false);
         // A skinned Flesh standing still in the beam, between the post and the wall.
         const string file = "models/flesh.glb";
         var flesh = scene.CreateObject("Flesh");

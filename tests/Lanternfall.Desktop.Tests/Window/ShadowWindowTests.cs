@@ -8,7 +8,7 @@ namespace Lanternfall.Desktop.Tests.Window;
 
 /// <summary>
 /// The held flashlight's shadows in the real window (scene light-shadow: the torch in hand, a wall
-/// 6 m off, a static post, a moving crate and a skinned Flesh between). With shadows on, the wall is darker where
+/// 6 m off, a static post, two moving crates merged into one mesh and a skinned Flesh between). With shadows on, the wall is darker where
 /// the post, the crate and the Flesh hide it from the torch than with them off, and as lit as before where
 /// nothing does.
 /// </summary>
@@ -78,7 +78,7 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: off {Luma(off, region):0.0}, {quality} {Luma(on, region):0.0}"));
         }
         Assert.True(Luma(off, BehindCrate) > 40, "the wall behind the crate is not in the beam");
-        Assert.True(Luma(on, BehindCrate) < Luma(off, BehindCrate) * 0.4, "the crate (a moving renderer) casts no shadow");
+        Assert.True(Luma(on, BehindCrate) < Luma(off, BehindCrate) * 0.4, "the crate (in a merged figure mesh) casts no shadow");
         Assert.True(Luma(on, BehindPost) < Luma(off, BehindPost) * 0.4, "the post (a static batch) casts no shadow");
         Assert.True(Luma(on, BehindFlesh) < Luma(off, BehindFlesh) * 0.4, "the Flesh (a skinned model) casts no shadow");
         Assert.InRange(Luma(on, OpenWall) - Luma(off, OpenWall), -2.0, 2.0);
