@@ -15,7 +15,7 @@ namespace Lanternfall.Desktop.Rendering;
 /// GUI's commands of the last repaint, then the widgets on the fade overlay's layer (<see cref="Layers.Overlay"/>), so
 /// the fade covers everything.
 /// </summary>
-public sealed class GuiPainter(TextureCache textures, FontCache fonts)
+public sealed partial class GuiPainter(TextureCache textures, FontCache fonts)
 {
     private static readonly Raylib_cs.Color HoverGlow = new(255, 200, 120, 90);
 
@@ -323,75 +323,6 @@ public sealed class GuiPainter(TextureCache textures, FontCache fonts)
     private static bool IsOpaque(Texture2D texture) => texture.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
         or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR32G32B32;
 
-    private void DrawText(string text, Rect rect, string? fontName, FontStyle style, float size, TextAnchor alignment, bool wrap, EngineColor color, bool band = false)
-    {
-        if (text.Length == 0 || color.A <= 0f)
-        {
-            return;
-        }
-        // Bold text without a font of its own is drawn in the title face.
-        var file = fontName ?? (style is FontStyle.Bold or FontStyle.BoldAndItalic ? FontCache.Title : FontCache.Body);
-        var font = fonts.Get(file, size);
-        var tint = SceneRenderer.ToRaylib(color);
-        var key = new TextKey(text, file, size, rect, alignment, wrap);
-        if (!layouts.TryGetValue(key, out var lines))
-        {
-            lines = Layout(key, font);
-        }
-        if (band)
-        {
-            DrawBand(lines, size);
-        }
-        foreach (var line in lines)
-        {
-            Raylib.DrawTextEx(font, line.Text, line.Position, size, 0f, tint);
-        }
-    }
-
-    /// <summary>
-    /// The dark band of captions and HUD lines: one plate round the lines as they are laid out, so
-    /// it hugs a short counter as closely as a long subtitle and never darkens an empty rect.
-    /// </summary>
-    private static void DrawBand(List<TextLayout.Line> lines, float size)
-    {
-        if (lines.Count == 0)
-        {
-            return;
-        }
-        var (left, right) = (float.MaxValue, float.MinValue);
-        foreach (var line in lines)
-        {
-            left = MathF.Min(left, line.Position.X);
-            right = MathF.Max(right, line.Position.X + line.Width);
-        }
-        var (padX, padY) = (size * 0.45f, size * 0.2f);
-        var top = lines[0].Position.Y - padY;
-        var bottom = lines[^1].Position.Y + size + padY;
-        Raylib.DrawRectangleRec(new Rectangle(left - padX, top, right - left + (2 * padX), bottom - top), SceneRenderer.ToRaylib(CaptionOptions.BandColor));
-    }
-
-    // Laying text out measures every word with the font, and makes strings and lists: the same
-    // text in the same rect is laid out once and drawn from the cache after that.
-    private const int MaxCachedLayouts = 512;
-    private readonly Dictionary<TextKey, List<TextLayout.Line>> layouts = [];
-
-    // Its own method: the measuring lambda captures the font, and a capture in DrawText would be
-    // made on every call, cached or not.
-    private List<TextLayout.Line> Layout(TextKey key, Font font)
-    {
-        if (layouts.Count >= MaxCachedLayouts)
-        {
-            // Texts that change (a clock, a counter) leave old layouts behind; starting over now
-            // and then is cheaper than tracking which ones are still drawn.
-            layouts.Clear();
-        }
-        var size = key.Size;
-        var lines = TextLayout.Lay(key.Text, key.Rect, size, key.Alignment, key.Wrap, s => Raylib.MeasureTextEx(font, s, size, 0f).X);
-        layouts[key] = lines;
-        return lines;
-    }
-
-    private readonly record struct TextKey(string Text, string Font, float Size, Rect Rect, TextAnchor Alignment, bool Wrap);
 
     private static bool OnOverlay(GameObject obj)
     {

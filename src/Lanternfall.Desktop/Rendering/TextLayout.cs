@@ -14,8 +14,25 @@ public static class TextLayout
     /// <summary>One line at its top-left corner, with its measured width (the caption band hugs it).</summary>
     public readonly record struct Line(string Text, Vector2 Position, float Width);
 
-    public static List<Line> Lay(string text, Rect rect, float size, TextAnchor alignment, bool wrap, Func<string, float> measure)
+    public static List<Line> Lay(string text, Rect rect, float size, TextAnchor alignment, bool wrap, Func<string, float> measure) =>
+        Lay(text, rect, size, alignment, wrap, measure, []);
+
+    /// <summary>
+    /// As above, into <paramref name="into"/> (emptied first). A text of one line that needs no
+    /// wrapping (a counter, a clock, a button's caption) is laid out without making anything.
+    /// </summary>
+    public static List<Line> Lay(string text, Rect rect, float size, TextAnchor alignment, bool wrap, Func<string, float> measure, List<Line> into)
     {
+        into.Clear();
+        if (!text.Contains('\n') && !text.Contains('\r'))
+        {
+            var width = measure(text);
+            if (!wrap || width <= rect.Width)
+            {
+                into.Add(Place(text, width, 0, 1, rect, size, alignment));
+                return into;
+            }
+        }
         var lines = new List<string>();
         foreach (var paragraph in text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
         {
@@ -40,28 +57,29 @@ public static class TextLayout
             }
             lines.Add(current);
         }
+        for (var i = 0; i < lines.Count; i++)
+        {
+            into.Add(Place(lines[i], measure(lines[i]), i, lines.Count, rect, size, alignment));
+        }
+        return into;
+    }
+
+    private static Line Place(string line, float width, int index, int count, Rect rect, float size, TextAnchor alignment)
+    {
         var lineHeight = size * LineSpacing;
-        var blockHeight = (lines.Count - 1) * lineHeight + size;
-        var column = (int)alignment % 3;
-        var row = (int)alignment / 3;
-        var top = row switch
+        var blockHeight = (count - 1) * lineHeight + size;
+        var top = ((int)alignment / 3) switch
         {
             0 => rect.Y,
             1 => rect.Y + ((rect.Height - blockHeight) / 2f),
             _ => rect.YMax - blockHeight,
         };
-        var result = new List<Line>(lines.Count);
-        for (var i = 0; i < lines.Count; i++)
+        var x = ((int)alignment % 3) switch
         {
-            var width = measure(lines[i]);
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + ((rect.Width - width) / 2f),
-                _ => rect.XMax - width,
-            };
-            result.Add(new Line(lines[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * lineHeight))), width));
-        }
-        return result;
+            0 => rect.X,
+            1 => rect.X + ((rect.Width - width) / 2f),
+            _ => rect.XMax - width,
+        };
+        return new Line(line, new Vector2(MathF.Round(x), MathF.Round(top + (index * lineHeight))), width);
     }
 }

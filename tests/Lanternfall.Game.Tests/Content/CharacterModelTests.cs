@@ -24,6 +24,7 @@ public sealed class CharacterModelTests
         { "level24", "Lily", ["idle"], true },
         { "story4", "Lily Asleep", ["sleep"], true },
         { "level24", "Nurse", ["idle"], false },
+        { "testrange", "Walker Route", ["idle", "walk"], false },
     };
 
     private static (HeadlessHost Host, GameObject Character) Place(string scene, string tagOrName)
@@ -143,6 +144,19 @@ public sealed class CharacterModelTests
         host.StepSeconds(0.5f);
         Assert.Equal(clip, model.Pose.Clip?.Name);
         Assert.NotEqual(before, model.Pose.Time);
+    }
+
+    [Fact]
+    public void TheWatchmanStandsAtAWaypointAndWalksBetweenThem()
+    {
+        var (host, walker) = Place("testrange", "Walker Route");
+        var model = walker.GetComponentInChildren<SkinnedModel>()!;
+        // He starts on his first waypoint and waits there a second and a half, then walks 6 m.
+        host.StepSeconds(0.8f);
+        Assert.Equal("idle", model.Pose.Clip?.Name);
+        host.StepSeconds(2.2f);
+        Assert.Equal("Walk", model.Animator!.CurrentState);
+        Assert.Equal("walk", model.Pose.Clip?.Name);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ internal static class Characters
         yield return People.Soldier();
         yield return People.Lily();
         yield return People.Nurse();
+        yield return People.Watchman();
     }
 
     // The far body has a little over a third of the near one's triangles.

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Lanternfall.ArtGen.Models;
 
 /// <summary>
-/// The people of the blackout besides the civilians: a soldier with a rifle at the yard, Lily in
-/// the children's ward, and a nurse at its station. Each is the one human rig and body with what
+/// The people besides the civilians: a soldier with a rifle at the yard, Lily in the children's
+/// ward, its night nurse, and the night watchman who walks his rounds on the test range. Each is the one human rig and body with what
 /// they wear and carry added on its bones, and the clips their prefabs' animators play.
 /// </summary>
 internal static class People
@@ -280,5 +280,82 @@ internal static class People
         body.RoundedBox(Board, new Vector3(0.11f, 0.15f, 0.006f), BoardTurn, chest, Rgb(0x7A5A3A), 0.2f, 10, 6);
         body.RoundedBox(Board + Vector3.Transform(new Vector3(0f, -0.01f, 0.006f), BoardTurn), new Vector3(0.095f, 0.125f, 0.003f), BoardTurn, chest, Rgb(0xE8E4D8), 0.2f, 10, 4);
         body.RoundedBox(Board + Vector3.Transform(new Vector3(0f, 0.14f, 0.01f), BoardTurn), new Vector3(0.04f, 0.015f, 0.008f), BoardTurn, chest, Rgb(0x9A9A9E), 0.4f, 8, 4);
+    }
+
+    // ---- The night watchman ---------------------------------------------------------------------
+
+    private static readonly Build WatchmanBuild = new(1.76f, 0.2f, 1.04f, 0f, Rgb(0xB89A80), Rgb(0x3A4050), Rgb(0x23262E), Rgb(0x161616), Rgb(0x4A3A2A), 0f, Rgb(0x000000), Rgb(0xC8C4B4), 59);
+
+    /// <summary>A night watchman in a coat to the hip and a peaked cap, who walks his rounds (walk) and stands a moment at each turn (idle).</summary>
+    public static CharacterModel Watchman()
+    {
+        var idle = new Clip("idle", 3f, t =>
+        {
+            var p = MathF.Sin(t / 3f * MathF.Tau);
+            return new Pose()
+                .Turn("spine", 2f + p)
+                .Turn("chest", 1f, p * 3f)
+                .Turn("head", 3f, p * 25f)
+                .Turn("upperarm_l", -3f, 0f, 5f)
+                .Turn("upperarm_r", -3f, 0f, -5f)
+                .Turn("forearm_l", -14f)
+                .Turn("forearm_r", -14f);
+        });
+        var walk = new Clip("walk", 1.1f, t => Stride(t / 1.1f));
+        return Make("watchman.glb", "a night watchman: coat to the hip, peaked cap; idle, walk", WatchmanBuild, WatchmanGear, idle, walk);
+    }
+
+    // One upright stride: the left leg passes forward at 0, the right at a half, the arms swing against the legs.
+    private static Pose Stride(float u)
+    {
+        var p = u * MathF.Tau;
+        var s = MathF.Sin(p);
+        var c = MathF.Cos(p);
+        var pose = new Pose()
+            .Turn("spine", 3f)
+            .Turn("neck", -2f)
+            .Turn("thigh_l", (-24f * s) - 2f)
+            .Turn("thigh_r", (24f * s) - 2f)
+            .Turn("shin_l", 4f + (38f * MathF.Max(0f, c)))
+            .Turn("shin_r", 4f + (38f * MathF.Max(0f, -c)))
+            .Turn("foot_l", -6f * s)
+            .Turn("foot_r", 6f * s)
+            .Turn("hips", 0f, 5f * s, 2f * s)
+            .Turn("chest", 0f, -7f * s)
+            .Turn("upperarm_l", 20f * s, 0f, 6f)
+            .Turn("upperarm_r", -20f * s, 0f, -6f)
+            .Turn("forearm_l", -16f - (8f * MathF.Max(0f, -s)))
+            .Turn("forearm_r", -16f - (8f * MathF.Max(0f, s)));
+        pose.HipsOffset = new Vector3(0f, -0.02f * (1f - MathF.Abs(c)), 0f);
+        return pose;
+    }
+
+    private static void WatchmanGear(SkinnedBody body, Rig rig)
+    {
+        var build = WatchmanBuild;
+        var h = build.Height / 1.75f;
+        var g = build.Girth;
+        int B(string name) => rig.Find(name);
+        var coat = build.Shirt;
+        // The coat's skirt over the hips, and its collar.
+        body.Tube(
+            [
+                Around(1.06f * h, 0.172f * g, 0.13f * g, Skin.Blend(B("hips"), B("spine"), 0.5f), coat),
+                Around(0.96f * h, 0.19f * g, 0.14f * g, Skin.One(B("hips")), coat),
+                Around(0.86f * h, 0.196f * g, 0.146f * g, Skin.One(B("hips")), coat),
+            ],
+            18);
+        body.Tube(
+            [
+                Around(1.47f * h, 0.1f, 0.085f, Skin.One(B("chest")), Rgb(0x2C313D)),
+                Around(1.53f * h, 0.085f, 0.08f, Skin.Blend(B("chest"), B("neck"), 0.5f), Rgb(0x2C313D)),
+            ],
+            14);
+        var head = HumanBody.HeadCenter(rig, build);
+        var r = HumanBody.HeadRadii(build);
+        var skin = Skin.One(B("head"));
+        var cap = Rgb(0x1E2128);
+        body.Ellipsoid(head + new Vector3(0f, 0.62f * r.Y, -0.02f * r.Z), new Vector3(r.X * 1.12f, r.Y * 0.45f, r.Z * 1.12f), Quaternion.Identity, skin, cap, 16, 8);
+        body.RoundedBox(head + new Vector3(0f, 0.48f * r.Y, 0.95f * r.Z), new Vector3(r.X * 0.8f, 0.008f, r.Z * 0.4f), Tilt(12f), skin, Rgb(0x141418), 0.3f, 12, 4);
     }
 }
