@@ -83,6 +83,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("sofa-frame.glb")]
     [InlineData("kitchen-chair.glb")]
     [InlineData("books.glb")]
+    [InlineData("shutter-slats.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

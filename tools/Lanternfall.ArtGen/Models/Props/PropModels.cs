@@ -105,5 +105,16 @@ internal static class PropModels
         new("crowbar.glb", "a crowbar: red hexagon bar, split claw, chisel end, real size", HouseThings.Crowbar),
         new("torch-body.glb", "a torch's ribbed barrel and switch, lying along X (painted)", HouseThings.TorchBody),
         new("torch-head.glb", "the torch's bezel and lens, lying along X (painted, drawn emissive)", HouseThings.TorchHead),
+        new("hatch-frame.glb", "the steel hatch's posts and head with bolt heads, real size (painted)", HouseFixtures.HatchFrame),
+        new("hatch-plate.glb", "the hatch's plate with ribs and rivets, real size (painted)", HouseFixtures.HatchPlate),
+        new("hand-wheel.glb", "a hand wheel facing -X: rim, three spokes, hub, real size", HouseFixtures.HandWheel),
+        new("shutter-frame.glb", "the rolling shutter's posts with guides and rounded roll box, real size (painted)", HouseFixtures.ShutterFrame),
+        new("shutter-slats.glb", "the shutter's ridged slats, 1.5 x 2.4 m, real size (painted)", HouseFixtures.ShutterSlats),
+        new("shutter-grip.glb", "the shutter's pull bar on two posts, real size", HouseFixtures.ShutterGrip),
+        new("sarcophagus.glb", "a stone sarcophagus: plinth, panelled walls, rounded rim, dark well, real size", HouseFixtures.Sarcophagus),
+        new("sarcophagus-lid.glb", "the sarcophagus's bevelled lid with its carved cross, real size", HouseFixtures.SarcophagusLid),
+        new("iron-pin.glb", "the iron pin through the lid with its ring, real size", HouseFixtures.IronPin),
+        new("station-bench.glb", "a bench of three slats and two back slats (back at +Z) on cast-iron ends, real size", HouseFixtures.StationBench),
+        new("park-bench.glb", "the park bench: the same, its back at -Z", HouseFixtures.ParkBench),
     ];
 }
