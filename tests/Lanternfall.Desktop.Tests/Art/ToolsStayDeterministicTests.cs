@@ -37,6 +37,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("soldier.glb")]
     [InlineData("lily.glb")]
     [InlineData("nurse.glb")]
+    [InlineData("watchman.glb")]
     [InlineData("flashlight.glb")]
     [InlineData("crossbow.glb")]
     [InlineData("bolt.glb")]
