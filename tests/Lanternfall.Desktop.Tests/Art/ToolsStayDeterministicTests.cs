@@ -85,6 +85,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("kitchen-chair.glb")]
     [InlineData("books.glb")]
     [InlineData("shutter-slats.glb")]
+    [InlineData("hydrant.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);
