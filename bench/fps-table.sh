@@ -11,6 +11,7 @@
 #                 and the table gets its figures beside these
 #   SCENES="a b"  only these scenes (the default is every scene of content/build.cfg)
 #   NO_DOC=1      print the table only, leave docs/performance.md alone
+#   RENDER_SCALE=S  the scene rows at this render scale (e.g. 1) instead of the default scale
 #
 # The machine is shared: a run interleaves what it compares (game, bare, game, bare...) so that
 # the load falls on both alike, and the ratios are the figures to read, not the frame rates.
@@ -67,6 +68,8 @@ start_game() { answered_settings; LANTERNFALL_SETTINGS="$work/s.cfg" launch dotn
 median() { tr ' ' '\n' | grep -v '^$' | grep -v '?' | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.3f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (a + 0 > 0 && b + 0 > 0) printf "%.2f", a / b; else print "?" }'; }
 
+scale_args=()
+[ -z "${RENDER_SCALE:-}" ] || scale_args=(--render-scale "$RENDER_SCALE")
 scenes=${SCENES:-$(sed -n '/^\[scenes\]/,/^\[/p' content/build.cfg | sed '1d;/^\[/d;/^#/d;/^[[:space:]]*$/d')}
 table=$work/table.md
 {
@@ -78,11 +81,11 @@ table=$work/table.md
     echo "|---|---|---|---|---|---|---|---|---|"
   fi
   for scene in $scenes; do
-    IFS='|' read -r fps median p99 worst bytes gcs <<<"$(measure "$game" --scene "$scene")"
+    IFS='|' read -r fps median p99 worst bytes gcs <<<"$(measure "$game" --scene "$scene" "${scale_args[@]}")"
     IFS='|' read -r _ bare_median <<<"$(bare_run empty "$frames")"
     row="| $scene | ${fps:-?} | ${median:-?} | ${p99:-?} | ${worst:-?} | ${bytes:-?} | ${gcs:-?} | ${bare_median:-?} | $(ratio "${median:-}" "${bare_median:-}") |"
     if [ -n "$before" ]; then
-      IFS='|' read -r _ b_median _ _ b_bytes _ <<<"$(measure "$before" --scene "$scene")"
+      IFS='|' read -r _ b_median _ _ b_bytes _ <<<"$(measure "$before" --scene "$scene" "${scale_args[@]}")"
       row="$row ${b_median:-?} | ${b_bytes:-?} | $(ratio "${b_median:-}" "${median:-}") |"
     fi
     echo "$row"
@@ -137,7 +140,7 @@ m() { median <<<"${runs[$1]:-}"; }
   echo
   echo "Rounds of each comparison: $rounds;${runs[bench]:+ benchmark level fps${runs[bench]}, bare cubes${runs[cubes]};} menu ms${runs[menu]}, bare empty frame ms${runs[empty]}; launch s${runs[start]}, published${runs[start_published]}, bare${runs[start_bare]}${before:+; before: benchmark level${runs[b_bench]:-}, menu${runs[b_menu]:-}, launch${runs[b_start]:-}}."
   echo
-  echo "Measured $(date -u '+%Y-%m-%d %H:%M') UTC with \`bench/fps-table.sh $frames\` on $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg) at the end, $(glxinfo -B 2>/dev/null | sed -n 's/.*OpenGL renderer string: //p' | head -n 1 || true) under Xvfb at 1280 x 720, Release build, no vsync or frame cap."
+  echo "Measured $(date -u '+%Y-%m-%d %H:%M') UTC with \`bench/fps-table.sh $frames\` on $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg) at the end, $(glxinfo -B 2>/dev/null | sed -n 's/.*OpenGL renderer string: //p' | head -n 1 || true) under Xvfb at 1280 x 720, Release build, no vsync or frame cap${RENDER_SCALE:+, scene rows at render scale $RENDER_SCALE}."
 } >>"$table"
 
 cat "$table"

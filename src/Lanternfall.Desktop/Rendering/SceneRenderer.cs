@@ -218,10 +218,11 @@ public sealed class SceneRenderer : IDisposable
         {
             figures.Cull(group, volume, reach, drawAlone);
         }
-        skinned.Prepare(census.Skinned, volume, reach);
-        if (mainView)
+        var cone = mainView ? ShadowCone() : null;
+        skinned.Prepare(census.Skinned, volume, reach, cone, lighting.Spot?.Range ?? 0f, camera.Transform, mainView);
+        if (cone is { } shadowCone)
         {
-            CastShadows(volume);
+            CastShadows(volume, shadowCone);
         }
         figures.Draw(drawer);
         skinned.Draw(drawer, lighting);
@@ -281,19 +282,17 @@ public sealed class SceneRenderer : IDisposable
     /// that the view holds (the torch is at the eye, so what it lights the eye sees), but nothing
     /// held and nothing that glows. The lit draws after it read it.
     /// </summary>
-    private void CastShadows(in ViewVolume view)
+    private void CastShadows(in ViewVolume view, in ViewVolume cone)
     {
-        if (shadows.Quality == ShadowQuality.Off || !lighting.SpotHeld || lighting.Spot is not { } spot || lighting.SpotSource is not { } source)
+        if (lighting.Spot is not { } spot || lighting.SpotSource is not { } source)
         {
             return;
         }
         figures.Write();
-        var torch = source.Transform;
-        if (!shadows.Begin(spot, GlSpace.Direction(torch.Up)))
+        if (!shadows.Begin(spot, GlSpace.Direction(source.Transform.Up)))
         {
             return;
         }
-        var cone = new ViewVolume(torch.Position, torch.Rotation, ShadowMap.FieldOfView(spot.AngleDegrees), 1f, spot.Range);
         batches.Cast(cone, spot.Range, shadows);
         figures.Cast(shadows, drawer);
         skinned.Cast(shadows, lighting);
@@ -315,6 +314,17 @@ public sealed class SceneRenderer : IDisposable
     /// How far the camera sees. Past the fog distance a surface is drawn in the fog colour alone;
     /// when that is also the background it cannot be told from empty space, so it is not drawn.
     /// </summary>
+    // The held light's cone, when a shadow map is drawn this frame (shadows on, the torch held and lit).
+    private ViewVolume? ShadowCone()
+    {
+        if (shadows.Quality == ShadowQuality.Off || !lighting.SpotHeld || lighting.Spot is not { } spot || lighting.SpotSource is not { } source)
+        {
+            return null;
+        }
+        var torch = source.Transform;
+        return new ViewVolume(torch.Position, torch.Rotation, ShadowMap.FieldOfView(spot.AngleDegrees), 1f, spot.Range);
+    }
+
     private static float SightDistance(EngineCamera camera)
     {
         var far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip);

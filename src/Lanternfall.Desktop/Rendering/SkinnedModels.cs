@@ -5,6 +5,7 @@ using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.SceneFiles;
 using Raylib_cs;
 using EngineSkinnedModel = Lanternfall.Engine.Rendering.SkinnedModel;
+using SceneTransform = Lanternfall.Engine.Scenes.Transform;
 
 namespace Lanternfall.Desktop.Rendering;
 
@@ -12,8 +13,9 @@ namespace Lanternfall.Desktop.Rendering;
 /// Draws the scene's <see cref="EngineSkinnedModel"/>s through raylib's model API: each file is
 /// loaded once (<see cref="ModelFile"/>), after the managed check has passed it; each model gets
 /// a copy of the file's meshes when it is first in view; the one mesh its distance calls for is
-/// posed as its animator has it (once a view) and drawn with the lighting program and the lights
-/// that reach it, and into the flashlight's shadow map. A copy is freed once its model is destroyed or
+/// posed as its animator has it (once a view at most, less often far off: <see cref="SkinnedPlan"/>)
+/// and drawn with the lighting program and the lights that reach it when in view, and into the
+/// flashlight's shadow map when in its cone; a model in neither is not posed at all. A copy is freed once its model is destroyed or
 /// no longer in the scene's census.
 /// </summary>
 public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
@@ -27,20 +29,29 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
 
     private readonly GameLog log = log ?? new GameLog();
     private readonly Dictionary<string, ModelFile?> files = new(StringComparer.Ordinal);
-    private readonly Dictionary<EngineSkinnedModel, (ModelFile File, Model Copy)> copies = [];
+    private readonly Dictionary<EngineSkinnedModel, Entry> copies = [];
     private readonly List<EngineSkinnedModel> gone = [];
-    private readonly List<(EngineSkinnedModel Model, Mesh Mesh, Matrix4x4 GlWorld, Vector3 Centre, float Radius)> shown = [];
+    private readonly List<Shown> shown = [];
     private IReadOnlyList<EngineSkinnedModel>? counted;
     private int countedLength = -1;
+    private int frame;
+    private int slots;
 
     /// <summary>
-    /// Finds the models in <paramref name="volume"/> within <paramref name="reach"/>, gives each
-    /// its copy when it first shows, and poses the mesh its distance calls for: once a view, for
-    /// the shadow map and the view alike.
+    /// Finds the models <paramref name="volume"/> may see within <paramref name="reach"/> and those
+    /// in the held light's <paramref name="cone"/> (null when no shadow map is drawn this view), gives
+    /// each its copy when it first shows, and poses the mesh its distance calls for when its
+    /// <see cref="SkinnedPlan"/> says it is due: once a view at most, for the shadow map and the view
+    /// alike. A model in neither is not posed. <paramref name="mainView"/> starts a new frame;
+    /// what <paramref name="holder"/> (the view's camera) carries is posed every frame.
     /// </summary>
-    public void Prepare(IReadOnlyList<EngineSkinnedModel> models, ViewVolume volume, float reach)
+    public void Prepare(IReadOnlyList<EngineSkinnedModel> models, ViewVolume volume, float reach, ViewVolume? cone, float coneRange, SceneTransform? holder, bool mainView)
     {
         shown.Clear();
+        if (mainView)
+        {
+            frame++;
+        }
         if (!ReferenceEquals(models, counted) || models.Count != countedLength || AnyGone())
         {
             FreeGone(models);
@@ -55,8 +66,10 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             }
             var transform = model.Transform;
             var world = transform.LocalToWorld;
-            var (centre, radius) = Bounds(asset.Info, world, MaxScale(transform.LossyScale));
-            if (!volume.MaySee(centre, radius, reach))
+            var scale = MaxScale(transform.LossyScale);
+            var (centre, radius) = Bounds(asset.Info, world, scale);
+            var plan = SkinnedPlan.For(volume, reach, cone, coneRange, centre, radius, IsUnder(transform, holder));
+            if (plan.Skipped)
             {
                 continue;
             }
@@ -66,46 +79,86 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 {
                     continue;
                 }
-                entry = (file, file.NewCopy());
+                entry = new Entry(file, file.NewCopy(), slots++);
                 copies[model] = entry;
             }
             // A file of two meshes has the body close up first and a coarser one for far off: a
             // software renderer pays for every triangle, and a crowd far off is most of them.
-            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * MaxScale(transform.LossyScale);
+            var far = entry.Copy.MeshCount > 1 && Vector3.Distance(centre, volume.Eye) > NearDistance * scale;
             var posed = entry.Copy;
             unsafe
             {
                 posed.Meshes = entry.Copy.Meshes + (far ? 1 : 0);
                 posed.MeshCount = 1;
-                entry.File.Pose(posed, model);
-                shown.Add((model, posed.Meshes[0], FileToGame * GlSpace.Transform(world), centre, radius));
+                // The mesh not posed this frame keeps its last pose in its buffer: drawn again as it stands.
+                if (plan.IsDue(frame, far ? entry.PosedFar : entry.PosedNear, entry.Slot))
+                {
+                    entry.File.Pose(posed, model);
+                    if (far)
+                    {
+                        entry.PosedFar = frame;
+                    }
+                    else
+                    {
+                        entry.PosedNear = frame;
+                    }
+                }
+                shown.Add(new Shown(model, posed.Meshes[0], FileToGame * GlSpace.Transform(world), centre, radius, plan.Draw, plan.Cast));
             }
         }
     }
 
-    /// <summary>Draws the models <see cref="Prepare"/> posed, each with the lights that reach it.</summary>
+    /// <summary>Draws the models <see cref="Prepare"/> found in view, each with the lights that reach it.</summary>
     public void Draw(MeshDrawer drawer, FrameLighting lighting)
     {
         Span<int> reaching = stackalloc int[LightingShader.MaxPointLights];
-        foreach (var (model, mesh, glWorld, centre, radius) in shown)
+        foreach (var item in shown)
         {
-            var count = LightsReaching(lighting, centre, radius, reaching, out var spot);
+            if (!item.Draw)
+            {
+                continue;
+            }
+            var count = LightsReaching(lighting, item.Centre, item.Radius, reaching, out var spot);
             drawer.Shader.SetLights(lighting, reaching[..count], spot);
-            drawer.DrawMesh(mesh, model.Texture?.Name, model.Color, 1f, false, glWorld * drawer.Held.For(model.Transform), lighting.FillAt(model.Transform.Position));
+            drawer.DrawMesh(item.Mesh, item.Model.Texture?.Name, item.Model.Color, 1f, false, item.GlWorld * drawer.Held.For(item.Model.Transform), lighting.FillAt(item.Model.Transform.Position));
         }
     }
 
-    /// <summary>Draws the posed models into the flashlight's shadow map, but not what the player holds.</summary>
+    /// <summary>Draws the models <see cref="Prepare"/> found in the held light's cone into its shadow map, but not what the player holds.</summary>
     public void Cast(ShadowMap map, FrameLighting lighting)
     {
-        foreach (var (model, mesh, glWorld, _, _) in shown)
+        foreach (var item in shown)
         {
-            if (lighting.FillWeightAt(model.Transform.Position) == 0f)
+            if (item.Cast && lighting.FillWeightAt(item.Model.Transform.Position) == 0f)
             {
-                map.Cast(mesh, glWorld);
+                map.Cast(item.Mesh, item.GlWorld);
             }
         }
     }
+
+    private static bool IsUnder(SceneTransform transform, SceneTransform? holder)
+    {
+        for (var up = transform.Parent; holder is not null && up is not null; up = up.Parent)
+        {
+            if (up == holder)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A model's copy, the frame each of its meshes was last posed (null: never), and its slot among the pose frames.
+    private sealed class Entry(ModelFile file, Model copy, int slot)
+    {
+        public ModelFile File { get; } = file;
+        public Model Copy { get; } = copy;
+        public int Slot { get; } = slot;
+        public int? PosedNear { get; set; }
+        public int? PosedFar { get; set; }
+    }
+
+    private readonly record struct Shown(EngineSkinnedModel Model, Mesh Mesh, Matrix4x4 GlWorld, Vector3 Centre, float Radius, bool Draw, bool Cast);
 
     /// <summary>
     /// The frame's point lights whose range reaches a model's bounding sphere (<paramref name="centre"/>
@@ -185,9 +238,9 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, copy) in copies.Values)
+        foreach (var entry in copies.Values)
         {
-            ModelFile.FreeCopy(copy);
+            ModelFile.FreeCopy(entry.Copy);
         }
         copies.Clear();
         foreach (var file in files.Values)

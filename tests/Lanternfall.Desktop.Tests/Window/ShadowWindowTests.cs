@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Settings;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
@@ -24,30 +23,17 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int, int, int, int) BehindFlesh = (662, 297, 688, 311);
     private static readonly (int, int, int, int) OpenWall = (470, 230, 600, 300);
 
-    private byte[] Shoot(ShadowQuality quality)
+    private byte[] Shoot(ShadowQuality quality, string scale)
     {
         using (var settings = new FileSettingsStore(Path.Combine(folder, "settings.cfg"), _ => { }))
         {
             settings.SetInt(ShadowSettings.Key, quality switch { ShadowQuality.Off => 1, ShadowQuality.Low => 2, _ => 3 });
         }
-        var png = Path.Combine(folder, $"{quality}.png");
-        var (exitCode, log) = GameProcess.Run(folder, output, null, "--scene", "light-shadow", "--screenshot", png, "--frames", "10", "--render-scale", "1", "--no-audio");
+        var png = Path.Combine(folder, $"{quality}-{scale}.png");
+        var (exitCode, log) = GameProcess.Run(folder, output, null, "--scene", "light-shadow", "--screenshot", png, "--frames", "10", "--render-scale", scale, "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("casts no shadows", log, StringComparison.Ordinal);
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Assert.Equal(1280, image.Width);
-            unsafe
-            {
-                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return Screenshot.Rgba(png);
     }
 
     private static double Luma(byte[] pixels, (int Left, int Top, int Right, int Bottom) region)
@@ -67,12 +53,14 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(ShadowQuality.Low)]
-    [InlineData(ShadowQuality.High)]
-    public void WhatStandsInTheBeamLeavesADarkerPatchOnTheWall(ShadowQuality quality)
+    [InlineData(ShadowQuality.Low, "1")]
+    [InlineData(ShadowQuality.High, "1")]
+    // Drawn into the scaled view's own target: the map must hand the view back its target and viewport.
+    [InlineData(ShadowQuality.High, "0.5")]
+    public void WhatStandsInTheBeamLeavesADarkerPatchOnTheWall(ShadowQuality quality, string scale)
     {
-        var off = Shoot(ShadowQuality.Off);
-        var on = Shoot(quality);
+        var off = Shoot(ShadowQuality.Off, scale);
+        var on = Shoot(quality, scale);
         foreach (var (name, region) in new[] { ("crate", BehindCrate), ("post", BehindPost), ("Flesh", BehindFlesh), ("open wall", OpenWall) })
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: off {Luma(off, region):0.0}, {quality} {Luma(on, region):0.0}"));

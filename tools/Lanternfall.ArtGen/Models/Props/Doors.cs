@@ -136,7 +136,7 @@ internal static class Doors
                 // The face against the post is left out.
                 var against = BoxFaces.Bottom | (z < 0f ? BoxFaces.Back : BoxFaces.Front);
                 mesh.Box(new Vector3(x, 1.2f, z), new Vector3(0.12f, 2.3f, 0.012f), shade, new Vector3(0.01f, 0.004f, 0.005f), omit: against, steps: 0);
-                mesh.Box(new Vector3(x, 0.1f, z), new Vector3(0.15f, 0.2f, 0.024f), White, 0.006f, omit: against, steps: 0);
+                mesh.Box(new Vector3(x, 0.1f, z), new Vector3(0.15f, 0.2f, 0.024f), White, omit: against, steps: 0);
             }
         }
         mesh.Box(new Vector3(0f, 2.36f, 0f), new Vector3(1.56f, 0.16f, 0.22f), White, 0.01f, steps: 0);

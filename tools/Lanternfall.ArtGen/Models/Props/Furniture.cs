@@ -16,7 +16,7 @@ internal static class Furniture
 
     private static readonly Quaternion OutOfFace = PropMesh.Turn(Vector3.UnitX, -90f);
 
-    /// <summary>A single bed's wooden frame (painted): the rail box, a headboard and a footboard between square posts with rounded caps, four turned legs.</summary>
+    /// <summary>A single bed's wooden frame (painted): the rail box, a headboard and a footboard between square posts.</summary>
     public static PropMesh BedWood()
     {
         var mesh = new PropMesh();
@@ -26,7 +26,6 @@ internal static class Furniture
             foreach (var x in new[] { -0.5f, 0.5f })
             {
                 mesh.Box(new Vector3(x, height / 2f, z), new Vector3(0.07f, height, 0.07f), White, 0.012f, omit: BoxFaces.Bottom, steps: 0);
-                mesh.Box(new Vector3(x, height + 0.015f, z), new Vector3(0.085f, 0.03f, 0.085f), Grey(0.85f), 0.01f, steps: 0);
             }
             var top = height - 0.06f;
             mesh.Box(new Vector3(0f, top, z), new Vector3(0.93f, 0.08f, 0.06f), White, 0.015f, steps: 0);
@@ -81,7 +80,7 @@ internal static class Furniture
         // The side rail, let down: a frame of tube beside the mattress.
         mesh.Rod(new Vector3(0.465f, 0.48f, -0.5f), new Vector3(0.465f, 0.48f, 0.7f), 0.014f, steel, 6);
         mesh.Rod(new Vector3(0.465f, 0.42f, -0.5f), new Vector3(0.465f, 0.42f, 0.7f), 0.014f, steel, 6);
-        mesh.Box(new Vector3(0f, 0.55f, 0f), new Vector3(0.86f, 0.12f, 1.9f), PropMesh.Rgb(0xB8BEC4), 0.04f, steps: 1, omit: BoxFaces.Bottom);
+        mesh.Box(new Vector3(0f, 0.55f, 0f), new Vector3(0.86f, 0.12f, 1.9f), PropMesh.Rgb(0xB8BEC4), 0.04f, omit: BoxFaces.Bottom, steps: 0);
         mesh.Box(new Vector3(0f, 0.6f, 0.3f), new Vector3(0.9f, 0.08f, 1.3f), PropMesh.Rgb(0xDCE0E4), 0.025f, omit: BoxFaces.Bottom, steps: 0);
         mesh.Box(new Vector3(0f, 0.65f, -0.32f), new Vector3(0.9f, 0.04f, 0.12f), PropMesh.Rgb(0xE8ECEE), 0.018f, steps: 0);
         mesh.Box(new Vector3(0f, 0.67f, -0.72f), new Vector3(0.6f, 0.1f, 0.32f), PropMesh.Rgb(0xE4E6E8), new Vector3(0.08f, 0.045f, 0.08f), steps: 1);

@@ -11,9 +11,9 @@ internal static class Lamps
         var cord = PropMesh.Rgb(0x202020);
         var bakelite = PropMesh.Rgb(0x2A2622);
         var mesh = new PropMesh();
-        mesh.Lathe(new Vector3(0f, -0.035f, 0f), [new(0f, 0f), new(0.045f, 0f), new(0.055f, 0.012f), new(0.06f, 0.035f), new(0f, 0.035f)], bakelite, 14);
-        mesh.Cylinder(new Vector3(0f, -0.47f, 0f), 0.006f, 0.44f, cord, 6);
-        mesh.Lathe(new Vector3(0f, -0.5f, 0f), [new(0f, 0f), new(0.03f, 0f), new(0.034f, 0.01f), new(0.028f, 0.03f), new(0.014f, 0.04f), new(0f, 0.045f)], bakelite, 12);
+        mesh.Lathe(new Vector3(0f, -0.035f, 0f), [new(0f, 0f), new(0.045f, 0f), new(0.055f, 0.012f), new(0.06f, 0.035f), new(0f, 0.035f)], bakelite, 8);
+        mesh.Cylinder(new Vector3(0f, -0.47f, 0f), 0.006f, 0.44f, cord, 4);
+        mesh.Lathe(new Vector3(0f, -0.5f, 0f), [new(0f, 0f), new(0.03f, 0f), new(0.034f, 0.01f), new(0.028f, 0.03f), new(0.014f, 0.04f), new(0f, 0.045f)], bakelite, 8);
         return mesh;
     }
 
@@ -27,10 +27,10 @@ internal static class Lamps
         var iron = PropMesh.Rgb(0x34363A);
         var dark = PropMesh.Rgb(0x2A2C2E);
         var mesh = new PropMesh();
-        mesh.Lathe(Vector3.Zero, [new(0f, 0f), new(0.17f, 0f), new(0.17f, 0.08f), new(0.14f, 0.12f), new(0.14f, 0.36f), new(0.11f, 0.42f), new(0.09f, 0.5f), new(0f, 0.5f)], dark, 12);
-        mesh.Lathe(new Vector3(0f, 0.5f, 0f), [new(0f, 0f), new(0.075f, 0f), new(0.055f, 3.9f), new(0f, 3.9f)], iron, 10);
-        mesh.Cylinder(new Vector3(0f, 1.18f, 0f), 0.09f, 0.05f, dark, 10, 0.015f);
-        mesh.Cylinder(new Vector3(0f, 4.36f, 0f), 0.09f, 0.06f, dark, 10, 0.015f);
+        mesh.Lathe(Vector3.Zero, [new(0f, 0f), new(0.17f, 0f), new(0.17f, 0.08f), new(0.14f, 0.12f), new(0.14f, 0.36f), new(0.11f, 0.42f), new(0.09f, 0.5f), new(0f, 0.5f)], dark, 8);
+        mesh.Lathe(new Vector3(0f, 0.5f, 0f), [new(0f, 0f), new(0.075f, 0f), new(0.055f, 3.9f), new(0f, 3.9f)], iron, 8);
+        mesh.Cylinder(new Vector3(0f, 1.18f, 0f), 0.09f, 0.05f, dark, 8);
+        mesh.Cylinder(new Vector3(0f, 4.36f, 0f), 0.09f, 0.06f, dark, 8);
         mesh.Box(new Vector3(0f, 1.6f, -0.066f), new Vector3(0.07f, 0.13f, 0.01f), PropMesh.Rgb(0x6A6C60), 0.003f, omit: BoxFaces.Back, steps: 0);
         mesh.Box(new Vector3(0f, 4.57f, 0f), new Vector3(0.6f, 0.1f, 0.4f), dark, 0.03f, steps: 0);
         // The hood: a hipped roof of four facets and a ball finial.
