@@ -49,15 +49,7 @@ public sealed class ModelMeshes(Func<string, byte[]?> read, GameLog? log = null)
     /// </summary>
     public static MeshData Read(ReadOnlySpan<byte> glb)
     {
-        ModelRoot model;
-        try
-        {
-            model = ModelRoot.ParseGLB(new ArraySegment<byte>(glb.ToArray()));
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            throw new InvalidDataException($"not a glTF binary file the game can read ({ex.Message})", ex);
-        }
+        var model = ModelInfo.Parse(glb);
         var mesh = new MeshData();
         foreach (var node in model.LogicalNodes)
         {
