@@ -36,10 +36,17 @@ public static class GpuSkinning
         """;
 
     /// <summary>
-    /// Whether skinned models are skinned on the GPU: as <paramref name="setting"/> (the
-    /// environment variable) says when it is "gpu" or "cpu"; otherwise on the GPU, which is also
-    /// the faster here on a software rasteriser (llvmpipe runs the vertex stage eight vertices at
-    /// a time, and nothing is sent again: docs/performance.md).
+    /// Whether skinned models are skinned in the vertex stage: as <paramref name="setting"/> (the
+    /// environment variable) says when it is "gpu" or "cpu"; otherwise on a GPU, and not on a
+    /// software rasteriser (<paramref name="glRenderer"/>, see <see cref="RenderScale.IsSoftware"/>):
+    /// llvmpipe runs the vertex stage on the CPU as well, and measured both ways the frame costs the
+    /// same within the noise (docs/performance.md), so there the pictures stay those of raylib's
+    /// own skinning.
     /// </summary>
-    public static bool Chosen(string? setting) => !string.Equals(setting?.Trim(), "cpu", StringComparison.OrdinalIgnoreCase);
+    public static bool Chosen(string? setting, string? glRenderer) => setting?.Trim().ToLowerInvariant() switch
+    {
+        "gpu" => true,
+        "cpu" => false,
+        _ => !RenderScale.IsSoftware(glRenderer),
+    };
 }
