@@ -37,6 +37,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("soldier.glb")]
     [InlineData("lily.glb")]
     [InlineData("nurse.glb")]
+    [InlineData("watchman.glb")]
     [InlineData("flashlight.glb")]
     [InlineData("crossbow.glb")]
     [InlineData("bolt.glb")]
@@ -84,6 +85,7 @@ public sealed class ToolsStayDeterministicTests : IDisposable
     [InlineData("kitchen-chair.glb")]
     [InlineData("books.glb")]
     [InlineData("shutter-slats.glb")]
+    [InlineData("hydrant.glb")]
     public void ARemadePropIsTheCommittedFile(string file)
     {
         var prop = PropModels.All().Single(p => p.File == file);

@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using Lanternfall.Engine.Settings;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
@@ -49,48 +47,15 @@ public sealed class HeldViewWindowTests(ITestOutputHelper output) : IDisposable
 
     private byte[] Shoot(float fieldOfView)
     {
-        var name = string.Create(CultureInfo.InvariantCulture, $"fov{fieldOfView}");
-        var png = Path.Combine(folder, name + ".png");
-        var settings = Path.Combine(folder, name + ".cfg");
-        using (var store = new FileSettingsStore(settings, warning => Assert.Fail(warning)))
+        var png = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"fov{fieldOfView}.png"));
+        using (var store = new FileSettingsStore(Path.Combine(folder, "settings.cfg"), warning => Assert.Fail(warning)))
         {
             store.SetFloat(GameOptions.FieldOfView, fieldOfView);
             store.Flush();
         }
-        var game = Path.Combine(AppContext.BaseDirectory, "lanternfall.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { game, "--scene", "level1", "--screenshot", png, "--frames", "150", "--no-audio", "--settings", settings })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["XDG_DATA_HOME"] = folder;
-        start.Environment.Remove("LANTERNFALL_SETTINGS");
-        using (var process = Process.Start(start)!)
-        {
-            var log = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            GameProcess.WaitForExit(process);
-            output.WriteLine(log.Result + errors.Result);
-            Assert.Equal(0, process.ExitCode);
-        }
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Assert.Equal(1280, image.Width);
-            return Pixels(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static unsafe byte[] Pixels(Image image)
-    {
-        var bytes = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-        return bytes;
+        var (exitCode, _) = GameProcess.Run(folder, output, null, "--scene", "level1", "--screenshot", png, "--frames", "150", "--no-audio");
+        Assert.Equal(0, exitCode);
+        return Screenshot.Rgba(png);
     }
 
     private static int Luma(byte[] pixels, int x, int y)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine.Settings;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
@@ -34,20 +33,7 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
         var (exitCode, log) = GameProcess.Run(folder, output, null, "--scene", "light-shadow", "--screenshot", png, "--frames", "10", "--render-scale", scale, "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("casts no shadows", log, StringComparison.Ordinal);
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Assert.Equal(1280, image.Width);
-            unsafe
-            {
-                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return Screenshot.Rgba(png);
     }
 
     private static double Luma(byte[] pixels, (int Left, int Top, int Right, int Bottom) region)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
 using Xunit.Abstractions;
 
 namespace Lanternfall.Desktop.Tests.Window;
@@ -28,24 +27,7 @@ public sealed class SkinnedModelWindowTests(ITestOutputHelper output) : IDisposa
         var (exitCode, log) = GameProcess.Run(folder, output, environment, "--scene", "model-flesh", "--screenshot", png, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Assert.Equal(1280, image.Width);
-            return Pixels(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static unsafe byte[] Pixels(Image image)
-    {
-        var bytes = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-        return bytes;
+        return Screenshot.Rgba(png);
     }
 
     private static int Luma(byte[] pixels, int x, int y)

@@ -91,7 +91,6 @@ internal static partial class HeldItems
         Hands.Cylinder(body, new Vector3(0.028f, -0.012f, 0.198f), new Vector3(0.028f, -0.012f, 0.2015f), 0.012f, onRoot, Rgb(0xFFF6E0), 14);
         Hands.Fist(body, foreGrip + new Vector3(0.006f, -0.01f, 0f), Vector3.UnitZ, new Vector3(0.5f, -1f, 0f), 0.026f, -1f, onLeft);
         Hands.Forearm(body, foreGrip + new Vector3(0.03f, -0.055f, -0.04f), new Vector3(0.2f, -0.22f, -0.2f), handL, root);
-        static float Ease(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - (2f * x));
         // Where the bolt waits while the string is down: back in the stock, out of sight.
         var stowed = new Vector3(0f, -0.046f, -0.12f);
         const float thrown = 0.2f;

@@ -51,7 +51,6 @@ internal static partial class HeldItems
         // The fist round the barrel from the left and below, the thumb along its top.
         Hands.Fist(body, grip, Vector3.UnitZ, new Vector3(1f, -0.55f, 0f), 0.0168f, -1f, onHand);
         Hands.Forearm(body, grip + new Vector3(0.03f, -0.022f, -0.05f), elbow, hand, arm);
-        static float Ease(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - (2f * x));
         Clip[] clips =
         [
             // Breathing: the beam drifts a little, round and back in three seconds.

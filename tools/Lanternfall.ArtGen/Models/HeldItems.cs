@@ -9,9 +9,12 @@ namespace Lanternfall.ArtGen.Models;
 /// </summary>
 internal static partial class HeldItems
 {
-    private static Vector4 Rgb(int hex) => new(((hex >> 16) & 255) / 255f, ((hex >> 8) & 255) / 255f, (hex & 255) / 255f, 1f);
+    private static Vector4 Rgb(int hex) => Characters.Rgb(hex);
 
     private static Quaternion Tilt(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
+
+    // Eased from 0 to 1 as x goes from 0 to 1, flat before and after: the clips' moves start and end at rest.
+    private static float Ease(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - (2f * x));
 
     /// <summary>The sidearm in a gloved right hand, the sleeve running back to the elbow; clips idle, fire (the slide kicks back), reload, raise.</summary>
     public static CharacterModel Pistol()
@@ -24,8 +27,8 @@ internal static partial class HeldItems
         var metal = Rgb(0x24262A);
         var dark = Rgb(0x18191C);
         var black = Rgb(0x0E0E0E);
-        var glove = Rgb(0x231E1A);
-        var sleeve = Rgb(0x1C2636);
+        var glove = Hands.Glove;
+        var sleeve = Hands.Sleeve;
         var body = new SkinnedBody();
         body.RoundedBox(new Vector3(0f, 0.032f, 0.02f), new Vector3(0.02f, 0.0215f, 0.1f), Quaternion.Identity, Skin.One(slide), metal, 0.22f, 20, 12);
         // Serrations at the back of the slide, the sights, the muzzle.
@@ -57,7 +60,6 @@ internal static partial class HeldItems
                 new(new Vector3(-0.012f, -0.14f, -0.3f), new Vector3(0f, -0.3f, -1f), 0.042f, 0.04f, Skin.One(root), sleeve),
             ],
             14);
-        static float Ease(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - (2f * x));
         Clip[] clips =
         [
             new("idle", 3f, t =>
