@@ -51,7 +51,7 @@ public sealed class SceneRenderer : IDisposable
         drawAlone = drawer.DrawRenderer;
         batches = new StaticBatches(textures, shapes, log);
         figures = new FigureMerger(shapes, lighting);
-        skinned = new SkinnedModels(textures.ContentDirectory, log);
+        skinned = new SkinnedModels(textures.ContentDirectory, log) { OnGpu = GpuSkinning.Chosen(Environment.GetEnvironmentVariable(GpuSkinning.Variable), GlInfo.Renderer()) };
         shadows = new ShadowMap(log);
     }
 
