@@ -25,15 +25,8 @@ internal static class CheckedAsset
             AssetFileCheck.Kind.Model => "Model",
             _ => "Sound",
         };
-        byte[] bytes;
-        try
+        if (Bounded(contentDir, levelsFolder, name, what, log) is not { } bytes)
         {
-            var (root, path) = PackAsset.Locate(name, contentDir, levelsFolder);
-            bytes = ContentFile.ReadBytes(root, path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"{what} '{name}': {ex.Message}");
             return null;
         }
         if (AssetFileCheck.Problem(name, bytes, kind) is { } problem)
@@ -42,5 +35,27 @@ internal static class CheckedAsset
             return null;
         }
         return bytes;
+    }
+
+    /// <summary>
+    /// A model whose bytes only the managed glTF reader sees (a static model's triangles): through
+    /// the bounded reader alone, as that reader refuses a damaged file itself and the check would
+    /// only parse the file once more to say the same.
+    /// </summary>
+    public static byte[]? ReadManagedModel(string contentDir, string name, GameLog log) =>
+        Bounded(contentDir, CheckCommand.UserLevelsFolder(), name, "Model", log);
+
+    private static byte[]? Bounded(string contentDir, string? levelsFolder, string name, string what, GameLog log)
+    {
+        try
+        {
+            var (root, path) = PackAsset.Locate(name, contentDir, levelsFolder);
+            return ContentFile.ReadBytes(root, path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"{what} '{name}': {ex.Message}");
+            return null;
+        }
     }
 }

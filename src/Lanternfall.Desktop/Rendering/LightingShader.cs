@@ -33,16 +33,24 @@ public sealed partial class LightingShader : IDisposable
         #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef SKINNED
+            mat4 skin = SkinMatrix();
+            vec4 position = skin * vec4(vertexPosition, 1.0);
+            vec3 normal = mat3(skin) * vertexNormal;
+        #else
+            vec4 position = vec4(vertexPosition, 1.0);
+            vec3 normal = vertexNormal;
+        #endif
+            fragPosition = vec3(matModel * position);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = normalize(vec3(matNormal * vec4(normal, 0.0)));
         #ifdef SHADOW
             // Where the corner falls in the torch's depth map, pushed out along its normal by about
             // a texel at its distance, so a lit face does not shadow itself; per corner, not per pixel.
             fragShadow = shadowMatrix * vec4(fragPosition + fragNormal * (shadowOffset * length(fragPosition - spotPos)), 1.0);
         #endif
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * position;
         }
         """;
 
@@ -183,6 +191,7 @@ public sealed partial class LightingShader : IDisposable
         Vignette = 128,
         Shadow = 256,
         SoftShadow = 512,
+        Skinned = 1024,
     }
 
     private const Feature All = Feature.Spot | Feature.Sun | Feature.Lift | Feature.Fog | Feature.Fill;
@@ -266,9 +275,9 @@ public sealed partial class LightingShader : IDisposable
     /// Readies the program for one draw with this texture repeat, glow and fill light (and the
     /// frame's and lights' values last set), and returns it for the draw's material.
     /// </summary>
-    public Shader Prepare(float textureTiling, bool isEmissive, Vector3 fillLight, bool layered = false)
+    public Shader Prepare(float textureTiling, bool isEmissive, Vector3 fillLight, bool layered = false, bool skinned = false)
     {
-        var variant = VariantFor(Needs(isEmissive, fillLight) | (layered ? Feature.Layered : Feature.None));
+        var variant = VariantFor(Needs(isEmissive, fillLight) | (layered ? Feature.Layered : Feature.None) | (skinned ? Feature.Skinned : Feature.None));
         if (variant.FrameStamp != frameStamp && frame is not null)
         {
             UploadFrame(variant, frame);
@@ -371,7 +380,7 @@ public sealed partial class LightingShader : IDisposable
                     defines.Append("#define ").Append(feature.ToString().ToUpperInvariant()).Append('\n');
                 }
             }
-            variant = new Variant(Raylib.LoadShaderFromMemory(defines + VertexSource, defines + VignetteSource(features) + FragmentSource));
+            variant = new Variant(Raylib.LoadShaderFromMemory(defines + GpuSkinning.VertexPart + VertexSource, defines + VignetteSource(features) + FragmentSource));
             variants[features] = variant;
         }
         return variant;

@@ -92,14 +92,15 @@ public sealed unsafe class MeshDrawer : IDisposable
     }
 
     /// <summary>A mesh already in OpenGL space, with the named picture (null: plain white).</summary>
-    public void DrawMesh(Mesh mesh, string? textureName, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill) =>
-        DrawMesh(mesh, textureName is null ? textures.White : textures.Get(textureName), color, tiling, emissive, glWorld, fill);
+    public void DrawMesh(Mesh mesh, string? textureName, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill, bool skinned = false) =>
+        DrawMesh(mesh, textureName is null ? textures.White : textures.Get(textureName), color, tiling, emissive, glWorld, fill, skinned);
 
-    private void DrawMesh(Mesh mesh, Texture2D texture, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill)
+    // Skinned: the mesh's bone matrices (raylib hands them over in DrawMesh) move its vertices in the vertex stage.
+    private void DrawMesh(Mesh mesh, Texture2D texture, EngineColor color, float tiling, bool emissive, Matrix4x4 glWorld, Vector3 fill, bool skinned = false)
     {
         material.Maps[0].Texture = texture;
         material.Maps[0].Color = SceneRenderer.ToRaylib(color);
-        material.Shader = Shader.Prepare(tiling, emissive, fill);
+        material.Shader = Shader.Prepare(tiling, emissive, fill, skinned: skinned);
         // raylib's matrices are column-major: the transpose of System.Numerics' row-vector layout.
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(glWorld));
         Calls++;

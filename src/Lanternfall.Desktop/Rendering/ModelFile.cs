@@ -8,10 +8,11 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// One glTF model file as raylib loaded it (LoadModel, LoadModelAnimations), the pattern each
-/// drawn copy is made from, and the posing: raylib 5.5 skins on the CPU in UpdateModelAnimation,
-/// and has no blend of two clips nor a pose between its baked frames, so the pose is mixed here
-/// (each bone's model-space transform from the frames either side, and from the clip faded out)
-/// into a one-frame animation of our own that UpdateModelAnimation then applies to a copy.
+/// drawn copy is made from, and the posing: raylib 5.5 has no blend of two clips nor a pose
+/// between its baked frames, so the pose is mixed here (each bone's transform from the frames
+/// either side, and from the clip faded out) into a one-frame animation of our own, allocated
+/// once per file, that raylib then applies to a copy: its bone matrices only when the vertex
+/// stage skins it (<see cref="GpuSkinning"/>), else on the CPU in UpdateModelAnimation.
 /// </summary>
 internal sealed unsafe class ModelFile : IDisposable
 {
@@ -96,8 +97,32 @@ internal sealed unsafe class ModelFile : IDisposable
         Raylib.MemFree(copy.Meshes);
     }
 
-    /// <summary>Poses <paramref name="copy"/> as <paramref name="model"/>'s animator has it now.</summary>
-    public void Pose(Model copy, EngineSkinnedModel model)
+    /// <summary>
+    /// True when every mesh of the file has its bones, weights and bone matrices, and the file no
+    /// more bones than the vertex stage's array holds: it can be skinned there.
+    /// </summary>
+    public bool FitsGpu
+    {
+        get
+        {
+            for (var m = 0; m < pattern.MeshCount; m++)
+            {
+                var mesh = pattern.Meshes[m];
+                if (mesh.BoneIds == null || mesh.BoneWeights == null || mesh.BoneMatrices == null)
+                {
+                    return false;
+                }
+            }
+            return pattern.BoneCount <= GpuSkinning.MaxBones;
+        }
+    }
+
+    /// <summary>
+    /// Poses <paramref name="copy"/> as <paramref name="model"/>'s animator has it now: its bone
+    /// matrices only when <paramref name="onGpu"/> (the vertex stage moves the vertices), else its
+    /// vertices and normals too.
+    /// </summary>
+    public void Pose(Model copy, EngineSkinnedModel model, bool onGpu)
     {
         var pose = model.Pose;
         var target = scratch.FramePoses[0];
@@ -119,7 +144,14 @@ internal sealed unsafe class ModelFile : IDisposable
                 target[b] = Mix(target[b], faded, pose.FromWeight);
             }
         }
-        Raylib.UpdateModelAnimation(copy, scratch, 0);
+        if (onGpu)
+        {
+            Raylib.UpdateModelAnimationBones(copy, scratch, 0);
+        }
+        else
+        {
+            Raylib.UpdateModelAnimation(copy, scratch, 0);
+        }
     }
 
     private bool Sample(string clip, float time, Transform* target)

@@ -8,7 +8,7 @@ namespace Lanternfall.Desktop.Rendering;
 /// <summary>
 /// The triangles of the model files that <see cref="Lanternfall.Engine.Rendering.MeshRenderer"/>s
 /// name, in game space as the unit shapes are, so that a model merges into the static batches and
-/// the figure meshes as a box does. Each file is read once, through <c>read</c> (the host's checked
+/// the figure meshes as a box does. Each file is read once, through <c>read</c> (the host's bounded
 /// read of content/), and by SharpGLTF in managed code: the same reader whose bounds the engine
 /// culls by. A file that cannot be read is said once in the log; its renderers keep their shape.
 /// </summary>
@@ -49,15 +49,7 @@ public sealed class ModelMeshes(Func<string, byte[]?> read, GameLog? log = null)
     /// </summary>
     public static MeshData Read(ReadOnlySpan<byte> glb)
     {
-        ModelRoot model;
-        try
-        {
-            model = ModelRoot.ParseGLB(new ArraySegment<byte>(glb.ToArray()));
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            throw new InvalidDataException($"not a glTF binary file the game can read ({ex.Message})", ex);
-        }
+        var model = ModelInfo.Parse(glb);
         var mesh = new MeshData();
         foreach (var node in model.LogicalNodes)
         {

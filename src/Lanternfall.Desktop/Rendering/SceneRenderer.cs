@@ -1,6 +1,5 @@
 using System.Numerics;
 using Lanternfall.Desktop.Hosting;
-using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Lights;
 using Lanternfall.Engine.Rendering;
@@ -46,13 +45,13 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, GameLog? log = null)
     {
         farToNear = FarToNear();
-        var models = new ModelMeshes(name => CheckedAsset.Read(textures.ContentDirectory, name, AssetFileCheck.Kind.Model, log ?? new GameLog()), log);
+        var models = new ModelMeshes(name => CheckedAsset.ReadManagedModel(textures.ContentDirectory, name, log ?? new GameLog()), log);
         var shapes = new UnitShapes(models);
         drawer = new MeshDrawer(textures, lighting, shapes, screens.Pictures);
         drawAlone = drawer.DrawRenderer;
         batches = new StaticBatches(textures, shapes, log);
         figures = new FigureMerger(shapes, lighting);
-        skinned = new SkinnedModels(textures.ContentDirectory, log);
+        skinned = new SkinnedModels(textures.ContentDirectory, log) { OnGpu = GpuSkinning.Chosen(Environment.GetEnvironmentVariable(GpuSkinning.Variable), GlInfo.Renderer()) };
         shadows = new ShadowMap(log);
     }
 

@@ -36,10 +36,16 @@ public sealed unsafe class ShadowMap : IDisposable
     private const int GlMinFilter = 0x2801;
 
     private const string DepthVertex = """
-        #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+        #ifdef SKINNED
+            gl_Position = mvp * (SkinMatrix() * vec4(vertexPosition, 1.0));
+        #else
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        }
         """;
 
     private const string DepthFragment = """
@@ -49,6 +55,7 @@ public sealed unsafe class ShadowMap : IDisposable
 
     private readonly GameLog? log;
     private Material depth;
+    private Material skinnedDepth;
     private bool made;
     private bool failed;
     private uint framebuffer;
@@ -112,6 +119,9 @@ public sealed unsafe class ShadowMap : IDisposable
     /// <summary>Draws one mesh already in OpenGL space (with its model matrix) into the map.</summary>
     public void Cast(Mesh mesh, Matrix4x4 glWorld) => Raylib.DrawMesh(mesh, depth, Matrix4x4.Transpose(glWorld));
 
+    /// <summary>Draws a mesh skinned in the vertex stage (its bone matrices set by its pose) into the map.</summary>
+    public void CastSkinned(Mesh mesh, Matrix4x4 glWorld) => Raylib.DrawMesh(mesh, skinnedDepth, Matrix4x4.Transpose(glWorld));
+
     /// <summary>Ends the map and puts the view's target, viewport and projection back.</summary>
     public void End()
     {
@@ -169,13 +179,16 @@ public sealed unsafe class ShadowMap : IDisposable
             return Fail("the GL library does not export glTexParameteri and glGetIntegerv");
         }
         getIntegers = (delegate* unmanaged<int, int*, void>)integers;
-        var shader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
-        if (!Raylib.IsShaderValid(shader))
+        var shader = Raylib.LoadShaderFromMemory("#version 330\n" + DepthVertex, DepthFragment);
+        var skinned = Raylib.LoadShaderFromMemory("#version 330\n#define SKINNED\n" + GpuSkinning.VertexPart + DepthVertex, DepthFragment);
+        if (!Raylib.IsShaderValid(shader) || !Raylib.IsShaderValid(skinned))
         {
             return Fail("its depth program did not compile");
         }
         depth = Raylib.LoadMaterialDefault();
         depth.Shader = shader;
+        skinnedDepth = Raylib.LoadMaterialDefault();
+        skinnedDepth.Shader = skinned;
         framebuffer = Rlgl.LoadFramebuffer();
         texture = Rlgl.LoadTextureDepth(wanted, wanted, false);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -214,6 +227,8 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadTexture(texture);
         Raylib.UnloadShader(depth.Shader);
         Raylib.MemFree(depth.Maps);
+        Raylib.UnloadShader(skinnedDepth.Shader);
+        Raylib.MemFree(skinnedDepth.Maps);
         made = false;
     }
 

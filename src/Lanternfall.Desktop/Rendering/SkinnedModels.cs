@@ -37,6 +37,9 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
     private int frame;
     private int slots;
 
+    /// <summary>Whether files that fit are skinned in the vertex stage (<see cref="GpuSkinning"/>); set before the first model shows.</summary>
+    public bool OnGpu { get; set; }
+
     /// <summary>
     /// Finds the models <paramref name="volume"/> may see within <paramref name="reach"/> and those
     /// in the held light's <paramref name="cone"/> (null when no shadow map is drawn this view), gives
@@ -79,7 +82,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 {
                     continue;
                 }
-                entry = new Entry(file, file.NewCopy(), slots++);
+                entry = new Entry(file, file.NewCopy(), slots++, OnGpu && file.FitsGpu);
                 copies[model] = entry;
             }
             // A file of two meshes has the body close up first and a coarser one for far off: a
@@ -93,7 +96,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                 // The mesh not posed this frame keeps its last pose in its buffer: drawn again as it stands.
                 if (plan.IsDue(frame, far ? entry.PosedFar : entry.PosedNear, entry.Slot))
                 {
-                    entry.File.Pose(posed, model);
+                    entry.File.Pose(posed, model, entry.OnGpu);
                     if (far)
                     {
                         entry.PosedFar = frame;
@@ -103,7 +106,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
                         entry.PosedNear = frame;
                     }
                 }
-                shown.Add(new Shown(model, posed.Meshes[0], FileToGame * GlSpace.Transform(world), centre, radius, plan.Draw, plan.Cast));
+                shown.Add(new Shown(model, posed.Meshes[0], FileToGame * GlSpace.Transform(world), centre, radius, plan.Draw, plan.Cast, entry.OnGpu));
             }
         }
     }
@@ -120,7 +123,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
             }
             var count = LightsReaching(lighting, item.Centre, item.Radius, reaching, out var spot);
             drawer.Shader.SetLights(lighting, reaching[..count], spot);
-            drawer.DrawMesh(item.Mesh, item.Model.Texture?.Name, item.Model.Color, 1f, false, item.GlWorld * drawer.Held.For(item.Model.Transform), lighting.FillAt(item.Model.Transform.Position));
+            drawer.DrawMesh(item.Mesh, item.Model.Texture?.Name, item.Model.Color, 1f, false, item.GlWorld * drawer.Held.For(item.Model.Transform), lighting.FillAt(item.Model.Transform.Position), item.OnGpu);
         }
     }
 
@@ -131,7 +134,14 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
         {
             if (item.Cast && lighting.FillWeightAt(item.Model.Transform.Position) == 0f)
             {
-                map.Cast(item.Mesh, item.GlWorld);
+                if (item.OnGpu)
+                {
+                    map.CastSkinned(item.Mesh, item.GlWorld);
+                }
+                else
+                {
+                    map.Cast(item.Mesh, item.GlWorld);
+                }
             }
         }
     }
@@ -148,9 +158,11 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
         return false;
     }
 
-    // A model's copy, the frame each of its meshes was last posed (null: never), and its slot among the pose frames.
-    private sealed class Entry(ModelFile file, Model copy, int slot)
+    // A model's copy, the frame each of its meshes was last posed (null: never), its slot among the pose frames, and where it is skinned.
+    private sealed class Entry(ModelFile file, Model copy, int slot, bool onGpu)
     {
+        public bool OnGpu { get; } = onGpu;
+
         public ModelFile File { get; } = file;
         public Model Copy { get; } = copy;
         public int Slot { get; } = slot;
@@ -158,7 +170,7 @@ public sealed class SkinnedModels(string contentDir, GameLog? log) : IDisposable
         public int? PosedFar { get; set; }
     }
 
-    private readonly record struct Shown(EngineSkinnedModel Model, Mesh Mesh, Matrix4x4 GlWorld, Vector3 Centre, float Radius, bool Draw, bool Cast);
+    private readonly record struct Shown(EngineSkinnedModel Model, Mesh Mesh, Matrix4x4 GlWorld, Vector3 Centre, float Radius, bool Draw, bool Cast, bool OnGpu);
 
     /// <summary>
     /// The frame's point lights whose range reaches a model's bounding sphere (<paramref name="centre"/>

@@ -50,15 +50,7 @@ public sealed class ModelInfo
     /// <summary>Reads a .glb file's bytes; throws <see cref="InvalidDataException"/> with the reason when it is not one the game can use.</summary>
     public static ModelInfo Read(ReadOnlySpan<byte> glb)
     {
-        ModelRoot model;
-        try
-        {
-            model = ModelRoot.ParseGLB(new ArraySegment<byte>(glb.ToArray()));
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            throw new InvalidDataException($"not a glTF binary file the game can read ({ex.Message})", ex);
-        }
+        var model = Parse(glb);
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         var triangles = 0;
@@ -100,5 +92,18 @@ public sealed class ModelInfo
             }
         }
         return new ModelInfo(min, max, clips, bones, triangles);
+    }
+
+    /// <summary>A .glb file's bytes as SharpGLTF reads them; throws <see cref="InvalidDataException"/> with the reason when it cannot.</summary>
+    public static ModelRoot Parse(ReadOnlySpan<byte> glb)
+    {
+        try
+        {
+            return ModelRoot.ParseGLB(new ArraySegment<byte>(glb.ToArray()));
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"not a glTF binary file the game can read ({ex.Message})", ex);
+        }
     }
 }

@@ -6,7 +6,8 @@ namespace Lanternfall.Desktop.Tests.Window;
 /// <summary>
 /// The Flesh's skinned body drawn by the real window through raylib's model API: seen from the
 /// side while it walks on the spot (scene model-flesh), three moments of its stride must show
-/// the legs in different places, and the body must be there (lit, not the dark background).
+/// the legs in different places, and the body must be there (lit, not the dark background), when
+/// raylib skins it on the CPU and when the lit program's vertex stage does.
 /// </summary>
 public sealed class SkinnedModelWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -18,10 +19,12 @@ public sealed class SkinnedModelWindowTests(ITestOutputHelper output) : IDisposa
 
     private readonly string folder = Directory.CreateTempSubdirectory("lanternfall-skinned-").FullName;
 
-    private byte[] Shoot(int frames)
+    // Skinning "cpu" (raylib's, in C) or "gpu" (the lit program's vertex stage).
+    private byte[] Shoot(int frames, string skinning)
     {
-        var png = Path.Combine(folder, $"walk{frames}.png");
-        var (exitCode, log) = GameProcess.Run(folder, output, null, "--scene", "model-flesh", "--screenshot", png, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-audio");
+        var png = Path.Combine(folder, $"walk{frames}-{skinning}.png");
+        var environment = new Dictionary<string, string?> { ["LANTERNFALL_SKINNING"] = skinning };
+        var (exitCode, log) = GameProcess.Run(folder, output, environment, "--scene", "model-flesh", "--screenshot", png, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("ERROR", log, StringComparison.Ordinal);
         return Screenshot.Rgba(png);
@@ -33,11 +36,13 @@ public sealed class SkinnedModelWindowTests(ITestOutputHelper output) : IDisposa
         return ((pixels[i] * 3) + (pixels[i + 1] * 6) + pixels[i + 2]) / 10;
     }
 
-    [WindowFact]
-    public void ThreeMomentsOfTheWalkShowTheLegsInDifferentPlaces()
+    [WindowTheory]
+    [InlineData("cpu")]
+    [InlineData("gpu")]
+    public void ThreeMomentsOfTheWalkShowTheLegsInDifferentPlaces(string skinning)
     {
         // A quarter, a half and three quarters of the 1.3 s stride at 60 frames a second.
-        var moments = new[] { 20, 40, 59 }.Select(Shoot).ToArray();
+        var moments = new[] { 20, 40, 59 }.Select(frames => Shoot(frames, skinning)).ToArray();
         foreach (var picture in moments)
         {
             var body = 0;

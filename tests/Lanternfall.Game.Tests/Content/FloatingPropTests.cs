@@ -56,33 +56,20 @@ public sealed class FloatingPropTests
     /// <summary>The world box of a primitive (cylinders and capsules are two units tall, a quad is flat), or of a model's triangles at rest.</summary>
     private static Part Bounds(MeshRenderer renderer)
     {
-        if (renderer.Model is { } model)
-        {
-            return Bounds(model.Info.BoundsMin, model.Info.BoundsMax, renderer.GameObject, renderer.World);
-        }
         var half = renderer.Shape switch
         {
             PrimitiveShape.Cylinder or PrimitiveShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
             PrimitiveShape.Quad => new Vector3(0.5f, 0.5f, 0f),
             _ => new Vector3(0.5f),
         };
-        return Bounds(-half, half, renderer.GameObject, renderer.World);
+        var (min, max) = DrawnBox.Of(renderer, -half, half);
+        return new Part(min, max, renderer.GameObject);
     }
 
-    private static Part Bounds(SkinnedModel model) => Bounds(model.Model!.Info.BoundsMin, model.Model.Info.BoundsMax, model.GameObject, model.Transform.LocalToWorld);
-
-    // toWorld: as the renderer draws it (an unscaled model keeps its own size).
-    private static Part Bounds(Vector3 low, Vector3 high, GameObject obj, Matrix4x4 toWorld)
+    private static Part Bounds(SkinnedModel model)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z), toWorld);
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
-        }
-        return new Part(min, max, obj);
+        var (min, max) = DrawnBox.Of(model.Model!.Info.BoundsMin, model.Model.Info.BoundsMax, model.Transform.LocalToWorld);
+        return new Part(min, max, model.GameObject);
     }
 
     private static bool Holds(Part o, Part p)

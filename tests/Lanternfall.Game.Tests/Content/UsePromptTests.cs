@@ -146,16 +146,7 @@ public sealed class UsePromptTests
     /// <summary>The world box round a renderer's unit shape, or round its model's bounds.</summary>
     private static Engine.Physics.Bounds DrawnBounds(MeshRenderer renderer)
     {
-        var m = renderer.World;
-        var (low, high) = renderer.Model is { } model ? (model.Info.BoundsMin, model.Info.BoundsMax) : (new Vector3(-0.5f), new Vector3(0.5f));
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? low.X : high.X, ((i >> 1) & 1) == 0 ? low.Y : high.Y, ((i >> 2) & 1) == 0 ? low.Z : high.Z), m);
-            min = Vector3.Min(min, corner);
-            max = Vector3.Max(max, corner);
-        }
+        var (min, max) = DrawnBox.Of(renderer, new Vector3(-0.5f), new Vector3(0.5f));
         return Engine.Physics.Bounds.FromMinMax(min, max);
     }
 }

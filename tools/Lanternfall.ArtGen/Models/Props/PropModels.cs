@@ -133,5 +133,7 @@ internal static class PropModels
         new("fan-blade.glb", "a fan blade, 1 x 1 x 1 (painted)", StreetProps.FanBlade),
         new("sign-bracket.glb", "a hanging sign's iron bracket with a scroll and two hooks, real size", StreetProps.SignBracket),
         new("sign-board.glb", "a hanging sign's board with a moulded border, 1 x 1 x 1 (painted)", StreetProps.SignBoard),
+        new("dumpster-body.glb", "a steel dumpster's body with ribs, front rail and castors, round Dumpster/Body (painted)", StreetProps.DumpsterBody),
+        new("dumpster-lid.glb", "the dumpster's lid with a rolled edge and hinge knuckles, round Dumpster/Lid (painted)", StreetProps.DumpsterLid),
     ];
 }

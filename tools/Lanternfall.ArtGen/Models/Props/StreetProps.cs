@@ -263,4 +263,43 @@ internal static class StreetProps
         }
         return mesh;
     }
+
+    /// <summary>A dumpster's steel body round Dumpster/Body (0.62 up): 1.8 x 1 x 1, its edges eased, ribs down its front and back, the lifting rail across its front (+Z) and four castors (painted; the castors and rail dark).</summary>
+    public static PropMesh DumpsterBody()
+    {
+        var dark = Grey(0.3f);
+        var mesh = new PropMesh();
+        mesh.Box(new Vector3(0f, 0.02f, 0f), new Vector3(1.8f, 0.96f, 1f), White, 0.03f, steps: 0);
+        foreach (var x in new[] { -0.6f, 0f, 0.6f })
+        {
+            foreach (var z in new[] { -0.51f, 0.51f })
+            {
+                mesh.Box(new Vector3(x, 0.02f, z), new Vector3(0.08f, 0.9f, 0.03f), Grey(0.9f), 0.008f, steps: 0, omit: z < 0f ? BoxFaces.Back : BoxFaces.Front);
+            }
+        }
+        mesh.Box(new Vector3(0f, 0.28f, 0.54f), new Vector3(1.7f, 0.08f, 0.06f), dark, 0.015f, steps: 0, omit: BoxFaces.Back);
+        foreach (var x in new[] { -0.75f, 0.75f })
+        {
+            foreach (var z in new[] { -0.38f, 0.38f })
+            {
+                mesh.Box(new Vector3(x, -0.47f, z), new Vector3(0.1f, 0.02f, 0.1f), dark, steps: 0);
+                mesh.Box(new Vector3(x, -0.51f, z), new Vector3(0.03f, 0.06f, 0.07f), dark, steps: 0);
+                mesh.Cylinder(new Vector3(x - 0.02f, -0.56f, z), 0.05f, 0.04f, Grey(0.08f), 8, 0.01f, AlongX);
+            }
+        }
+        return mesh;
+    }
+
+    /// <summary>A dumpster's lid round Dumpster/Lid: a slab with a rolled front edge and two hinge knuckles at the back (painted).</summary>
+    public static PropMesh DumpsterLid()
+    {
+        var mesh = new PropMesh();
+        mesh.Box(Vector3.Zero, new Vector3(1.84f, 0.04f, 1.06f), White, 0.015f, steps: 0);
+        mesh.Cylinder(new Vector3(-0.92f, 0f, 0.52f), 0.025f, 1.84f, White, 8, 0.006f, AlongX);
+        foreach (var x in new[] { -0.6f, 0.6f })
+        {
+            mesh.Cylinder(new Vector3(x - 0.08f, -0.01f, -0.54f), 0.025f, 0.16f, Grey(0.7f), 8, 0.005f, AlongX);
+        }
+        return mesh;
+    }
 }
