@@ -190,7 +190,6 @@ public static class FigureMesh
             var uv = CollectionsMarshal.AsSpan(indexed.Corners.Uvs);
             var corners = CollectionsMarshal.AsSpan(indexed.Corners.Colors);
             var c = part.Color;
-            var (r0, g0, b0, a0) = ((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
             if (surface)
             {
                 var swap = MeshData.SwapsCorners(world);
@@ -217,17 +216,11 @@ public static class FigureMesh
                     uvs[(v * 2) + 0] = uv[k].X * part.Tiling;
                     uvs[(v * 2) + 1] = uv[k].Y * part.Tiling;
                     // A model's own colours times the renderer's (a unit shape's are white).
-                    var (r, g, b, a) = (r0, g0, b0, a0);
-                    var own = corners[k];
-                    if (own != 0xFFFFFFFFu)
-                    {
-                        var tinted = MeshData.Tint(own, c);
-                        (r, g, b, a) = ((byte)(tinted >> 24), (byte)(tinted >> 16), (byte)(tinted >> 8), (byte)tinted);
-                    }
-                    colors[(v * 4) + 0] = r;
-                    colors[(v * 4) + 1] = g;
-                    colors[(v * 4) + 2] = b;
-                    colors[(v * 4) + 3] = a;
+                    var tinted = MeshData.Tint(corners[k], c);
+                    colors[(v * 4) + 0] = (byte)(tinted >> 24);
+                    colors[(v * 4) + 1] = (byte)(tinted >> 16);
+                    colors[(v * 4) + 2] = (byte)(tinted >> 8);
+                    colors[(v * 4) + 3] = (byte)tinted;
                 }
                 v++;
             }

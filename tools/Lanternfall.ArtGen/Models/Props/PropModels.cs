@@ -135,5 +135,7 @@ internal static class PropModels
         new("sign-board.glb", "a hanging sign's board with a moulded border, 1 x 1 x 1 (painted)", StreetProps.SignBoard),
         new("dumpster-body.glb", "a steel dumpster's body with ribs, front rail and castors, round Dumpster/Body (painted)", StreetProps.DumpsterBody),
         new("dumpster-lid.glb", "the dumpster's lid with a rolled edge and hinge knuckles, round Dumpster/Lid (painted)", StreetProps.DumpsterLid),
+        new("pallet-rack.glb", "a bay of pallet racking: uprights with bracing, beams with connectors, decks, real size", StreetProps.PalletRack),
+        new("carton-stack.glb", "two layers of four taped cartons, 1 x 1 x 1 (painted)", StreetProps.CartonStack),
     ];
 }

@@ -302,4 +302,63 @@ internal static class StreetProps
         }
         return mesh;
     }
+
+    /// <summary>A bay of pallet racking at its root: four blue uprights on base plates with diagonal bracing at each end, orange beams front and back at 1.2 and 2.4 m with their connector plates, and steel decks.</summary>
+    public static PropMesh PalletRack()
+    {
+        var blue = PropMesh.Rgb(0x2A4A7A);
+        var orange = PropMesh.Rgb(0xC86A1A);
+        var steel = PropMesh.Rgb(0x5A5A58);
+        var mesh = new PropMesh();
+        foreach (var x in new[] { -1.35f, 1.35f })
+        {
+            foreach (var z in new[] { -0.5f, 0.5f })
+            {
+                mesh.Box(new Vector3(x, 1.5f, z), new Vector3(0.08f, 3f, 0.08f), blue, 0.008f, steps: 0, omit: BoxFaces.Bottom);
+                mesh.Box(new Vector3(x, 0.005f, z), new Vector3(0.14f, 0.01f, 0.14f), steel, steps: 0, omit: BoxFaces.Bottom);
+            }
+            for (var i = 0; i < 5; i++)
+            {
+                var y0 = 0.15f + (i * 0.55f);
+                mesh.Rod(new Vector3(x, y0, i % 2 == 0 ? -0.46f : 0.46f), new Vector3(x, y0 + 0.55f, i % 2 == 0 ? 0.46f : -0.46f), 0.015f, blue, 4);
+            }
+            mesh.Rod(new Vector3(x, 0.15f, -0.46f), new Vector3(x, 0.15f, 0.46f), 0.015f, blue, 4);
+        }
+        foreach (var y in new[] { 1.2f, 2.4f })
+        {
+            foreach (var z in new[] { -0.5f, 0.5f })
+            {
+                mesh.Box(new Vector3(0f, y, z), new Vector3(2.62f, 0.1f, 0.06f), orange, 0.01f, steps: 0);
+                foreach (var x in new[] { -1.29f, 1.29f })
+                {
+                    mesh.Box(new Vector3(x, y, z), new Vector3(0.04f, 0.16f, 0.07f), orange, 0.006f, steps: 0);
+                }
+            }
+            mesh.Box(new Vector3(0f, y + 0.06f, 0f), new Vector3(2.6f, 0.02f, 0.94f), steel, 0.004f, steps: 0);
+        }
+        return mesh;
+    }
+
+    /// <summary>A stack of cartons, 1 x 1 x 1 for a pallet's load: two layers of four taped boxes, a little askew (painted).</summary>
+    public static PropMesh CartonStack()
+    {
+        var tape = new Vector4(1.25f, 1.2f, 1.05f, 1f);
+        var mesh = new PropMesh();
+        var k = 0;
+        foreach (var y in new[] { -0.25f, 0.25f })
+        {
+            foreach (var x in new[] { -0.25f, 0.25f })
+            {
+                foreach (var z in new[] { -0.25f, 0.25f })
+                {
+                    var shade = 0.92f + (0.08f * ((k * 5) % 3) / 2f);
+                    var turn = PropMesh.Turn(Vector3.UnitY, ((k * 7) % 5) - 2f);
+                    mesh.Box(new Vector3(x, y, z), new Vector3(0.49f, 0.49f, 0.49f), new Vector4(shade, shade, shade, 1f), new Vector3(0.015f, 0.02f, 0.015f), steps: 0, turn: turn, omit: BoxFaces.Bottom);
+                    mesh.Box(new Vector3(x, y + 0.245f, z), new Vector3(0.1f, 0.004f, 0.492f), tape, steps: 0, turn: turn, omit: BoxFaces.Bottom);
+                    k++;
+                }
+            }
+        }
+        return mesh;
+    }
 }
