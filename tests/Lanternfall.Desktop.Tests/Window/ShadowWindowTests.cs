@@ -23,14 +23,16 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (int, int, int, int) BehindFlesh = (662, 297, 688, 311);
     private static readonly (int, int, int, int) OpenWall = (470, 230, 600, 300);
 
-    private byte[] Shoot(ShadowQuality quality, string scale)
+    // Skinning "cpu" (raylib's) or "gpu" (the vertex stage, whose Flesh goes into the map through the skinned depth program).
+    private byte[] Shoot(ShadowQuality quality, string scale, string skinning)
     {
         using (var settings = new FileSettingsStore(Path.Combine(folder, "settings.cfg"), _ => { }))
         {
             settings.SetInt(ShadowSettings.Key, quality switch { ShadowQuality.Off => 1, ShadowQuality.Low => 2, _ => 3 });
         }
-        var png = Path.Combine(folder, $"{quality}-{scale}.png");
-        var (exitCode, log) = GameProcess.Run(folder, output, null, "--scene", "light-shadow", "--screenshot", png, "--frames", "10", "--render-scale", scale, "--no-audio");
+        var png = Path.Combine(folder, $"{quality}-{scale}-{skinning}.png");
+        var environment = new Dictionary<string, string?> { ["LANTERNFALL_SKINNING"] = skinning };
+        var (exitCode, log) = GameProcess.Run(folder, output, environment, "--scene", "light-shadow", "--screenshot", png, "--frames", "10", "--render-scale", scale, "--no-audio");
         Assert.Equal(0, exitCode);
         Assert.DoesNotContain("casts no shadows", log, StringComparison.Ordinal);
         return Screenshot.Rgba(png);
@@ -53,14 +55,15 @@ public sealed class ShadowWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(ShadowQuality.Low, "1")]
-    [InlineData(ShadowQuality.High, "1")]
+    [InlineData(ShadowQuality.Low, "1", "cpu")]
+    [InlineData(ShadowQuality.High, "1", "cpu")]
+    [InlineData(ShadowQuality.High, "1", "gpu")]
     // Drawn into the scaled view's own target: the map must hand the view back its target and viewport.
-    [InlineData(ShadowQuality.High, "0.5")]
-    public void WhatStandsInTheBeamLeavesADarkerPatchOnTheWall(ShadowQuality quality, string scale)
+    [InlineData(ShadowQuality.High, "0.5", "cpu")]
+    public void WhatStandsInTheBeamLeavesADarkerPatchOnTheWall(ShadowQuality quality, string scale, string skinning)
     {
-        var off = Shoot(ShadowQuality.Off, scale);
-        var on = Shoot(quality, scale);
+        var off = Shoot(ShadowQuality.Off, scale, skinning);
+        var on = Shoot(quality, scale, skinning);
         foreach (var (name, region) in new[] { ("crate", BehindCrate), ("post", BehindPost), ("Flesh", BehindFlesh), ("open wall", OpenWall) })
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: off {Luma(off, region):0.0}, {quality} {Luma(on, region):0.0}"));
