@@ -21,8 +21,12 @@ public sealed class FrameLighting
     /// <summary>The fill fades out from here to <see cref="FillReach"/>, so nothing pops as it comes close.</summary>
     public const float FillFadeStart = 0.6f;
 
-    /// <summary>The share of the flashlight that spills back onto what the player holds.</summary>
-    public const float FillShareOfSpot = 0.6f;
+    /// <summary>
+    /// The share of the flashlight that spills back onto what the player holds. The held models
+    /// are dark steel and gloves; a larger share (0.6 of a torch of intensity 3) washed them out
+    /// to a pale grey, so the gun read as a plastic toy against the dark.
+    /// </summary>
+    public const float FillShareOfSpot = 0.3f;
 
     /// <summary>Without a flashlight, held things still show against the dark: this many times the ambient.</summary>
     public const float FillTimesAmbient = 3f;
