@@ -94,11 +94,11 @@ internal static class GlbWriter
         return mesh;
     }
 
-    private static IEnumerable<float> V3(Vector3 v) => [v.X, v.Y, v.Z];
+    internal static IEnumerable<float> V3(Vector3 v) => [v.X, v.Y, v.Z];
 
-    private static byte Unit(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    internal static byte Unit(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static Accessor Floats(ModelRoot model, IEnumerable<float> values, DimensionType dimensions, int count)
+    internal static Accessor Floats(ModelRoot model, IEnumerable<float> values, DimensionType dimensions, int count)
     {
         var list = values.ToList();
         var bytes = new byte[list.Count * 4];
@@ -111,7 +111,7 @@ internal static class GlbWriter
         return accessor;
     }
 
-    private static Accessor Bytes(ModelRoot model, IEnumerable<byte> values, int count, bool normalized)
+    internal static Accessor Bytes(ModelRoot model, IEnumerable<byte> values, int count, bool normalized)
     {
         var bytes = values.ToArray();
         var accessor = model.CreateAccessor();

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using SharpGLTF.Memory;
 using SharpGLTF.Schema2;
 
 namespace Lanternfall.ArtGen.Models.Props;
@@ -28,13 +27,10 @@ internal static class PropGlb
         var primitive = mesh.CreatePrimitive();
         var vertices = prop.Vertices;
         static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-        primitive.SetVertexAccessor("POSITION", Floats(model, vertices.SelectMany(v => V3(Mirror(v.Position))), DimensionType.VEC3, vertices.Count));
-        primitive.SetVertexAccessor("NORMAL", Floats(model, vertices.SelectMany(v => V3(Mirror(v.Normal))), DimensionType.VEC3, vertices.Count));
-        primitive.SetVertexAccessor("TEXCOORD_0", Floats(model, vertices.SelectMany(v => new[] { v.Uv.X, v.Uv.Y }), DimensionType.VEC2, vertices.Count));
-        var colors = vertices.SelectMany(v => new[] { Unit(v.Color.X), Unit(v.Color.Y), Unit(v.Color.Z), Unit(v.Color.W) }).ToArray();
-        var colorAccessor = model.CreateAccessor();
-        colorAccessor.SetVertexData(model.UseBufferView(colors, 0, null, 0, BufferMode.ARRAY_BUFFER), 0, vertices.Count, new AttributeFormat(DimensionType.VEC4, EncodingType.UNSIGNED_BYTE, true));
-        primitive.SetVertexAccessor("COLOR_0", colorAccessor);
+        primitive.SetVertexAccessor("POSITION", GlbWriter.Floats(model, vertices.SelectMany(v => GlbWriter.V3(Mirror(v.Position))), DimensionType.VEC3, vertices.Count));
+        primitive.SetVertexAccessor("NORMAL", GlbWriter.Floats(model, vertices.SelectMany(v => GlbWriter.V3(Mirror(v.Normal))), DimensionType.VEC3, vertices.Count));
+        primitive.SetVertexAccessor("TEXCOORD_0", GlbWriter.Floats(model, vertices.SelectMany(v => new[] { v.Uv.X, v.Uv.Y }), DimensionType.VEC2, vertices.Count));
+        primitive.SetVertexAccessor("COLOR_0", GlbWriter.Bytes(model, vertices.SelectMany(v => new[] { GlbWriter.Unit(v.Color.X), GlbWriter.Unit(v.Color.Y), GlbWriter.Unit(v.Color.Z), GlbWriter.Unit(v.Color.W) }), vertices.Count, normalized: true));
         var wide = vertices.Count > ushort.MaxValue + 1;
         var size = wide ? 4 : 2;
         var indexBytes = new byte[prop.Indices.Count * size];
@@ -60,22 +56,5 @@ internal static class PropGlb
         node.Mesh = mesh;
         model.MergeBuffers();
         return model.WriteGLB().ToArray();
-    }
-
-    private static IEnumerable<float> V3(Vector3 v) => [v.X, v.Y, v.Z];
-
-    private static byte Unit(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private static Accessor Floats(ModelRoot model, IEnumerable<float> values, DimensionType dimensions, int count)
-    {
-        var list = values.ToList();
-        var bytes = new byte[list.Count * 4];
-        for (var i = 0; i < list.Count; i++)
-        {
-            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(i * 4), list[i]);
-        }
-        var accessor = model.CreateAccessor();
-        accessor.SetVertexData(model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER), 0, count, new AttributeFormat(dimensions, EncodingType.FLOAT, false));
-        return accessor;
     }
 }
