@@ -43,7 +43,8 @@ public sealed class ScaledView(float scale) : IDisposable
         """;
 
     // raylib's own 2D shading (texture times colour) with the fade's darkening on the way out.
-    private const string FadedVertexSource = """
+    // The vertex stage is raylib's plain one, shared with the window's vignette programs.
+    internal const string FadedVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;

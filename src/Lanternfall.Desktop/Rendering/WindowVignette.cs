@@ -33,21 +33,7 @@ public sealed class WindowVignette : IDisposable
 
         """;
 
-    private const string UnlitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    private const string UnlitVertex = ScaledView.FadedVertexSource;
 
     private const string UnlitFragment = "#version 330\n" + Factor + """
         in vec2 fragTexCoord;
